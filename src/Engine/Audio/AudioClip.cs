@@ -1,0 +1,29 @@
+namespace WeaponSim.Engine.Audio;
+
+/// <summary>A named sound: mono samples in -1..1 at a sample rate.</summary>
+public sealed class AudioClip
+{
+    public AudioClip(string name, float[] samples, int sampleRate = 44100)
+    {
+        if (sampleRate <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(sampleRate), $"Clip '{name}' needs a positive sample rate");
+        }
+        Name = name;
+        Samples = samples;
+        SampleRate = sampleRate;
+    }
+
+    public string Name { get; }
+
+    public float[] Samples { get; }
+
+    public int SampleRate { get; }
+
+    /// <summary>Length in seconds.</summary>
+    public float Length => (float)Samples.Length / SampleRate;
+
+    internal object? BackendData { get; set; }
+
+    public override string ToString() => Name;
+}

@@ -1,0 +1,70 @@
+namespace WeaponSim.Engine.Diagnostics;
+
+/// <summary>
+/// The engine log. Lines go to every registered sink. A test (or one game run) can capture the
+/// lines of its own thread's work with <see cref="Capture"/>, so tests running side by side do
+/// not read each other's lines.
+/// </summary>
+public static class Log
+{
+    private static readonly List<ILogSink> GlobalSinks = [];
+    private static readonly Lock Gate = new();
+    private static readonly AsyncLocal<MemoryLogSink?> CaptureSink = new();
+    private static ILogSink[] snapshot = [];
+
+    /// <summary>When false, lines go only to captures (quiet test runs).</summary>
+    public static bool WriteToGlobalSinks { get; set; } = true;
+
+    public static void AddSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            GlobalSinks.Add(sink);
+            snapshot = [.. GlobalSinks];
+        }
+    }
+
+    public static void RemoveSink(ILogSink sink)
+    {
+        lock (Gate)
+        {
+            GlobalSinks.Remove(sink);
+            snapshot = [.. GlobalSinks];
+        }
+    }
+
+    /// <summary>
+    /// Starts capturing the lines written by this thread and the work it starts (async flow).
+    /// Dispose the result to stop.
+    /// </summary>
+    public static LogCapture Capture(out MemoryLogSink sink)
+    {
+        sink = new MemoryLogSink();
+        var previous = CaptureSink.Value;
+        CaptureSink.Value = sink;
+        return new LogCapture(previous);
+    }
+
+    internal static void RestoreCapture(MemoryLogSink? previous) => CaptureSink.Value = previous;
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Write(LogLevel level, string message)
+    {
+        var entry = new LogEntry(level, message, DateTime.UtcNow);
+        CaptureSink.Value?.Write(entry);
+        if (!WriteToGlobalSinks)
+        {
+            return;
+        }
+        var sinks = snapshot;
+        for (var i = 0; i < sinks.Length; i++)
+        {
+            sinks[i].Write(entry);
+        }
+    }
+}

@@ -1,0 +1,60 @@
+namespace WeaponSim.Engine.Diagnostics;
+
+/// <summary>Keeps every line in memory, for tests and for script expectations.</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    private readonly List<LogEntry> entries = [];
+    private readonly Lock gate = new();
+
+    public void Write(in LogEntry entry)
+    {
+        lock (gate)
+        {
+            entries.Add(entry);
+        }
+    }
+
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+            {
+                return entries.Count;
+            }
+        }
+    }
+
+    /// <summary>A copy of the lines written so far.</summary>
+    public IReadOnlyList<LogEntry> Snapshot()
+    {
+        lock (gate)
+        {
+            return [.. entries];
+        }
+    }
+
+    /// <summary>True when a line since <paramref name="fromIndex"/> contains the text.</summary>
+    public bool Contains(string text, int fromIndex = 0)
+    {
+        lock (gate)
+        {
+            for (var i = Math.Max(0, fromIndex); i < entries.Count; i++)
+            {
+                if (entries[i].Message.Contains(text, StringComparison.Ordinal))
+                {
+                    return true;
+                }
+            }
+            return false;
+        }
+    }
+
+    public void Clear()
+    {
+        lock (gate)
+        {
+            entries.Clear();
+        }
+    }
+}

@@ -1,0 +1,155 @@
+using System.Numerics;
+
+namespace WeaponSim.Engine.Input;
+
+/// <summary>
+/// What the player is doing, as the backend or a script feeds it: the pointer (the mouse is the
+/// primary touch, the wheel stands in for a two-finger pinch), keys, and the accelerometer in g.
+/// Presses and releases are latched between frames, so a tap shorter than a frame is not lost.
+/// </summary>
+public sealed class InputState
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    /// <summary>How fast a jolt fades: the share left after one second.</summary>
+    private const float JoltFadePerSecond = 1e-6f;
+
+    private readonly bool[] keyDown = new bool[KeyCount];
+    private readonly bool[] keyPressLatch = new bool[KeyCount];
+    private readonly bool[] keyReleaseLatch = new bool[KeyCount];
+    private readonly bool[] keyPressed = new bool[KeyCount];
+    private readonly bool[] keyReleased = new bool[KeyCount];
+    private readonly Lock gate = new();
+
+    private Vector2 pointerPosition;
+    private bool pointerDown;
+    private bool pressLatch;
+    private bool releaseLatch;
+    private float wheelAccumulator;
+    private Vector3 jolt;
+    private Vector3 pendingJolt;
+
+    /// <summary>The pointer in window pixels, origin at the top left, y down.</summary>
+    public Vector2 PointerPosition { get; private set; }
+
+    /// <summary>How far the pointer moved this frame, in window pixels.</summary>
+    public Vector2 PointerDelta { get; private set; }
+
+    public bool PointerHeld { get; private set; }
+
+    public bool PointerPressedThisFrame { get; private set; }
+
+    public bool PointerReleasedThisFrame { get; private set; }
+
+    /// <summary>Wheel steps this frame (positive away from the player).</summary>
+    public float WheelDelta { get; private set; }
+
+    /// <summary>The accelerometer in g: gravity (0, -1, 0) plus any jolt.</summary>
+    public Vector3 Acceleration { get; private set; } = Gravity;
+
+    public static Vector3 Gravity => new(0f, -1f, 0f);
+
+    public bool IsKeyDown(Key key) => keyDown[(int)key];
+
+    public bool WasKeyPressed(Key key) => keyPressed[(int)key];
+
+    public bool WasKeyReleased(Key key) => keyReleased[(int)key];
+
+    /// <summary>True if any key was pressed this frame.</summary>
+    public bool AnyKeyPressed { get; private set; }
+
+    public void SetPointerPosition(Vector2 windowPixels)
+    {
+        lock (gate)
+        {
+            pointerPosition = windowPixels;
+        }
+    }
+
+    public void SetPointerDown(bool down)
+    {
+        lock (gate)
+        {
+            if (down && !pointerDown)
+            {
+                pressLatch = true;
+            }
+            else if (!down && pointerDown)
+            {
+                releaseLatch = true;
+            }
+            pointerDown = down;
+        }
+    }
+
+    public void AddWheel(float steps)
+    {
+        lock (gate)
+        {
+            wheelAccumulator += steps;
+        }
+    }
+
+    public void SetKey(Key key, bool down)
+    {
+        lock (gate)
+        {
+            var i = (int)key;
+            if (down && !keyDown[i])
+            {
+                keyPressLatch[i] = true;
+            }
+            else if (!down && keyDown[i])
+            {
+                keyReleaseLatch[i] = true;
+            }
+            keyDown[i] = down;
+        }
+    }
+
+    /// <summary>Adds a jolt (in g) on top of gravity; it fades within about a tenth of a second.</summary>
+    public void Jolt(Vector3 acceleration)
+    {
+        lock (gate)
+        {
+            pendingJolt += acceleration;
+        }
+    }
+
+    /// <summary>Turns what was fed since the last frame into this frame's state.</summary>
+    internal void BeginFrame(float unscaledDelta)
+    {
+        lock (gate)
+        {
+            PointerDelta = pointerPosition - PointerPosition;
+            PointerPosition = pointerPosition;
+            PointerPressedThisFrame = pressLatch;
+            PointerReleasedThisFrame = releaseLatch;
+            PointerHeld = pointerDown;
+            pressLatch = false;
+            releaseLatch = false;
+            WheelDelta = wheelAccumulator;
+            wheelAccumulator = 0f;
+
+            var any = false;
+            for (var i = 0; i < KeyCount; i++)
+            {
+                keyPressed[i] = keyPressLatch[i];
+                keyReleased[i] = keyReleaseLatch[i];
+                any |= keyPressLatch[i];
+                keyPressLatch[i] = false;
+                keyReleaseLatch[i] = false;
+            }
+            AnyKeyPressed = any;
+
+            jolt *= MathF.Pow(JoltFadePerSecond, Math.Clamp(unscaledDelta, 0f, 1f));
+            jolt += pendingJolt;
+            pendingJolt = Vector3.Zero;
+            if (jolt.LengthSquared() < 1e-6f)
+            {
+                jolt = Vector3.Zero;
+            }
+            Acceleration = Gravity + jolt;
+        }
+    }
+}

@@ -1,0 +1,10 @@
+namespace WeaponSim.Engine.Rendering;
+
+/// <summary>How an image is cut by its fill amount.</summary>
+public enum FillMethod
+{
+    None,
+    Horizontal,
+    Vertical,
+    Radial360,
+}

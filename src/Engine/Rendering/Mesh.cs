@@ -1,0 +1,50 @@
+using System.Numerics;
+
+namespace WeaponSim.Engine.Rendering;
+
+/// <summary>
+/// A triangle mesh: positions, normals, vertex colours and indices, three per triangle. The
+/// world is left-handed (+X right, +Y up, +Z forward); triangles are drawn from both sides.
+/// </summary>
+public sealed class Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices)
+{
+    public string Name { get; } = name;
+
+    public Vector3[] Positions { get; } = positions;
+
+    public Vector3[] Normals { get; } = normals;
+
+    public Color[] Colors { get; } = colors;
+
+    public int[] Indices { get; } = indices;
+
+    public int VertexCount => Positions.Length;
+
+    public int TriangleCount => Indices.Length / 3;
+
+    /// <summary>Goes up on every change, so the backend knows when to upload again.</summary>
+    public int Version { get; private set; } = 1;
+
+    internal object? BackendData { get; set; }
+
+    internal int BackendVersion { get; set; }
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>The box around every vertex.</summary>
+    public (Vector3 Min, Vector3 Max) Bounds()
+    {
+        if (Positions.Length == 0)
+        {
+            return (Vector3.Zero, Vector3.Zero);
+        }
+        var min = Positions[0];
+        var max = Positions[0];
+        for (var i = 1; i < Positions.Length; i++)
+        {
+            min = Vector3.Min(min, Positions[i]);
+            max = Vector3.Max(max, Positions[i]);
+        }
+        return (min, max);
+    }
+}

@@ -1,0 +1,86 @@
+namespace WeaponSim.Engine.Rendering;
+
+/// <summary>
+/// An engine image: RGBA pixels (8 bits a channel, row 0 at the top) that the game can read and
+/// write; the backend uploads it as a texture and again after <see cref="MarkChanged"/>.
+/// </summary>
+public sealed class Picture
+{
+    public Picture(string name, int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(width), $"Picture '{name}' needs a positive size, got {width} x {height}");
+        }
+        Name = name;
+        Width = width;
+        Height = height;
+        Pixels = new byte[width * height * 4];
+    }
+
+    public string Name { get; }
+
+    public int Width { get; }
+
+    public int Height { get; }
+
+    /// <summary>RGBA bytes, row by row from the top.</summary>
+    public byte[] Pixels { get; }
+
+    public WrapMode WrapMode { get; set; } = WrapMode.Clamp;
+
+    /// <summary>Bilinear filtering when true; nearest when false.</summary>
+    public bool Smooth { get; set; } = true;
+
+    /// <summary>Goes up on every change, so the backend knows when to upload again.</summary>
+    public int Version { get; private set; } = 1;
+
+    /// <summary>The backend's texture for this picture.</summary>
+    internal object? BackendData { get; set; }
+
+    internal int BackendVersion { get; set; }
+
+    public void MarkChanged() => Version++;
+
+    public Color GetPixel(int x, int y)
+    {
+        var i = Index(x, y);
+        return Color.FromBytes(Pixels[i], Pixels[i + 1], Pixels[i + 2], Pixels[i + 3]);
+    }
+
+    public void SetPixel(int x, int y, Color color)
+    {
+        var i = Index(x, y);
+        Pixels[i] = color.R8;
+        Pixels[i + 1] = color.G8;
+        Pixels[i + 2] = color.B8;
+        Pixels[i + 3] = color.A8;
+    }
+
+    public void Fill(Color color)
+    {
+        for (var y = 0; y < Height; y++)
+        {
+            for (var x = 0; x < Width; x++)
+            {
+                SetPixel(x, y, color);
+            }
+        }
+        MarkChanged();
+    }
+
+    private int Index(int x, int y)
+    {
+        if (WrapMode == WrapMode.Repeat)
+        {
+            x = ((x % Width) + Width) % Width;
+            y = ((y % Height) + Height) % Height;
+        }
+        else
+        {
+            x = Math.Clamp(x, 0, Width - 1);
+            y = Math.Clamp(y, 0, Height - 1);
+        }
+        return ((y * Width) + x) * 4;
+    }
+}
