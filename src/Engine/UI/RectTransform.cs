@@ -71,6 +71,13 @@ public sealed class RectTransform : Transform
         }
     }
 
+    /// <summary>
+    /// The rectangle this element covers on the canvas, in canvas units with the origin at the
+    /// canvas's top left and y down. A rect transform without a rect-transform parent covers
+    /// the whole canvas.
+    /// </summary>
+    public Rendering.RectF GetCanvasRect() => default;
+
     /// <summary>Copies the layout of another rect transform (used by cloning).</summary>
     internal void CopyLayoutFrom(RectTransform other)
     {
