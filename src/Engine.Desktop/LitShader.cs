@@ -51,11 +51,14 @@ internal sealed unsafe class LitShader : IDisposable
             if (dot(n, v) < 0.0) n = -n;
             vec3 l = -lightDirection;
             float diffuse = max(dot(n, l) * 0.85 + 0.15, 0.0);
-            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 40.0) * 0.45;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.3;
-            vec3 ambient = ambientColor * (0.8 + 0.35 * n.y);
+            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * 0.3;
+            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25;
+            vec3 ambient = ambientColor * (0.85 + 0.3 * n.y);
             vec4 base = fragColor * tint;
             vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * specular + (ambientColor + lightColor * 0.5) * rim;
+            // A soft shoulder keeps bright faces from burning out to flat white.
+            vec3 over = max(lit - 0.75, 0.0);
+            lit = min(lit, 0.75) + 0.25 * (1.0 - exp(-over * 4.0));
             finalColor = vec4(lit + emission, base.a);
         }
         """;

@@ -12,7 +12,7 @@ namespace WeaponSim.Engine.Desktop;
 /// </summary>
 internal sealed class WeatherPainter(uint softDot, uint fogBank)
 {
-    private const int MaxFlakes = 180;
+    private const int MaxFlakes = 240;
     private const int MaxDrops = 260;
     private const int FogBanks = 7;
 
@@ -43,9 +43,9 @@ internal sealed class WeatherPainter(uint softDot, uint fogBank)
         var height = fit.CanvasHeight + 40f;
         for (var i = 0; i < count; i++)
         {
-            var size = 8f + (Hash(i, 1) * 16f);
+            var size = 12f + (Hash(i, 1) * Hash(i, 17) * 30f);
             // Bigger flakes are nearer: they fall faster and sway wider.
-            var speed = 60f + (size * 7f);
+            var speed = 50f + (size * 6f);
             var y = Wrap((Hash(i, 2) * height) + (speed * time), height) - 20f;
             var sway = MathF.Sin((time * (0.6f + Hash(i, 3))) + (Hash(i, 4) * 6.283f)) * (10f + size);
             var x = Wrap((Hash(i, 5) * fit.CanvasWidth) + sway + (time * 12f), fit.CanvasWidth);
