@@ -43,7 +43,7 @@ internal sealed class WeatherPainter(uint softDot, uint fogBank)
         var height = fit.CanvasHeight + 40f;
         for (var i = 0; i < count; i++)
         {
-            var size = 12f + (Hash(i, 1) * Hash(i, 17) * 30f);
+            var size = 14f + (Hash(i, 1) * Hash(i, 17) * 40f);
             // Bigger flakes are nearer: they fall faster and sway wider.
             var speed = 50f + (size * 6f);
             var y = Wrap((Hash(i, 2) * height) + (speed * time), height) - 20f;

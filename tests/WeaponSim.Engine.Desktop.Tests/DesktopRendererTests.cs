@@ -187,4 +187,36 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         }
         return count;
     }
+
+    [WindowFact]
+    public void WorldSpritesKeepTheirOrientationAndParticlesAreSoftDots()
+    {
+        var frame = NewFrame();
+        frame.Camera = frame.Camera with { ClearColor = Color.Black };
+        var sprite = new Sprite("quadrants", TestScenes.Quadrants(Color.Red, Color.Green, Color.Blue, Color.Yellow));
+        frame.Sprites.Add(new SpriteDraw(sprite, Matrix4x4.CreateTranslation(0f, 1f, 0f), new Vector2(2f, 2f), Color.White, false));
+        frame.Particles.Add(new ParticleDraw(new Vector3(0f, -1.5f, 0f), 1.5f, 0f, Color.White, null, true));
+        frame.Particles.Add(new ParticleDraw(new Vector3(0f, -1.5f, 0f), 1.5f, 0f, Color.White, null, true));
+
+        var shot = Shoot(frame, "world-sprites-particles");
+
+        // Canvas units per world unit at 4 in front of a camera with a 60 degree view, 1920 units high.
+        var unit = 960f / (4f * MathF.Tan(MathF.PI / 6f));
+        var center = new Vector2(540f, 960f - unit);
+        (Vector2 Offset, Color Expected)[] quarters =
+        [
+            (new(-0.5f, -0.5f), Color.Red), (new(0.5f, -0.5f), Color.Green),
+            (new(-0.5f, 0.5f), Color.Blue), (new(0.5f, 0.5f), Color.Yellow),
+        ];
+        foreach (var (offset, expected) in quarters)
+        {
+            var c = shot.AtCanvas(Fit, center.X + (offset.X * unit), center.Y + (offset.Y * unit));
+            Assert.True(Near(c, expected.R8, expected.G8, expected.B8, 20), $"expected {expected} at {offset}, got {c.R},{c.G},{c.B}");
+        }
+        // Two additive dots add up to white in the middle and fade to nothing at the quad's corner.
+        var middle = shot.AtCanvas(Fit, 540f, 960f + (1.5f * unit));
+        var corner = shot.AtCanvas(Fit, 540f + (0.72f * unit), 960f + (0.78f * unit));
+        Assert.True(middle.R > 240, $"dot centre {middle.R}");
+        Assert.True(corner.R < 10, $"dot corner {corner.R}");
+    }
 }
