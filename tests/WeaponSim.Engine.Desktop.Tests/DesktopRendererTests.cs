@@ -138,16 +138,24 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void AChangedPictureIsUploadedAgain()
+    public void ChangedPicturesAndMeshesAreUploadedAgain()
     {
         var picture = new Picture("changing", 4, 4);
         picture.Fill(Color.Red);
+        var box = TestScenes.Box(Color.Red);
         var frame = NewFrame();
-        frame.Ui.Add(new UiDraw { Layer = UiLayer.Overlay, Rect = new RectF(0f, 0f, 1080f, 1920f), Color = Color.White, Sprite = new Sprite("changing", picture) });
-        Assert.True(Near(Shoot(frame, "picture-before").AtCanvas(Fit, 540f, 960f), 255, 0, 0));
+        frame.Ui.Add(new UiDraw { Layer = UiLayer.Background, Rect = new RectF(0f, 0f, 1080f, 1920f), Color = Color.White, Sprite = new Sprite("changing", picture) });
+        frame.Meshes.Add(new MeshDraw(box, Matrix4x4.CreateScale(1.5f), Color.White, Color.Clear));
+        var before = Shoot(frame, "changes-before");
+        Assert.True(Near(before.AtCanvas(Fit, 540f, 100f), 255, 0, 0));
+        Assert.True(before.AtCanvas(Fit, 540f, 960f) is { R: > 100, G: < 40, B: < 40 });
 
         picture.Fill(Color.Blue);
-        Assert.True(Near(Shoot(frame, "picture-after").AtCanvas(Fit, 540f, 960f), 0, 0, 255));
+        Array.Fill(box.Colors, Color.Green);
+        box.MarkChanged();
+        var after = Shoot(frame, "changes-after");
+        Assert.True(Near(after.AtCanvas(Fit, 540f, 100f), 0, 0, 255));
+        Assert.True(after.AtCanvas(Fit, 540f, 960f) is { G: > 100, R: < 40 });
     }
 
     [WindowFact]
@@ -218,5 +226,29 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         var corner = shot.AtCanvas(Fit, 540f + (0.72f * unit), 960f + (0.78f * unit));
         Assert.True(middle.R > 240, $"dot centre {middle.R}");
         Assert.True(corner.R < 10, $"dot corner {corner.R}");
+    }
+
+    [WindowFact]
+    public void TextWrapsInsideItsRectAndHasTheGameSymbols()
+    {
+        var frame = NewFrame();
+        frame.Camera = frame.Camera with { ClearColor = Color.Black };
+        var column = new RectF(100f, 100f, 400f, 900f);
+        frame.Ui.Add(TestScenes.Text("Automatic fire needs a steady hand and a full magazine", column, 56f, TextAlignment.TopLeft));
+        frame.Ui.Add(TestScenes.Text("\u2605", new RectF(600f, 100f, 200f, 200f), 150f));
+        frame.Ui.Add(TestScenes.Text("?", new RectF(800f, 100f, 200f, 200f), 150f));
+        frame.Ui.Add(TestScenes.Text("Bold \u2713 \u00d7 \u2022 caf\u00e9", new RectF(550f, 400f, 500f, 100f), 60f) with { Bold = true });
+        frame.Ui.Add(TestScenes.Text("Small print at 24 units: 1234567890", new RectF(550f, 600f, 500f, 100f), 24f));
+
+        var shot = Shoot(frame, "text");
+
+        static bool Ink(Raylib_cs.Color c) => c.R > 128;
+        Assert.Equal(0, shot.Count(Fit, new RectF(505f, 100f, 40f, 900f), Ink));
+        // Several lines: ink in the column's upper, middle and lower thirds of the used part.
+        Assert.True(shot.Count(Fit, new RectF(100f, 100f, 400f, 70f), Ink) > 100);
+        Assert.True(shot.Count(Fit, new RectF(100f, 100f + (56f * 1.15f * 3f), 400f, 70f), Ink) > 100, "no fourth line");
+        var star = shot.Count(Fit, new RectF(600f, 100f, 200f, 200f), Ink);
+        var question = shot.Count(Fit, new RectF(800f, 100f, 200f, 200f), Ink);
+        Assert.True(star > 200 && Math.Abs(star - question) > question / 5, $"the star ({star} pixels) looks like the fallback ({question})");
     }
 }
