@@ -62,7 +62,8 @@ public sealed class DesktopWindow : IDisposable
         {
             throw new DesktopUnavailableException("The window could not be opened: the display offers no OpenGL 3.3 surface");
         }
-        // Esc belongs to the game; the window closes only by its close button.
+        // Esc belongs to the game; the window closes only by its close button. (F12 still saves a
+        // screenshot into the working folder: raylib 5.5 has no switch to turn that off.)
         Raylib.SetExitKey(KeyboardKey.Null);
         try
         {
