@@ -3,7 +3,8 @@ namespace WeaponSim.Engine.Rendering;
 /// <summary>
 /// Fills the 3D part of a frame (camera, light, meshes, sprites, particles, weather) from the
 /// enabled components of the world. Components join these registries when enabled and leave
-/// when disabled, so a frame is a walk over lists and allocates nothing.
+/// when disabled, so a frame is a walk over lists and allocates nothing. A destroyed component
+/// stays listed until the end of its frame, so the walk skips the dead.
 /// </summary>
 internal sealed class RenderCollector(GameWorld world)
 {
@@ -24,12 +25,19 @@ internal sealed class RenderCollector(GameWorld world)
         {
             for (var i = 0; i < Cameras.Count; i++)
             {
-                if (Cameras[i].IsMain)
+                if (Cameras[i].IsMain && Cameras[i].IsAlive)
                 {
                     return Cameras[i];
                 }
             }
-            return Cameras.Count > 0 ? Cameras[0] : null;
+            for (var i = 0; i < Cameras.Count; i++)
+            {
+                if (Cameras[i].IsAlive)
+                {
+                    return Cameras[i];
+                }
+            }
+            return null;
         }
     }
 
@@ -50,14 +58,18 @@ internal sealed class RenderCollector(GameWorld world)
         {
             frame.Camera = camera.View;
         }
-        if (Lights.Count > 0)
+        for (var i = 0; i < Lights.Count; i++)
         {
-            frame.Light = Lights[0].Setup;
+            if (Lights[i].IsAlive)
+            {
+                frame.Light = Lights[i].Setup;
+                break;
+            }
         }
         for (var i = 0; i < Meshes.Count; i++)
         {
             var renderer = Meshes[i];
-            if (renderer.Visible && renderer.Mesh is { } mesh)
+            if (renderer.Visible && renderer.IsAlive && renderer.Mesh is { } mesh)
             {
                 frame.Meshes.Add(new MeshDraw(mesh, renderer.Transform.LocalToWorld, renderer.Tint, renderer.Emission));
             }
@@ -65,19 +77,22 @@ internal sealed class RenderCollector(GameWorld world)
         for (var i = 0; i < Sprites.Count; i++)
         {
             var renderer = Sprites[i];
-            if (renderer.Visible && renderer.Sprite is { } sprite)
+            if (renderer.Visible && renderer.IsAlive && renderer.Sprite is { } sprite)
             {
                 frame.Sprites.Add(new SpriteDraw(sprite, renderer.Transform.LocalToWorld, renderer.Size, renderer.Color, renderer.Additive));
             }
         }
         for (var i = 0; i < Particles.Count; i++)
         {
-            Particles[i].Collect(frame.Particles);
+            if (Particles[i].IsAlive)
+            {
+                Particles[i].Collect(frame.Particles);
+            }
         }
         for (var i = 0; i < Weathers.Count; i++)
         {
             var weather = Weathers[i];
-            if (weather.Kind != WeatherKind.None)
+            if (weather.Kind != WeatherKind.None && weather.IsAlive)
             {
                 frame.Weather = new WeatherDraw(weather.Kind, weather.Intensity, weather.Time);
                 break;
