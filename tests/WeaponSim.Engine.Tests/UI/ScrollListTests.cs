@@ -24,19 +24,19 @@ public sealed class ScrollListTests
     {
         using var ui = new UiHarness();
         var (list, clicks) = MakeList(ui);
-        var tile0 = list.Content!.SceneObject.Find("tile0")!.GetBehaviour<Button>()!;
+        var tile1 = list.Content!.SceneObject.Find("tile1")!.GetBehaviour<Button>()!;
         list.Inertia = false;
 
-        ui.Press(new(540f, 700f));
-        Assert.True(tile0.IsPressed);
-        ui.MoveTo(new(540f, 650f));
-        Assert.False(tile0.IsPressed); // let go as soon as the drag began
-        ui.MoveTo(new(540f, 400f));
-        ui.Release(new(540f, 400f));
+        ui.Press(new(540f, 800f)); // tile1 spans 770..950
+        Assert.True(tile1.IsPressed);
+        ui.MoveTo(new(540f, 770f));
+        Assert.False(tile1.IsPressed); // let go as soon as the drag began
+        ui.MoveTo(new(540f, 700f));
+        ui.Release(new(540f, 700f)); // tile1 came along and is under the pointer again
 
         Assert.Empty(clicks);
-        Assert.Equal(250f, list.Offset, 2); // measured from where the drag began
-        ui.Tap(new(540f, 700f)); // now over tile1
+        Assert.Equal(70f, list.Offset, 2); // measured from where the drag began
+        ui.Tap(new(540f, 750f));
         Assert.Equal(["tile1"], clicks);
     }
 
