@@ -109,4 +109,32 @@ public sealed class ScrollListTests
         Assert.Equal(0f, list.Offset);
         Assert.Equal(0f, list.MaxOffset);
     }
+
+    [Fact]
+    public void Grid_content_places_tiles_in_child_order_and_fits_its_height()
+    {
+        using var ui = new UiHarness();
+        var list = UiFactory.CreateScrollList(ui.Root, "list", Vector2.Zero, new(600f, 800f), 0f);
+        var grid = list.Content!.SceneObject.AddBehaviour<GridLayout>();
+        grid.Columns = 2;
+        grid.CellSize = new(250f, 300f);
+        grid.Spacing = new(20f, 40f);
+        grid.PaddingTop = 10f;
+        for (var i = 0; i < 7; i++)
+        {
+            UiFactory.CreatePanel(list.Content.SceneObject, $"tile{i}", Vector2.Zero, new(1f, 1f), Rendering.Color.Gray);
+        }
+        list.Content.SceneObject.Find("tile1")!.SetActive(false);
+        ui.Step();
+
+        // Rows 520 wide centred in 600: columns at x 280 and 550; rows at y 570, 910, 1250.
+        Rendering.RectF At(string name) => list.Content.SceneObject.Find(name)!.RectTransform.GetCanvasRect();
+        Assert.Equal(new Rendering.RectF(280f, 570f, 250f, 300f), At("tile0"));
+        Assert.Equal(new Rendering.RectF(550f, 570f, 250f, 300f), At("tile2"));
+        Assert.Equal(new Rendering.RectF(280f, 910f, 250f, 300f), At("tile3"));
+        Assert.Equal(new Rendering.RectF(550f, 910f, 250f, 300f), At("tile4"));
+        Assert.Equal(new Rendering.RectF(550f, 1250f, 250f, 300f), At("tile6"));
+        Assert.Equal(10f + (3 * 300f) + (2 * 40f), list.Content.Size.Y);
+        Assert.Equal(190f, list.MaxOffset);
+    }
 }
