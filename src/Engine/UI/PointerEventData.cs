@@ -6,10 +6,6 @@ namespace WeaponSim.Engine.UI;
 /// <summary>The pointer as the interface sees it, handed to every handler. One instance is reused: read it, do not keep it.</summary>
 public sealed class PointerEventData
 {
-    internal PointerEventData()
-    {
-    }
-
     /// <summary>The pointer on the canvas, canvas units, y down.</summary>
     public Vector2 Position { get; internal set; }
 

@@ -195,6 +195,9 @@ public sealed class RectTransform : Transform
     public bool ScreenPointToLocalPoint(Vector2 windowPixels, out Vector2 local) =>
         CanvasPointToLocalPoint(SceneObject.World.CanvasFit.WindowToCanvas(windowPixels), out local);
 
+    /// <summary>The centre of the drawn rectangle in window pixels (where a script taps this element).</summary>
+    public Vector2 GetScreenCenter() => SceneObject.World.CanvasFit.CanvasToWindow(GetDrawnRect().Center);
+
     public bool ContainsCanvasPoint(Vector2 canvasPoint) => GetDrawnRect().Contains(canvasPoint);
 
     public bool ContainsScreenPoint(Vector2 windowPixels) =>

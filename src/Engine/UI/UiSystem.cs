@@ -38,6 +38,26 @@ public sealed class UiSystem
     /// <summary>The topmost raycast graphic's object at a canvas point, or null; one that is not interactable still counts (it blocks).</summary>
     public SceneObject? Raycast(Vector2 canvasPoint) => Raycast(canvasPoint, out _);
 
+    /// <summary>True when a raycast graphic of the interface lies under the pointer (the game leaves such presses to the interface).</summary>
+    public bool IsPointerOverUi() => Raycast(eventData.Position) is not null;
+
+    /// <summary>The first active object of that name in the enabled canvases' trees, top canvas first, depth first.</summary>
+    public SceneObject? Find(string name)
+    {
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            if (canvases[i].IsActiveAndEnabled)
+            {
+                var found = FindInTree(canvases[i].SceneObject, name);
+                if (found is not null)
+                {
+                    return found;
+                }
+            }
+        }
+        return null;
+    }
+
     /// <summary>Turns this frame's pointer state into events on the interface; runs first in a frame.</summary>
     internal void ProcessPointer()
     {
@@ -318,6 +338,27 @@ public sealed class UiSystem
         {
             hitInteractable = interactable;
             return obj;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindInTree(SceneObject obj, string name)
+    {
+        if (!obj.ActiveSelf || !obj.IsAlive)
+        {
+            return null;
+        }
+        if (obj.Name == name)
+        {
+            return obj;
+        }
+        for (var i = 0; i < obj.ChildCount; i++)
+        {
+            var found = FindInTree(obj.GetChild(i), name);
+            if (found is not null)
+            {
+                return found;
+            }
         }
         return null;
     }

@@ -46,6 +46,13 @@ public sealed class PointerRoutingTests
 
         Assert.Equal(["down front", "up front", "click front", "down back", "up back", "click back"], calls);
         Assert.Equal("icon", ui.World.Ui.Raycast(Centre)?.Name);
+
+        // Scripts tap controls by name.
+        var icon = ui.World.Ui.Find("icon")!;
+        Assert.Equal(new Vector2(540f, 960f), icon.RectTransform.GetScreenCenter());
+        Assert.True(ui.World.Ui.IsPointerOverUi());
+        ui.MoveTo(new(10f, 10f));
+        Assert.False(ui.World.Ui.IsPointerOverUi());
     }
 
     [Fact]
