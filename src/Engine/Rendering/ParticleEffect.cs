@@ -68,7 +68,7 @@ public sealed class ParticleEffect : Behaviour
 
     public bool Additive { get; set; } = true;
 
-    /// <summary>The picture of each particle; none draws a soft round dot.</summary>
+    /// <summary>The picture of each particle; without one the backend draws its plain soft dot.</summary>
     public Sprite? Sprite { get; set; }
 
     public ParticleSpace Space { get; set; } = ParticleSpace.World;
@@ -154,6 +154,19 @@ public sealed class ParticleEffect : Behaviour
         {
             return;
         }
+        if (Duration <= 0f)
+        {
+            // No cycle length: a one-shot is just its burst, a looping effect emits on without new bursts.
+            if (Looping)
+            {
+                EmitAtRate(dt);
+            }
+            else
+            {
+                IsPlaying = false;
+            }
+            return;
+        }
         var emitTime = MathF.Min(dt, MathF.Max(0f, Duration - cycleTime));
         cycleTime += dt;
         EmitAtRate(emitTime);
@@ -167,7 +180,7 @@ public sealed class ParticleEffect : Behaviour
             return;
         }
         // A long frame may cross several cycle ends; each new cycle opens with its burst.
-        while (cycleTime >= Duration && Duration > 0f)
+        while (cycleTime >= Duration)
         {
             cycleTime -= Duration;
             Emit(Burst);

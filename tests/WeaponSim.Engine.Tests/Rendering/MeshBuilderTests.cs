@@ -19,6 +19,7 @@ public class MeshBuilderTests
         { "torus", 576, new(-2.5f, -0.5f, -2.5f), new(2.5f, 0.5f, 2.5f), 2f * MathF.PI * MathF.PI * 2f * 0.25f, 0.08f },
         { "extrusion", 20, new(0, 0, -0.5f), new(2, 3, 0.5f), 4f, 1e-3f },
         { "extrusion-clockwise", 20, new(0, 0, -0.5f), new(2, 3, 0.5f), 4f, 1e-3f },
+        { "extrusion-collinear", 16, new(0, 0, -0.5f), new(2, 1, 0.5f), 2f, 1e-3f },
         { "wedge", 8, new(-1, -1, -1), new(1, 1, 1), 4f, 1e-3f },
     };
 
@@ -33,6 +34,7 @@ public class MeshBuilderTests
         "torus" => MeshBuilder.Torus(2f, 0.5f, 24, 12, Color.White),
         "extrusion" => MeshBuilder.Extrude(LShape, 1f, Color.White),
         "extrusion-clockwise" => MeshBuilder.Extrude(LShape.Reverse().ToArray(), 1f, Color.White),
+        "extrusion-collinear" => MeshBuilder.Extrude([new(0, 0), new(1, 0), new(2, 0), new(2, 1), new(0, 1)], 1f, Color.White),
         "wedge" => MeshBuilder.Wedge(new Vector3(2, 2, 2), Color.White),
         _ => throw new ArgumentException(name),
     };

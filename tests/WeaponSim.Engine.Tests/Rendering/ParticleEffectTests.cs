@@ -106,6 +106,29 @@ public class ParticleEffectTests
     }
 
     [Theory]
+    [InlineData(false, 3)]
+    [InlineData(true, 3 + 10)]
+    public void A_cycle_of_no_length_bursts_once_and_a_looping_one_emits_at_its_rate(bool looping, int expected)
+    {
+        using var world = new GameWorld();
+        var effect = NewEffect(world);
+        effect.Duration = 0f;
+        effect.Looping = looping;
+        effect.Burst = 3;
+        effect.RatePerSecond = 20f;
+        effect.LifetimeMin = effect.LifetimeMax = 10f;
+
+        effect.Play();
+        for (var i = 0; i < 4; i++)
+        {
+            effect.Simulate(0.125f);
+        }
+
+        Assert.Equal(expected, effect.ParticleCount);
+        Assert.Equal(looping, effect.IsPlaying);
+    }
+
+    [Theory]
     [InlineData(ParticleSpace.World, 0f)]
     [InlineData(ParticleSpace.Local, 5f)]
     public void Local_particles_follow_the_effect_and_world_ones_stay(ParticleSpace space, float expectedX)
