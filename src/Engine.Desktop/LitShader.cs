@@ -51,7 +51,9 @@ internal sealed unsafe class LitShader : IDisposable
             if (dot(n, v) < 0.0) n = -n;
             vec3 l = -lightDirection;
             float diffuse = max(dot(n, l) * 0.85 + 0.15, 0.0);
-            float specular = pow(max(dot(n, normalize(l + v)), 0.0), 48.0) * 0.3;
+            // A sharp glint plus a broad sheen, so flat faces of metal still catch a gradient.
+            float nh = max(dot(n, normalize(l + v)), 0.0);
+            float specular = pow(nh, 48.0) * 0.3 + pow(nh, 6.0) * 0.12;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25;
             vec3 ambient = ambientColor * (0.85 + 0.3 * n.y);
             vec4 base = fragColor * tint;

@@ -20,7 +20,26 @@ public sealed class WindowFixture : IDisposable
         display = new VirtualDisplay();
         World = new GameWorld();
         Window = DesktopWindow.Open(World, Width, Height, "WeaponSim tests");
-        ScreenshotFolder = Path.Combine(Path.GetTempPath(), $"weaponsim-desktop-tests-{Environment.ProcessId}");
+        ScreenshotFolder = Path.Combine(ScreenshotRoot, Environment.ProcessId.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RemoveOldRuns();
+    }
+
+    /// <summary>Each run keeps its screenshots to look at; runs older than an hour are cleared away.</summary>
+    private static string ScreenshotRoot => Path.Combine(Path.GetTempPath(), "weaponsim-desktop-tests");
+
+    private static void RemoveOldRuns()
+    {
+        if (!Directory.Exists(ScreenshotRoot))
+        {
+            return;
+        }
+        foreach (var folder in Directory.GetDirectories(ScreenshotRoot))
+        {
+            if (Directory.GetLastWriteTimeUtc(folder) < DateTime.UtcNow.AddHours(-1))
+            {
+                Directory.Delete(folder, recursive: true);
+            }
+        }
     }
 
     public GameWorld World { get; } = null!;
