@@ -57,13 +57,14 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
             }
             ui.Draw(frame, UiLayer.Background, viewport);
             Rlgl.DrawRenderBatchActive();
-            scene.Draw(frame, viewport, Raylib.GetRenderHeight());
+            scene.Draw(frame, viewport);
             weather.Draw(frame.Weather, frame.Fit);
             ui.Draw(frame, UiLayer.Overlay, viewport);
-            if (screenshotPath is not null)
+            if (screenshotPath is { } path)
             {
-                SaveScreenshot(screenshotPath);
+                // Cleared first: a path that cannot be written is tried once, not every frame.
                 screenshotPath = null;
+                SaveScreenshot(path);
             }
         }
         catch (Exception e)

@@ -12,7 +12,7 @@ namespace WeaponSim.Engine.Desktop;
 /// </summary>
 internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, LitShader shader, uint softDot)
 {
-    public void Draw(RenderFrame frame, RectF viewport, int windowHeight)
+    public void Draw(RenderFrame frame, RectF viewport)
     {
         if (frame.Meshes.Count == 0 && frame.Sprites.Count == 0 && frame.Particles.Count == 0)
         {
@@ -24,7 +24,14 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
         var camera = frame.Camera;
         var view = SceneProjection.View(camera);
         var projection = SceneProjection.Projection(camera, viewport.Width / MathF.Max(1f, viewport.Height));
-        Rlgl.Viewport((int)viewport.X, (int)(windowHeight - viewport.YMax), (int)viewport.Width, (int)viewport.Height);
+        // The viewport is in window pixels; the framebuffer may have more (high density screens).
+        var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        Rlgl.Viewport(
+            (int)MathF.Round(viewport.X * scaleX),
+            (int)MathF.Round(Raylib.GetRenderHeight() - (viewport.YMax * scaleY)),
+            (int)MathF.Round(viewport.Width * scaleX),
+            (int)MathF.Round(viewport.Height * scaleY));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();

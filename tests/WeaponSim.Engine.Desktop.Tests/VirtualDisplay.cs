@@ -44,7 +44,8 @@ public sealed partial class VirtualDisplay : IDisposable
 
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
-    public static bool CanShowWindows => HasDisplay || (OperatingSystem.IsLinux() && OnPath("Xvfb"));
+    /// <summary>Windows and macOS always have a screen; Linux needs DISPLAY or Xvfb.</summary>
+    public static bool CanShowWindows => !OperatingSystem.IsLinux() || HasDisplay || OnPath("Xvfb");
 
     private static bool OnPath(string program)
     {
