@@ -40,7 +40,8 @@ internal static class FontFinder
 
     private static string[] SystemFolders()
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        var home = Environment.GetEnvironmentVariable("HOME") ?? "";
+        var windows = Environment.GetEnvironmentVariable("WINDIR") ?? @"C:\Windows";
         return
         [
             "/usr/share/fonts",
@@ -49,7 +50,7 @@ internal static class FontFinder
             Path.Combine(home, ".fonts"),
             "/Library/Fonts",
             "/System/Library/Fonts",
-            Environment.GetFolderPath(Environment.SpecialFolder.Fonts),
+            Path.Combine(windows, "Fonts"),
         ];
     }
 }

@@ -8,7 +8,7 @@ namespace WeaponSim.Engine.Desktop;
 /// <summary>
 /// The shader meshes are drawn with: vertex colours times the tint, lit by the frame's
 /// directional light (wrapped a little so the dark side keeps its shape), a sky-to-ground
-/// ambient, a glint of specular, a soft rim, and the emission added on top. Two-sided.
+/// ambient, a glint of shine, a soft rim, and the emission added on top. Two-sided.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -53,11 +53,11 @@ internal sealed unsafe class LitShader : IDisposable
             float diffuse = max(dot(n, l) * 0.85 + 0.15, 0.0);
             // A sharp glint plus a broad sheen, so flat faces of metal still catch a gradient.
             float nh = max(dot(n, normalize(l + v)), 0.0);
-            float specular = pow(nh, 48.0) * 0.3 + pow(nh, 6.0) * 0.12;
+            float shine = pow(nh, 48.0) * 0.3 + pow(nh, 6.0) * 0.12;
             float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25;
             vec3 ambient = ambientColor * (0.85 + 0.3 * n.y);
             vec4 base = fragColor * tint;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * specular + (ambientColor + lightColor * 0.5) * rim;
+            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * shine + (ambientColor + lightColor * 0.5) * rim;
             // A soft shoulder keeps bright faces from burning out to flat white.
             vec3 over = max(lit - 0.75, 0.0);
             lit = min(lit, 0.75) + 0.25 * (1.0 - exp(-over * 4.0));

@@ -17,14 +17,14 @@ internal static class SceneProjection
         return Matrix4x4.Invert(world, out var view) ? view : Matrix4x4.Identity;
     }
 
-    public static Matrix4x4 Projection(in CameraView camera, float aspect)
+    public static Matrix4x4 Projection(in CameraView camera, float widthOverHeight)
     {
         var near = camera.Near > 0f ? camera.Near : 0.01f;
         var far = camera.Far > near ? camera.Far : near + 1000f;
         var fov = Math.Clamp(camera.FieldOfView, 1f, 179f) * MathF.PI / 180f;
         var f = 1f / MathF.Tan(fov * 0.5f);
         return new Matrix4x4(
-            f / MathF.Max(aspect, 1e-4f), 0f, 0f, 0f,
+            f / MathF.Max(widthOverHeight, 1e-4f), 0f, 0f, 0f,
             0f, f, 0f, 0f,
             0f, 0f, (far + near) / (far - near), 1f,
             0f, 0f, -2f * far * near / (far - near), 0f);
