@@ -159,8 +159,8 @@ public sealed class Animator : Behaviour
         {
             return;
         }
-        var entered = entries;
         TryTransition(atEnd: false);
+        var entered = entries;
         var speed = Speed * state.Speed;
         var remaining = speed > 0f ? deltaTime * speed : 0f;
         for (var cycle = 0; cycle < MaxCyclesPerStep; cycle++)
