@@ -22,7 +22,7 @@ public sealed class Animator : Behaviour
     /// <summary>Enough for any real frame; stops two zero-length states from bouncing forever.</summary>
     private const int MaxCyclesPerStep = 256;
 
-    private readonly AnimatorBindings bindings = new();
+    private AnimatorBindings bindings = new();
     private AnimatorController? controller;
     private bool[] parameters = [];
     private AnimatorState? state;
@@ -89,8 +89,7 @@ public sealed class Animator : Behaviour
 
     public void SetBool(string name, bool value)
     {
-        EnsureBound();
-        if (Parameter(name, out var index))
+        if (EnsureBound() && Parameter(name, out var index))
         {
             parameters[index] = value;
         }
@@ -98,18 +97,23 @@ public sealed class Animator : Behaviour
 
     public bool GetBool(string name)
     {
-        EnsureBound();
-        return Parameter(name, out var index) && parameters[index];
+        return EnsureBound() && Parameter(name, out var index) && parameters[index];
     }
 
     /// <summary>Starts a state from its beginning, whatever the transitions say.</summary>
     public void Play(string stateName)
     {
-        EnsureBound();
-        var target = controller?.GetState(stateName);
+        if (!EnsureBound())
+        {
+            return;
+        }
+        var target = controller!.GetState(stateName);
         if (target is null)
         {
-            WarnOnce(stateName, $"Animator on '{Name}' has no state '{stateName}'");
+            if (FirstWarning(stateName))
+            {
+                Log.Warning($"Animator on '{Name}' has no state '{stateName}'");
+            }
             return;
         }
         Enter(target);
@@ -128,10 +132,15 @@ public sealed class Animator : Behaviour
 
     protected internal override void OnCreate()
     {
-        // A copy of a template binds to its own children.
+        // A copy of a template or of a live object binds to its own children and keeps its own list entry.
+        bindings = new AnimatorBindings();
+        parameters = [];
         boundVersion = -1;
         state = null;
         warned = null;
+        Registered = false;
+        Listed = false;
+        resetOnEnable = false;
     }
 
     protected internal override void OnEnable()
@@ -154,8 +163,7 @@ public sealed class Animator : Behaviour
 
     internal void Step(float deltaTime)
     {
-        EnsureBound();
-        if (state is null)
+        if (!EnsureBound() || state is null)
         {
             return;
         }
@@ -268,9 +276,9 @@ public sealed class Animator : Behaviour
                 Log.Error($"Exception in animation event {b.GetType().Name}.{e.FunctionName} on '{Name}': {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
             }
         }
-        if (!received)
+        if (!received && FirstWarning(e.FunctionName))
         {
-            WarnOnce(e.FunctionName, $"Animation event '{e.FunctionName}' of clip '{state?.Clip?.Name}' on '{Name}' has no receiver");
+            Log.Warning($"Animation event '{e.FunctionName}' of clip '{state?.Clip?.Name}' on '{Name}' has no receiver");
         }
     }
 
@@ -319,16 +327,21 @@ public sealed class Animator : Behaviour
         }
     }
 
-    private void EnsureBound()
+    /// <summary>Binds on first use and after the controller changed; false while there is nothing to play (no controller, a template).</summary>
+    private bool EnsureBound()
     {
         if (controller is null)
         {
             state = null;
-            return;
+            return false;
         }
-        if (boundVersion == controller.Version || SceneObject is null || SceneObject.IsTemplate)
+        if (boundVersion == controller.Version)
         {
-            return;
+            return true;
+        }
+        if (SceneObject is null || SceneObject.IsTemplate)
+        {
+            return false;
         }
         var previous = parameters;
         parameters = new bool[controller.ParameterCount];
@@ -339,6 +352,7 @@ public sealed class Animator : Behaviour
         }
         Rebind();
         EnterDefault();
+        return true;
     }
 
     private void ResetParameters()
@@ -356,16 +370,17 @@ public sealed class Animator : Behaviour
             return true;
         }
         index = -1;
-        WarnOnce(name, $"Animator on '{SceneObject?.Name}' has no parameter '{name}'");
+        if (FirstWarning(name))
+        {
+            Log.Warning($"Animator on '{SceneObject?.Name}' has no parameter '{name}'");
+        }
         return false;
     }
 
-    private void WarnOnce(string key, string message)
+    /// <summary>True the first time a name is missed, so a mistake is logged once, not every frame.</summary>
+    private bool FirstWarning(string key)
     {
         warned ??= new HashSet<string>(StringComparer.Ordinal);
-        if (warned.Add(key))
-        {
-            Log.Warning(message);
-        }
+        return warned.Add(key);
     }
 }
