@@ -130,6 +130,26 @@ public abstract class Behaviour
 
     public T? GetBehaviourInParent<T>() where T : class => SceneObject.GetBehaviourInParent<T>();
 
+    /// <summary>The first behaviour of the type on an active object of the loaded scenes (see <see cref="Scenes.SceneManager.FindObjectOfType{T}"/>).</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        GameWorld.Require().Scenes.FindObjectOfType<T>(includeInactive);
+
+    /// <summary>Adds every behaviour of the type on the active objects of the loaded scenes to <paramref name="results"/>.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        GameWorld.Require().Scenes.FindObjectsOfType(results, includeInactive);
+
+    /// <inheritdoc cref="SceneObject.Instantiate(SceneObject, SceneObject?)"/>
+    public static SceneObject Instantiate(SceneObject original, SceneObject? parent = null) =>
+        SceneObject.Instantiate(original, parent);
+
+    /// <inheritdoc cref="SceneObject.Instantiate{T}(T, SceneObject?)"/>
+    public static T Instantiate<T>(T original, SceneObject? parent = null) where T : Behaviour =>
+        SceneObject.Instantiate(original, parent);
+
+    public static void Destroy(SceneObject? target) => SceneObject.Destroy(target);
+
+    public static void Destroy(Behaviour? behaviour) => SceneObject.Destroy(behaviour);
+
     /// <summary>Starts a timed routine owned by this behaviour; it stops when the object is deactivated or destroyed.</summary>
     public RoutineHandle StartRoutine(System.Collections.IEnumerator routine) => World.Routines.Start(this, routine);
 

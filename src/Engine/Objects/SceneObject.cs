@@ -1,3 +1,4 @@
+using System.Numerics;
 using WeaponSim.Engine.Scenes;
 
 namespace WeaponSim.Engine.Objects;
@@ -260,7 +261,7 @@ public sealed class SceneObject
         }
         else
         {
-            var scene = Scene ?? (worldRef?.Scenes.ActiveScene);
+            var scene = keepAcrossLoads && Scene is not null ? World.Scenes.Persistent : Scene ?? worldRef?.Scenes.ActiveScene;
             if (scene is not null)
             {
                 SetSceneRecursive(scene);
@@ -289,6 +290,10 @@ public sealed class SceneObject
         {
             Parent.children.Add(this);
         }
+        else
+        {
+            Scene?.MoveRoot(this, toEnd: true);
+        }
     }
 
     public void SetAsFirstSibling()
@@ -297,6 +302,36 @@ public sealed class SceneObject
         {
             Parent.children.Insert(0, this);
         }
+        else
+        {
+            Scene?.MoveRoot(this, toEnd: false);
+        }
+    }
+
+    /// <summary>
+    /// A deep copy of a template or a live object, at the root of the active scene or under
+    /// <paramref name="parent"/>, keeping the original's local pose. The copy keeps the original's
+    /// name; its lifecycle starts only once the whole copy is built. What is copied and how is
+    /// written on <see cref="Cloner"/>.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original, SceneObject? parent = null) =>
+        Cloner.Clone(original, parent, null, null, out _);
+
+    /// <summary>A deep copy placed at a world position and rotation (under <paramref name="parent"/> if given).</summary>
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+        Cloner.Clone(original, parent, (position, rotation), null, out _);
+
+    /// <summary>Copies the object of <paramref name="original"/> and returns the copy's counterpart of that behaviour.</summary>
+    public static T Instantiate<T>(T original, SceneObject? parent = null) where T : Behaviour
+    {
+        Cloner.Clone(original.SceneObject, parent, null, original, out var copy);
+        return (T)copy!;
+    }
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, SceneObject? parent = null) where T : Behaviour
+    {
+        Cloner.Clone(original.SceneObject, parent, (position, rotation), original, out var copy);
+        return (T)copy!;
     }
 
     /// <summary>Destroys the object and everything under it: dead at once, removed at the end of the frame.</summary>
@@ -396,15 +431,39 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// Brings the active flags of this subtree up to date; the flags of the whole subtree change
+    /// first, then the enable and disable calls run, parent first.
+    /// </summary>
     internal void RefreshActiveInHierarchy()
     {
-        var should = IsAlive && activeSelf && Scene is not null && (Parent is null || Parent.ActiveInHierarchy);
+        if (ShouldBeActive() == ActiveInHierarchy)
+        {
+            return;
+        }
+        var lifecycle = World.Lifecycle;
+        lifecycle.BeginBatch();
+        try
+        {
+            UpdateActiveInHierarchy(lifecycle);
+        }
+        finally
+        {
+            lifecycle.EndBatch();
+        }
+    }
+
+    private bool ShouldBeActive() =>
+        IsAlive && activeSelf && Scene is not null && (Parent is null || Parent.ActiveInHierarchy);
+
+    private void UpdateActiveInHierarchy(Lifecycle lifecycle)
+    {
+        var should = ShouldBeActive();
         if (should == ActiveInHierarchy)
         {
             return;
         }
         ActiveInHierarchy = should;
-        var lifecycle = World.Lifecycle;
         if (should)
         {
             for (var i = 0; i < behaviours.Count; i++)
@@ -421,7 +480,7 @@ public sealed class SceneObject
         }
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].RefreshActiveInHierarchy();
+            children[i].UpdateActiveInHierarchy(lifecycle);
         }
     }
 
