@@ -25,7 +25,12 @@ namespace WeaponSim.Engine.Objects;
 /// </list>
 /// <para><c>OnAppPause(bool)</c> and <c>OnAppQuit</c> reach every live behaviour of active objects.</para>
 /// <para>Within one object, behaviours are called in the order they were added; objects are
-/// activated parent first, children in order.</para>
+/// activated and deactivated parent first, children in order. When a whole tree changes (an
+/// object activated or deactivated, a clone placed), every active flag of the tree changes
+/// first and the calls follow, so an <c>OnCreate</c> already sees the rest of its tree active.
+/// The objects of a scene being built are created and enabled only once the scene's builder is
+/// done, in the order their behaviours were added, so each <c>OnCreate</c> sees the whole scene
+/// with its fields set.</para>
 /// </summary>
 public abstract class Behaviour
 {

@@ -79,7 +79,11 @@ public sealed class SceneObject
 
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
-    /// <summary>Objects marked so survive scene loads (set on a root object).</summary>
+    /// <summary>
+    /// Objects marked so survive scene loads: a marked root moves to the persistent scene with
+    /// its children. A marked child lives and dies with its root, unless it is later moved to
+    /// the root itself. Copies made by <see cref="Instantiate(SceneObject, SceneObject?)"/> are not marked.
+    /// </summary>
     public bool KeepAcrossLoads
     {
         get => keepAcrossLoads || (Parent?.KeepAcrossLoads ?? false);
@@ -227,7 +231,7 @@ public sealed class SceneObject
         RefreshActiveInHierarchy();
     }
 
-    /// <summary>Moves the object under another (null: to the root of its scene).</summary>
+    /// <summary>Moves the object under another (null: to the root of its scene), by default keeping its world position, rotation and scale.</summary>
     public void SetParent(SceneObject? parent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(parent, Parent))
@@ -243,6 +247,7 @@ public sealed class SceneObject
         }
         var worldPosition = Transform.Position;
         var worldRotation = Transform.Rotation;
+        var worldScale = Transform.LossyScale;
 
         if (Parent is not null)
         {
@@ -273,6 +278,7 @@ public sealed class SceneObject
         {
             Transform.Position = worldPosition;
             Transform.Rotation = worldRotation;
+            Transform.SetLossyScale(worldScale);
         }
         else
         {

@@ -71,13 +71,17 @@ public sealed class SceneManager
         return pendingAsync;
     }
 
-    /// <summary>Switches to the named scene now (start-up and tests). False for an unknown name.</summary>
+    /// <summary>
+    /// Switches to the named scene now (start-up and tests), giving up any pending request.
+    /// False for an unknown name.
+    /// </summary>
     public bool LoadImmediately(string name)
     {
         if (!IsKnown(name))
         {
             return false;
         }
+        GiveUpPending();
         Switch(name);
         return true;
     }
