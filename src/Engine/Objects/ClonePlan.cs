@@ -65,10 +65,18 @@ internal sealed class ClonePlan
         }
         if (type.Assembly == EngineAssembly)
         {
-            return CloneKind.Shared;
+            return BelongsToOneObject(type) ? CloneKind.NotCopied : CloneKind.Shared;
         }
         return IsFramework(type.Assembly) ? CloneKind.NotCopied : CloneKind.Data;
     }
+
+    /// <summary>
+    /// Engine classes of the interface, tweening and routine systems (events and their
+    /// listeners, running tweens and routines) belong to the one object that made them; the
+    /// other engine classes are assets and services that any number of objects share.
+    /// </summary>
+    private static bool BelongsToOneObject(Type type) =>
+        type.Namespace is "WeaponSim.Engine.UI" or "WeaponSim.Engine.Tweening" or "WeaponSim.Engine.Routines";
 
     private static bool IsFramework(Assembly assembly)
     {

@@ -18,10 +18,11 @@ namespace WeaponSim.Engine.Objects;
 /// <item>Lists and arrays: new ones, element by element by these same rules.</item>
 /// <item>The game's own classes and records: deep-copied, each once per copy, so shared parts
 /// stay shared and cycles are kept.</item>
-/// <item>Strings, engine types (meshes, pictures, sprites, clips, the world, ...) and classes marked
-/// <see cref="SharedByClonesAttribute"/>: the same reference.</item>
-/// <item>Delegates and events, other framework types (dictionaries, sets, ...) and fields marked
-/// <see cref="NotClonedAttribute"/>: not copied; the copy keeps what its constructor set.</item>
+/// <item>Strings, engine assets and services (meshes, pictures, sprites, clips, the world, ...)
+/// and classes marked <see cref="SharedByClonesAttribute"/>: the same reference.</item>
+/// <item>Delegates and events, the engine's interface events, tweens and routines, other
+/// framework types (dictionaries, sets, ...) and fields marked <see cref="NotClonedAttribute"/>:
+/// not copied; the copy keeps what its constructor set.</item>
 /// <item>Structs: copied as they are (references inside a struct are not remapped).</item>
 /// </list>
 /// </summary>

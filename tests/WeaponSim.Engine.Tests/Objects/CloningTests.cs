@@ -1,6 +1,7 @@
 using System.Numerics;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.UI;
 
 namespace WeaponSim.Engine.Tests.Objects;
 
@@ -178,6 +179,27 @@ public class CloningTests
         Assert.Equal(new Vector2(0, 1), copy.AnchorMin);
         Assert.Equal(new Vector2(300, 80), copy.SizeDelta);
         Assert.Equal(new Vector2(5, -7), copy.AnchoredPosition);
+    }
+
+    [Fact]
+    public void A_copy_of_live_interface_has_its_own_events_and_is_drawn()
+    {
+        using var world = new GameWorld();
+        var canvas = UiFactory.CreateCanvas("popup");
+        var button = UiFactory.CreateButton(canvas.SceneObject, "ok", "OK", Vector2.Zero, new Vector2(200, 80));
+        var clicks = 0;
+        button.onClick.AddListener(() => clicks++);
+
+        var copy = SceneObject.Instantiate(canvas);
+        var copiedButton = copy.SceneObject.GetBehaviourInChildren<Button>()!;
+        copiedButton.onClick.AddListener(() => clicks += 10);
+
+        Assert.Contains(copy, world.Ui.Canvases);
+        Assert.Same(copiedButton.SceneObject.GetBehaviour<Image>(), copiedButton.TargetGraphic);
+        copiedButton.Click();
+        Assert.Equal(10, clicks);
+        button.Click();
+        Assert.Equal(11, clicks);
     }
 
     [Fact]
