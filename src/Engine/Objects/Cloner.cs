@@ -44,7 +44,7 @@ internal sealed class Cloner
         Behaviour? wanted,
         out Behaviour? wantedCopy)
     {
-        if (!original.IsAlive)
+        if (!original.IsAlive || wanted is { IsAlive: false })
         {
             throw new InvalidOperationException($"'{original.Name}' was destroyed and cannot be cloned");
         }
