@@ -22,18 +22,19 @@ public sealed class Animator : Behaviour
     /// <summary>Enough for any real frame; stops two zero-length states from bouncing forever.</summary>
     private const int MaxCyclesPerStep = 256;
 
-    private AnimatorBindings bindings = new();
+    // What a copy takes over is the authored part (controller, speed, options); the playing state is its own.
     private AnimatorController? controller;
-    private bool[] parameters = [];
-    private AnimatorState? state;
-    private float time;
-    private int loops;
-    private bool startInclusive;
-    private bool finished;
-    private int entries;
-    private int boundVersion = -1;
-    private bool resetOnEnable;
-    private HashSet<string>? warned;
+    [NotCloned] private readonly AnimatorBindings bindings = new();
+    [NotCloned] private bool[] parameters = [];
+    [NotCloned] private AnimatorState? state;
+    [NotCloned] private float time;
+    [NotCloned] private int loops;
+    [NotCloned] private bool startInclusive;
+    [NotCloned] private bool finished;
+    [NotCloned] private int entries;
+    [NotCloned] private int boundVersion = -1;
+    [NotCloned] private bool resetOnEnable;
+    [NotCloned] private HashSet<string>? warned;
 
     public AnimatorController? Controller
     {
@@ -53,8 +54,10 @@ public sealed class Animator : Behaviour
 
     public bool KeepStateOnDisable { get; set; }
 
+    [field: NotCloned]
     internal bool Registered { get; set; }
 
+    [field: NotCloned]
     internal bool Listed { get; set; }
 
     /// <summary>The current state's name, "" before the animator has a controller.</summary>
@@ -128,19 +131,6 @@ public sealed class Animator : Behaviour
             bindings.Bind(SceneObject, controller);
             boundVersion = controller.Version;
         }
-    }
-
-    protected internal override void OnCreate()
-    {
-        // A copy of a template or of a live object binds to its own children and keeps its own list entry.
-        bindings = new AnimatorBindings();
-        parameters = [];
-        boundVersion = -1;
-        state = null;
-        warned = null;
-        Registered = false;
-        Listed = false;
-        resetOnEnable = false;
     }
 
     protected internal override void OnEnable()

@@ -15,13 +15,14 @@ public sealed class AudioVoice : Behaviour
 {
     private float volume = 1f;
     private bool mute;
-    private int voiceId;
-    private bool started;
-    private bool paused;
-    private bool playingLoop;
-    private AudioClip? playingClip;
-    private double startTime;
-    private float pausedAt;
+    // A copy of a playing voice is a voice of its own, silent until played.
+    [NotCloned] private int voiceId;
+    [NotCloned] private bool started;
+    [NotCloned] private bool paused;
+    [NotCloned] private bool playingLoop;
+    [NotCloned] private AudioClip? playingClip;
+    [NotCloned] private double startTime;
+    [NotCloned] private float pausedAt;
 
     public AudioClip? Clip { get; set; }
 
@@ -147,14 +148,6 @@ public sealed class AudioVoice : Behaviour
             return;
         }
         World.Audio.Send(new AudioCommand(AudioCommandKind.PlayOneShot, VoiceId, clip, oneShotVolume, false));
-    }
-
-    protected internal override void OnCreate()
-    {
-        // A copy of a playing voice is a voice of its own, silent until played.
-        voiceId = 0;
-        started = false;
-        paused = false;
     }
 
     protected internal override void OnEnable()

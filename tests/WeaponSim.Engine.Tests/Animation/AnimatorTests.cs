@@ -301,4 +301,26 @@ public sealed class AnimatorTests : IDisposable
         world.Step(0.5f);
         Assert.Empty(recorder.Calls);
     }
+
+    [Fact]
+    public void A_copy_of_a_playing_gun_moves_its_own_slide_and_starts_in_the_default_state()
+    {
+        var (gun, animator, _) = MakeGun(GunController());
+        animator.SetBool("Shoot", true);
+        world.Step(0.025f);
+
+        var copy = SceneObject.Instantiate(gun);
+        var copyAnimator = copy.GetBehaviour<Animator>()!;
+        copy.GetBehaviour<Recorder>()!.Animator = copyAnimator;
+        Assert.Same(animator.Controller, copyAnimator.Controller);
+        Assert.Equal("Idle", copyAnimator.CurrentStateName);
+
+        copyAnimator.Play("Reload");
+        world.Step(0.25f);
+
+        Assert.Equal(45f, copy.Find("slide/pin")!.Transform.LocalEulerAngles.X, 2);
+        Assert.Equal(0f, gun.Find("slide/pin")!.Transform.LocalEulerAngles.X, 2);
+        Assert.Equal("Shoot", animator.CurrentStateName);
+        Assert.Equal(2, world.Animators.Count);
+    }
 }

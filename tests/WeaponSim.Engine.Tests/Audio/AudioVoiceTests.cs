@@ -169,4 +169,19 @@ public sealed class AudioVoiceTests : IDisposable
 
         Assert.Equal(new[] { AudioCommandKind.Play, AudioCommandKind.Stop, AudioCommandKind.Play }, device.Received.Select(c => c.Kind));
     }
+
+    [Fact]
+    public void A_copy_of_a_playing_voice_is_silent_until_played_and_has_its_own_id()
+    {
+        var voice = MakeVoice(loop: true);
+        voice.Volume = 0.3f;
+        voice.Play();
+
+        var copy = SceneObject.Instantiate(voice);
+
+        Assert.False(copy.IsPlaying);
+        Assert.Same(clip, copy.Clip);
+        Assert.Equal(0.3f, copy.Volume);
+        Assert.NotEqual(voice.VoiceId, copy.VoiceId);
+    }
 }
