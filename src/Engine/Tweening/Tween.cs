@@ -60,10 +60,13 @@ public readonly struct Tween
         return this;
     }
 
-    /// <summary>The object this tween is killed with (see <see cref="TweenManager.Kill(object, bool)"/>); also stops it when that object dies.</summary>
+    /// <summary>
+    /// The object this tween is killed with (see <see cref="TweenManager.Kill(object, bool)"/>)
+    /// in place of the object it writes; the tween also stops when that object dies.
+    /// </summary>
     public Tween SetTarget(object target)
     {
-        Live?.Target = target;
+        Live?.Key = target;
         return this;
     }
 

@@ -24,7 +24,12 @@ internal sealed class TweenCore(TweenManager manager)
     public bool Paused;
 
     public TweenKind Kind;
+
+    /// <summary>The object the tween writes (null for float tweens and delayed calls).</summary>
     public object? Target;
+
+    /// <summary>What the tween is killed by: its target unless the game set another.</summary>
+    public object? Key;
     public int Axes;
     public RotateMode RotateMode;
 
@@ -63,6 +68,7 @@ internal sealed class TweenCore(TweenManager manager)
         Paused = false;
         Kind = kind;
         Target = target;
+        Key = target;
         Axes = AllAxes;
         RotateMode = RotateMode.Fast;
         Duration = duration > 0f ? duration : 0f;
@@ -81,6 +87,7 @@ internal sealed class TweenCore(TweenManager manager)
     public void Clear()
     {
         Target = null;
+        Key = null;
         Getter = null;
         Setter = null;
         Completed = null;
@@ -89,11 +96,23 @@ internal sealed class TweenCore(TweenManager manager)
         Waypoints = null;
     }
 
-    public bool TargetAlive => Target switch
+    /// <summary>False once the written object (or the object the tween is keyed to) has been destroyed.</summary>
+    public bool TargetAlive => IsAlive(Target) && (ReferenceEquals(Key, Target) || IsAlive(Key));
+
+    /// <summary>The tween's key as a log line names it.</summary>
+    public string Describe() => Key switch
+    {
+        null => "no target",
+        ObjectTransform t => $"the transform of '{t.Name}'",
+        SceneObject so => $"'{so.Name}'",
+        _ => Key.ToString() ?? Key.GetType().Name,
+    };
+
+    private static bool IsAlive(object? o) => o switch
     {
         ObjectTransform t => t.SceneObject.IsAlive,
         Behaviour b => b.IsAlive,
-        SceneObject o => o.IsAlive,
+        SceneObject so => so.IsAlive,
         _ => true,
     };
 

@@ -74,7 +74,7 @@ public sealed class TweenManager
         for (var i = 0; i < snapshot; i++)
         {
             var c = running[i];
-            if (c.Running && ReferenceEquals(c.Target, target))
+            if (c.Running && ReferenceEquals(c.Key, target))
             {
                 Kill(c, complete, runDelayedCall: false);
                 killed++;
@@ -88,7 +88,7 @@ public sealed class TweenManager
     {
         for (var i = 0; i < running.Count; i++)
         {
-            if (running[i].Running && ReferenceEquals(running[i].Target, target))
+            if (running[i].Running && ReferenceEquals(running[i].Key, target))
             {
                 return true;
             }
@@ -246,7 +246,7 @@ public sealed class TweenManager
 
     private void Fail(TweenCore c, Exception ex)
     {
-        Log.Error($"Exception in a {c.Kind} tween of {c.Target ?? "no target"}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
+        Log.Error($"Exception in a {c.Kind} tween of {c.Describe()}: {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
         Finish(c);
     }
 

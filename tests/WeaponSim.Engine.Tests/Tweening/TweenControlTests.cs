@@ -229,6 +229,7 @@ public sealed class TweenControlTests : IDisposable
         using var capture = Log.Capture(out var sink);
         Frames(4);
         Assert.True(sink.Contains("bad callback"));
+        Assert.True(sink.Contains("'target'"));
         Assert.True(sink.Contains("bad call"));
         Assert.Equal(1, calls);
     }
@@ -242,14 +243,21 @@ public sealed class TweenControlTests : IDisposable
     }
 
     [Fact]
-    public void Float_tween_with_a_target_is_killed_with_that_target()
+    public void Tween_keyed_to_another_object_is_killed_and_stopped_by_that_object()
     {
         var bar = new SceneObject("bar").AddBehaviour<Image>();
         var value = 0f;
         world.Tweens.To(() => value, v => value = v, 1f, 1f).SetTarget(bar);
+        var move = target.DoLocalMoveX(1f, 1f).SetTarget(bar);
         Frames(2);
-        Assert.Equal(1, world.Tweens.Kill(bar));
+        Assert.True(target.LocalPosition.X > 0f); // still writes its transform
+        Assert.Equal(2, world.Tweens.Kill(bar));
         Assert.False(world.Tweens.IsTweening(bar));
+
+        move = target.DoLocalMoveX(1f, 1f).SetTarget(bar);
+        SceneObject.Destroy(bar.SceneObject);
+        Frames(1);
+        Assert.False(move.IsActive);
     }
 
     [Fact]
