@@ -65,11 +65,14 @@ public static class TransformTweens
     public static Tween DoLocalPath(this ObjectTransform t, Vector3[] waypoints, float duration, int resolution = 10) =>
         Path(t, TweenKind.LocalPath, waypoints, duration, resolution);
 
-    /// <summary>Shakes the world position toward <paramref name="punch"/> and springs back to where it was.</summary>
+    /// <summary>
+    /// Shakes the world position toward <paramref name="punch"/> and springs back to where it was:
+    /// max(2, floor(vibrato x duration)) swings, each smaller and eased out (the tween's own ease is not used).
+    /// </summary>
     public static Tween DoPunchPosition(this ObjectTransform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Punch(t, TweenKind.PunchPosition, punch, duration, vibrato, elasticity);
 
-    /// <summary>Shakes the local position toward <paramref name="punch"/> and springs back to where it was.</summary>
+    /// <summary>As <see cref="DoPunchPosition"/>, on the local position.</summary>
     public static Tween DoPunchLocalPosition(this ObjectTransform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f) =>
         Punch(t, TweenKind.PunchLocalPosition, punch, duration, vibrato, elasticity);
 

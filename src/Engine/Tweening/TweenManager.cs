@@ -83,6 +83,9 @@ public sealed class TweenManager
         return killed;
     }
 
+    /// <summary>Kills one tween by its handle (a stale handle does nothing).</summary>
+    public void Kill(Tween tween, bool complete = false) => tween.Kill(complete);
+
     /// <summary>True if a tween of <paramref name="target"/> is running.</summary>
     public bool IsTweening(object target)
     {
