@@ -277,7 +277,7 @@ public sealed class TweenControlTests : IDisposable
             target.DoRotate(new Vector3(0f, 90f, 0f), 1000f);
             target.DoScale(2f, 1000f);
             target.DoLocalPath([Vector3.One, Vector3.UnitX], 1000f);
-            target.DoPunchLocalPosition(Vector3.UnitY, 1000f);
+            target.DoPunchLocalPosition(new Vector3(0f, 1f, 0f), 1000f);
             rect.RectTransform.DoAnchorPosY(50f, 1000f);
             image.DoFade(0f, 1000f);
             image.DoFillAmount(0f, 1000f);
