@@ -11,7 +11,7 @@ public sealed class TweenControlTests : IDisposable
 {
     private const float Frame = 1f / 16f;
     private readonly GameWorld world = new();
-    private readonly Objects.Transform target = new SceneObject("target").Transform;
+    private readonly Transform target = new SceneObject("target").Transform;
 
     public void Dispose() => world.Dispose();
 

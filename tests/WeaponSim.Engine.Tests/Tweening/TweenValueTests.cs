@@ -12,7 +12,7 @@ public sealed class TweenValueTests : IDisposable
     private const float Frame = 1f / 16f; // exact in binary, so sums of frames land on the marks
     private const float Close = 1e-3f;
     private readonly GameWorld world = new();
-    private readonly Objects.Transform target = new SceneObject("target").Transform;
+    private readonly Transform target = new SceneObject("target").Transform;
 
     public void Dispose() => world.Dispose();
 
