@@ -65,6 +65,7 @@ public sealed class DesktopWindow : IDisposable
         // Esc belongs to the game; the window closes only by its close button. (F12 still saves a
         // screenshot into the working folder: raylib 5.5 has no switch to turn that off.)
         Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(135, 240);
         try
         {
             open = new DesktopWindow(world);
