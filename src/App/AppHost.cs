@@ -1,0 +1,182 @@
+using System.Diagnostics;
+using WeaponSim.App.Scripting;
+using WeaponSim.Engine;
+using WeaponSim.Engine.Desktop;
+using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Scenes;
+using WeaponSim.Engine.Storage;
+
+namespace WeaponSim.App;
+
+/// <summary>
+/// One run of the game from parsed options: the data folder, the log, the store, the world on
+/// its first scene, then the windowed or headless loop until the game, the script, the clock or
+/// the player ends it.
+/// </summary>
+public sealed class AppHost
+{
+    /// <summary>The frame length of the headless run, in seconds.</summary>
+    public const float HeadlessFrame = 1f / 60f;
+
+    private const string Title = "WeaponSim";
+
+    private readonly AppOptions options;
+    private readonly Script? script;
+    private readonly Action<SceneCatalog>? extraScenes;
+    private readonly TextWriter stderr;
+
+    public AppHost(AppOptions options, Script? script, TextWriter stderr, Action<SceneCatalog>? extraScenes = null)
+    {
+        this.options = options;
+        this.script = script;
+        this.stderr = stderr;
+        this.extraScenes = extraScenes;
+    }
+
+    /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
+    public int Run(CancellationToken cancel = default)
+    {
+        var folder = DataFolder.Resolve(options.DataDir);
+        TextWriterLogSink fileLog;
+        try
+        {
+            Directory.CreateDirectory(folder);
+            fileLog = TextWriterLogSink.OpenFile(Path.Combine(folder, "log.txt"));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            stderr.WriteLine($"weaponsim: cannot write to the data folder '{folder}': {e.Message}");
+            stderr.WriteLine("Pick a writable folder with --data-dir DIR.");
+            return 1;
+        }
+
+        var consoleLog = new TextWriterLogSink(stderr);
+        Log.AddSink(consoleLog);
+        Log.AddSink(fileLog);
+        using var capture = Log.Capture(out var lines);
+        try
+        {
+            return RunWithLog(folder, lines, cancel);
+        }
+        catch (Exception e)
+        {
+            // The player sees one clear line; the details go to the log file only.
+            fileLog.Write(new LogEntry(LogLevel.Error, e.ToString(), DateTime.UtcNow));
+            stderr.WriteLine($"weaponsim: the game stopped on an unexpected error: {e.Message} (details in {Path.Combine(folder, "log.txt")})");
+            return 1;
+        }
+        finally
+        {
+            Log.RemoveSink(consoleLog);
+            Log.RemoveSink(fileLog);
+            fileLog.Dispose();
+        }
+    }
+
+    private int RunWithLog(string folder, MemoryLogSink lines, CancellationToken cancel)
+    {
+        KeyValueStore store;
+        try
+        {
+            store = KeyValueStore.Open(folder);
+        }
+        catch (Exception e)
+        {
+            stderr.WriteLine($"weaponsim: cannot open the saved data in '{folder}': {e.Message}");
+            return 1;
+        }
+        using (store)
+        using (var world = new GameWorld())
+        {
+            world.Clock.TargetFrameRate = 60;
+            world.ScreenWidth = options.WindowWidth;
+            world.ScreenHeight = options.WindowHeight;
+            AppScenes.Register(world.Scenes.Catalog);
+            extraScenes?.Invoke(world.Scenes.Catalog);
+            Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, data in {folder}");
+            OpenScene(world, options.Scene);
+            return options.Headless
+                ? RunHeadless(world, lines, store, cancel)
+                : RunWindowed(world, lines, store, cancel);
+        }
+    }
+
+    private static void OpenScene(GameWorld world, string name)
+    {
+        // Until the scene manager loads scenes by name, the builder fills the starting scene.
+        if (world.Scenes.Catalog.TryGet(name, out var build))
+        {
+            build(world.Scenes.ActiveScene);
+        }
+    }
+
+    private int RunHeadless(GameWorld world, MemoryLogSink lines, KeyValueStore store, CancellationToken cancel)
+    {
+        if (options.ScreenshotPath is not null)
+        {
+            Log.Warning($"--screenshot {options.ScreenshotPath}: a headless run has no window, so no screenshot is taken");
+        }
+        var runner = script is null ? null : new ScriptRunner(script, world, lines, new StoreScriptView(store));
+        while (!world.QuitRequested && !cancel.IsCancellationRequested)
+        {
+            runner?.BeforeFrame();
+            if (runner is { IsDone: true } || TimeIsUp(world.Clock.UnscaledTime))
+            {
+                break;
+            }
+            world.Step(HeadlessFrame);
+        }
+        world.Quit();
+        return Finish(runner);
+    }
+
+    private int RunWindowed(GameWorld world, MemoryLogSink lines, KeyValueStore store, CancellationToken cancel)
+    {
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open(world, options.WindowWidth, options.WindowHeight, Title);
+        }
+        catch (DesktopUnavailableException e)
+        {
+            stderr.WriteLine($"weaponsim: cannot open a window: {e.Message}");
+            stderr.WriteLine("Run with --headless, or under a virtual display: xvfb-run -a weaponsim ...");
+            return 1;
+        }
+        using (window)
+        {
+            var runner = script is null ? null : new ScriptRunner(script, world, lines, new StoreScriptView(store), window.RequestScreenshot);
+            var realTime = Stopwatch.StartNew();
+            while (!window.CloseRequested && !world.QuitRequested && !cancel.IsCancellationRequested)
+            {
+                var dt = window.BeginFrame();
+                runner?.BeforeFrame();
+                var scriptEnded = runner is { IsDone: true };
+                if (scriptEnded || TimeIsUp(realTime.Elapsed.TotalSeconds))
+                {
+                    // The last frame: drawn once more so the screenshot shows the final state.
+                    if (options.ScreenshotPath is not null && runner?.Failure is null)
+                    {
+                        window.RequestScreenshot(options.ScreenshotPath);
+                        world.Step(dt);
+                    }
+                    break;
+                }
+                world.Step(dt);
+            }
+            world.Quit();
+            return Finish(runner);
+        }
+    }
+
+    private bool TimeIsUp(double seconds) => options.ExitAfter is { } limit && seconds >= limit - 1e-4;
+
+    private int Finish(ScriptRunner? runner)
+    {
+        if (runner?.Failure is { } failure)
+        {
+            stderr.WriteLine(failure);
+        }
+        return runner?.ExitCode ?? 0;
+    }
+}
