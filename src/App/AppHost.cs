@@ -36,69 +36,73 @@ public sealed class AppHost
     /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
     public int Run(CancellationToken cancel = default)
     {
-        var folder = DataFolder.Resolve(options.DataDir);
-        TextWriterLogSink fileLog;
-        try
-        {
-            Directory.CreateDirectory(folder);
-            fileLog = TextWriterLogSink.OpenFile(Path.Combine(folder, "log.txt"));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            stderr.WriteLine($"weaponsim: cannot write to the data folder '{folder}': {e.Message}");
-            stderr.WriteLine("Pick a writable folder with --data-dir DIR.");
-            return 1;
-        }
-
         var consoleLog = new TextWriterLogSink(stderr);
         Log.AddSink(consoleLog);
-        Log.AddSink(fileLog);
         using var capture = Log.Capture(out var lines);
+        var fileLog = OpenDataFolder(out var folder, out var store);
+        if (fileLog is not null)
+        {
+            Log.AddSink(fileLog);
+        }
         try
         {
-            return RunWithLog(folder, lines, cancel);
+            return RunWorld(folder, store, lines, cancel);
         }
         catch (Exception e)
         {
             // The player sees one clear line; the details go to the log file only.
-            fileLog.Write(new LogEntry(LogLevel.Error, e.ToString(), DateTime.UtcNow));
-            stderr.WriteLine($"weaponsim: the game stopped on an unexpected error: {e.Message} (details in {Path.Combine(folder, "log.txt")})");
+            fileLog?.Write(new LogEntry(LogLevel.Error, e.ToString(), DateTime.UtcNow));
+            stderr.WriteLine($"weaponsim: the game stopped on an unexpected error: {e.Message}");
             return 1;
         }
         finally
         {
+            store.Dispose();
             Log.RemoveSink(consoleLog);
-            Log.RemoveSink(fileLog);
-            fileLog.Dispose();
+            if (fileLog is not null)
+            {
+                Log.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
         }
     }
 
-    private int RunWithLog(string folder, MemoryLogSink lines, CancellationToken cancel)
+    /// <summary>
+    /// Opens the log file and the store in the data folder. A folder that cannot be used is
+    /// reported once and the game runs on without a log file, its settings kept in memory.
+    /// </summary>
+    private TextWriterLogSink? OpenDataFolder(out string folder, out KeyValueStore store)
     {
-        KeyValueStore store;
+        folder = options.DataDir ?? "the data folder";
         try
         {
-            store = KeyValueStore.Open(folder);
+            folder = DataFolder.Resolve(options.DataDir);
+            Directory.CreateDirectory(folder);
         }
-        catch (Exception e)
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
-            stderr.WriteLine($"weaponsim: cannot open the saved data in '{folder}': {e.Message}");
-            return 1;
+            Log.Error($"The data folder {folder} cannot be used ({e.Message}); running without a log file and with settings kept in memory. Pick a writable folder with --data-dir DIR.");
+            store = KeyValueStore.InMemory();
+            return null;
         }
-        using (store)
-        using (var world = new GameWorld())
-        {
-            world.Clock.TargetFrameRate = 60;
-            world.ScreenWidth = options.WindowWidth;
-            world.ScreenHeight = options.WindowHeight;
-            AppScenes.Register(world.Scenes.Catalog);
-            extraScenes?.Invoke(world.Scenes.Catalog);
-            Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, data in {folder}");
-            OpenScene(world, options.Scene);
-            return options.Headless
-                ? RunHeadless(world, lines, store, cancel)
-                : RunWindowed(world, lines, store, cancel);
-        }
+        var log = DataFolder.OpenLog(folder);
+        store = KeyValueStore.Open(folder);
+        return log;
+    }
+
+    private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
+    {
+        using var world = new GameWorld();
+        world.Clock.TargetFrameRate = 60;
+        world.ScreenWidth = options.WindowWidth;
+        world.ScreenHeight = options.WindowHeight;
+        AppScenes.Register(world.Scenes.Catalog);
+        extraScenes?.Invoke(world.Scenes.Catalog);
+        Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, data in {folder}");
+        OpenScene(world, options.Scene);
+        return options.Headless
+            ? RunHeadless(world, lines, store, cancel)
+            : RunWindowed(world, lines, store, cancel);
     }
 
     private static void OpenScene(GameWorld world, string name)
@@ -116,7 +120,7 @@ public sealed class AppHost
         {
             Log.Warning($"--screenshot {options.ScreenshotPath}: a headless run has no window, so no screenshot is taken");
         }
-        var runner = script is null ? null : new ScriptRunner(script, world, lines, new StoreScriptView(store));
+        var runner = script is null ? null : new ScriptRunner(script, world, lines, store);
         while (!world.QuitRequested && !cancel.IsCancellationRequested)
         {
             runner?.BeforeFrame();
@@ -145,7 +149,7 @@ public sealed class AppHost
         }
         using (window)
         {
-            var runner = script is null ? null : new ScriptRunner(script, world, lines, new StoreScriptView(store), window.RequestScreenshot);
+            var runner = script is null ? null : new ScriptRunner(script, world, lines, store, window.RequestScreenshot);
             var realTime = Stopwatch.StartNew();
             while (!window.CloseRequested && !world.QuitRequested && !cancel.IsCancellationRequested)
             {

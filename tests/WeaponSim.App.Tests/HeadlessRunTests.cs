@@ -1,3 +1,5 @@
+using WeaponSim.Engine.Storage;
+
 namespace WeaponSim.App.Tests;
 
 public sealed class HeadlessRunTests : IDisposable
@@ -99,15 +101,31 @@ public sealed class HeadlessRunTests : IDisposable
     }
 
     [Fact]
-    public void An_unwritable_data_folder_is_a_clear_message()
+    public void An_unusable_data_folder_is_reported_once_and_the_run_goes_on()
     {
         var file = Path.Combine(folder, "not-a-folder");
         File.WriteAllText(file, "x");
 
         var (code, err) = RunArgs(["--headless", "--data-dir", file, "--exit-after", "0.1"]);
 
-        Assert.Equal(1, code);
-        Assert.Contains($"cannot write to the data folder '{file}'", err, StringComparison.Ordinal);
+        Assert.Equal(0, code);
+        Assert.Contains($"ERROR The data folder {file} cannot be used", err, StringComparison.Ordinal);
         Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Expect_store_reads_the_store_in_the_data_folder()
+    {
+        using (var store = KeyValueStore.Open(folder))
+        {
+            store.SetInt("coins", 120);
+            store.SetString("gun", "pistol");
+        }
+
+        Assert.Equal(0, Run("expect-store coins 120\nexpect-store gun pistol\n").Code);
+        var (code, err) = Run("expect-store coins 120\nexpect-store gun rifle\n");
+        Assert.Equal(1, code);
+        Assert.Contains("script.txt:2: expect-store gun: expected 'rifle', got 'pistol'", err, StringComparison.Ordinal);
+        Assert.Contains("script.txt:1: expect-store lives: expected '3', but nothing is stored under it", Run("expect-store lives 3").Err, StringComparison.Ordinal);
     }
 }

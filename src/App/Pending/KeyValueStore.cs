@@ -5,17 +5,19 @@ public sealed class KeyValueStore : IDisposable
 {
     private readonly Dictionary<string, string> values = [];
 
-    public static KeyValueStore Open(string folder)
+    public static KeyValueStore Open(string dataFolder)
     {
-        Directory.CreateDirectory(folder);
+        Directory.CreateDirectory(dataFolder);
         return new KeyValueStore();
     }
 
-    public bool HasKey(string key) => values.ContainsKey(key);
+    public static KeyValueStore InMemory() => new();
 
-    public string GetString(string key, string defaultValue = "") => values.GetValueOrDefault(key, defaultValue);
+    public bool TryGetAsText(string key, out string text) => values.TryGetValue(key, out text!);
 
     public void SetString(string key, string value) => values[key] = value;
+
+    public void SetInt(string key, int value) => values[key] = value.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public void Dispose()
     {

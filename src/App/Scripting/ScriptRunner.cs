@@ -2,6 +2,7 @@ using System.Numerics;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Storage;
 using WeaponSim.Engine.UI;
 
 namespace WeaponSim.App.Scripting;
@@ -20,7 +21,7 @@ public sealed class ScriptRunner
     private readonly Script script;
     private readonly GameWorld world;
     private readonly MemoryLogSink log;
-    private readonly IScriptStore? store;
+    private readonly KeyValueStore? store;
     private readonly Action<string>? screenshot;
 
     private int index;
@@ -32,7 +33,7 @@ public sealed class ScriptRunner
     /// <param name="log">The lines written since the run started (read by expect-log).</param>
     /// <param name="store">The key-value store expect-store reads, if any.</param>
     /// <param name="screenshot">Takes a screenshot of the next frame; null when there is no window.</param>
-    public ScriptRunner(Script script, GameWorld world, MemoryLogSink log, IScriptStore? store = null, Action<string>? screenshot = null)
+    public ScriptRunner(Script script, GameWorld world, MemoryLogSink log, KeyValueStore? store = null, Action<string>? screenshot = null)
     {
         this.script = script;
         this.world = world;
@@ -290,7 +291,7 @@ public sealed class ScriptRunner
         {
             Fail(command, "there is no key-value store in this run");
         }
-        else if (!store.TryGetText(command.Name, out var value))
+        else if (!store.TryGetAsText(command.Name, out var value))
         {
             Fail(command, $"expected '{command.Text}', but nothing is stored under it");
         }
