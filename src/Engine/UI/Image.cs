@@ -23,4 +23,19 @@ public sealed class Image : Graphic
     public int FillOrigin { get; set; }
 
     public bool FillClockwise { get; set; } = true;
+
+    internal override bool FillDraw(ref UiDraw draw)
+    {
+        if (FillMethod != FillMethod.None && fillAmount <= 0f)
+        {
+            return false;
+        }
+        draw.Sprite = Sprite;
+        draw.CornerRadius = CornerRadius;
+        draw.FillMethod = FillMethod;
+        draw.FillAmount = fillAmount;
+        draw.FillOrigin = FillOrigin;
+        draw.FillClockwise = FillClockwise;
+        return true;
+    }
 }

@@ -14,4 +14,17 @@ public sealed class Text : Graphic
     public TextAlignment Alignment { get; set; } = TextAlignment.Center;
 
     public bool Bold { get; set; }
+
+    internal override bool FillDraw(ref UiDraw draw)
+    {
+        if (string.IsNullOrEmpty(Value))
+        {
+            return false;
+        }
+        draw.Text = Value;
+        draw.FontSize = FontSize;
+        draw.Alignment = Alignment;
+        draw.Bold = Bold;
+        return true;
+    }
 }

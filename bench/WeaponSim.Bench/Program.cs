@@ -1,0 +1,27 @@
+using System.Globalization;
+using WeaponSim.Bench;
+
+// Usage: WeaponSim.Bench <benchmark> [frames]
+// Prints one "name: value" line per figure.
+const int DefaultFrames = 3000;
+var known = "engine";
+if (args.Length is < 1 or > 2)
+{
+    Console.Error.WriteLine($"usage: WeaponSim.Bench <benchmark> [frames]; benchmarks: {known}");
+    return 2;
+}
+var frames = DefaultFrames;
+if (args.Length == 2 && (!int.TryParse(args[1], NumberStyles.None, CultureInfo.InvariantCulture, out frames) || frames < 1))
+{
+    Console.Error.WriteLine($"frames must be a positive whole number, not '{args[1]}'");
+    return 2;
+}
+switch (args[0])
+{
+    case "engine":
+        EngineBenchmark.Run(frames).Print(Console.Out);
+        return 0;
+    default:
+        Console.Error.WriteLine($"unknown benchmark '{args[0]}'; benchmarks: {known}");
+        return 2;
+}

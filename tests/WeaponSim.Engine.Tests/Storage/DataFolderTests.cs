@@ -1,0 +1,53 @@
+using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Storage;
+
+namespace WeaponSim.Engine.Tests.Storage;
+
+public sealed class DataFolderTests
+{
+    [Theory]
+    [InlineData("/srv/data", "/srv/data/weaponsim")]
+    [InlineData(null, "/home/player/.local/share/weaponsim")]
+    [InlineData("", "/home/player/.local/share/weaponsim")]
+    [InlineData("relative/data", "/home/player/.local/share/weaponsim")]
+    public void FollowsTheXdgRule(string? xdgDataHome, string expected)
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        Assert.Equal(expected, DataFolder.XdgFolder(xdgDataHome, "/home/player"));
+    }
+
+    [Fact]
+    public void AGivenFolderWinsAndIsMadeFull()
+    {
+        Assert.Equal(Path.GetFullPath("some/dir"), DataFolder.Resolve("some/dir"));
+        Assert.True(Path.IsPathFullyQualified(DataFolder.Resolve(null)));
+    }
+
+    [Fact]
+    public void TheLogFileCollectsLinesAcrossRuns()
+    {
+        using var folder = new TempFolder();
+        var nested = Path.Combine(folder.Path, "new");
+        for (var run = 1; run <= 2; run++)
+        {
+            using var sink = DataFolder.OpenLog(nested)!;
+            sink.Write(new LogEntry(LogLevel.Warning, $"run {run}", DateTime.UtcNow));
+        }
+
+        Assert.Equal(["WARN  run 1", "WARN  run 2"], File.ReadAllLines(Path.Combine(nested, DataFolder.LogFileName)));
+    }
+
+    [Fact]
+    public void ALogFileThatCannotBeOpenedIsReportedAndSkipped()
+    {
+        using var folder = new TempFolder();
+        File.WriteAllText(folder.File("occupied"), "");
+
+        using var capture = Log.Capture(out var log);
+        Assert.Null(DataFolder.OpenLog(folder.File("occupied")));
+        Assert.True(log.Contains("Cannot open the log file"));
+    }
+}
