@@ -31,8 +31,9 @@ public sealed class HeadlessRunTests : IDisposable
             tap tapBtn
             expect-text tapBtn 1
             tap canvas/tapBtn
+            expect-text tapBtn/Label 2
             wait 0.25
-            expect-text tapBtn/label 2
+            expect-text tapBtn 2
             expect-log tapped 2
             expect-no-log tapped 3
             expect-active tapBtn true

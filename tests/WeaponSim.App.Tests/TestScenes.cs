@@ -1,3 +1,4 @@
+using System.Globalization;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Scenes;
@@ -5,7 +6,7 @@ using WeaponSim.Engine.UI;
 
 namespace WeaponSim.App.Tests;
 
-/// <summary>A tiny scene for runs: a button that counts taps on its label, and a plain 3D object.</summary>
+/// <summary>A tiny scene for runs: a button that counts its clicks on its label, a hidden panel and a plain 3D object.</summary>
 internal static class TestScenes
 {
     public const string Counter = "Counter";
@@ -14,33 +15,18 @@ internal static class TestScenes
 
     private static void BuildCounter(Scene scene)
     {
-        var canvas = new SceneObject("canvas", withRectTransform: true);
-        var button = new SceneObject("tapBtn", canvas, withRectTransform: true);
-        button.RectTransform.SizeDelta = new(400f, 200f);
-        var label = new SceneObject("label", button, withRectTransform: true);
-        label.AddBehaviour<Text>().Value = "0";
-        button.AddBehaviour<TapCounter>();
-        var hidden = new SceneObject("hiddenPanel", canvas, withRectTransform: true);
-        hidden.SetActive(false);
-        new SceneObject("cube").AddBehaviour<QuitReporter>();
-    }
-
-    /// <summary>Counts presses that land on its rectangle and shows the count.</summary>
-    private sealed class TapCounter : Behaviour
-    {
-        private int count;
-
-        protected override void OnUpdate()
+        var canvas = UiFactory.CreateCanvas("canvas").SceneObject;
+        var button = UiFactory.CreateButton(canvas, "tapBtn", "0", new(0f, 200f), new(400f, 200f));
+        var label = button.SceneObject.GetBehaviourInChildren<Text>()!;
+        var count = 0;
+        button.onClick.AddListener(() =>
         {
-            var input = World.Input;
-            var rect = SceneObject.RectTransform.GetCanvasRect();
-            if (input.PointerPressedThisFrame && rect.Contains(World.CanvasFit.WindowToCanvas(input.PointerPosition)))
-            {
-                count++;
-                SceneObject.GetBehaviourInChildren<Text>()!.Value = count.ToString(System.Globalization.CultureInfo.InvariantCulture);
-                Log.Info($"tapped {count}");
-            }
-        }
+            count++;
+            label.Value = count.ToString(CultureInfo.InvariantCulture);
+            Log.Info($"tapped {count}");
+        });
+        UiFactory.CreatePanel(canvas, "hiddenPanel", new(0f, -400f), new(300f, 300f), UiFactory.ControlColor).SceneObject.SetActive(false);
+        new SceneObject("cube").AddBehaviour<QuitReporter>();
     }
 
     /// <summary>Says how many frames ran when the app quits.</summary>

@@ -201,7 +201,7 @@ public sealed class ScriptRunner
         return false;
     }
 
-    /// <summary>Puts the centre of the command's interface object, in window pixels, in <see cref="pointerStart"/>.</summary>
+    /// <summary>Puts the centre of the command's interface object as drawn, in window pixels, in <see cref="pointerStart"/>.</summary>
     private bool Locate(ScriptCommand command, bool requireActive)
     {
         var target = FindOrFail(command);
@@ -219,7 +219,7 @@ public sealed class ScriptRunner
             Fail(command, $"'{command.Name}' is not active");
             return false;
         }
-        pointerStart = world.CanvasFit.CanvasToWindow(rect.GetCanvasRect().Center);
+        pointerStart = rect.GetScreenCenter();
         return true;
     }
 
