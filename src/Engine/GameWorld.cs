@@ -70,6 +70,9 @@ public sealed class GameWorld : IDisposable
 
     public AudioOutput Audio { get; }
 
+    /// <summary>The registries of cameras, lights and renderers that the drawing step reads.</summary>
+    internal RenderCollector RenderCollector => renderCollector;
+
     /// <summary>The frame being drawn; filled at the drawing step when a renderer is attached or <see cref="CollectFrames"/> is set.</summary>
     public RenderFrame Frame { get; } = new();
 
