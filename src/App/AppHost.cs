@@ -98,7 +98,8 @@ public sealed class AppHost
         world.ScreenHeight = options.WindowHeight;
         AppScenes.Register(world.Scenes.Catalog);
         extraScenes?.Invoke(world.Scenes.Catalog);
-        Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, data in {folder}");
+        var seed = options.Seed is { } n ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "random";
+        Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, services {options.Sdk}, seed {seed}, data in {folder}");
         OpenScene(world, options.Scene);
         return options.Headless
             ? RunHeadless(world, lines, store, cancel)
@@ -144,7 +145,7 @@ public sealed class AppHost
         catch (DesktopUnavailableException e)
         {
             stderr.WriteLine($"weaponsim: cannot open a window: {e.Message}");
-            stderr.WriteLine("Run with --headless, or under a virtual display: xvfb-run -a weaponsim ...");
+            stderr.WriteLine("Run with --headless, or start the same command under a virtual screen with 'xvfb-run -a' in front.");
             return 1;
         }
         using (window)
