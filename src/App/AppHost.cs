@@ -92,7 +92,7 @@ public sealed class AppHost
 
     private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
     {
-        using var world = new GameWorld();
+        using var world = new GameWorld { Store = store };
         world.Clock.TargetFrameRate = 60;
         world.ScreenWidth = options.WindowWidth;
         world.ScreenHeight = options.WindowHeight;
@@ -100,28 +100,19 @@ public sealed class AppHost
         extraScenes?.Invoke(world.Scenes.Catalog);
         var seed = options.Seed is { } n ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "random";
         Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, services {options.Sdk}, seed {seed}, data in {folder}");
-        OpenScene(world, options.Scene);
+        world.Scenes.LoadImmediately(options.Scene);
         return options.Headless
-            ? RunHeadless(world, lines, store, cancel)
-            : RunWindowed(world, lines, store, cancel);
+            ? RunHeadless(world, lines, cancel)
+            : RunWindowed(world, lines, cancel);
     }
 
-    private static void OpenScene(GameWorld world, string name)
-    {
-        // Until the scene manager loads scenes by name, the builder fills the starting scene.
-        if (world.Scenes.Catalog.TryGet(name, out var build))
-        {
-            build(world.Scenes.ActiveScene);
-        }
-    }
-
-    private int RunHeadless(GameWorld world, MemoryLogSink lines, KeyValueStore store, CancellationToken cancel)
+    private int RunHeadless(GameWorld world, MemoryLogSink lines, CancellationToken cancel)
     {
         if (options.ScreenshotPath is not null)
         {
             Log.Warning($"--screenshot {options.ScreenshotPath}: a headless run has no window, so no screenshot is taken");
         }
-        var runner = script is null ? null : new ScriptRunner(script, world, lines, store);
+        var runner = script is null ? null : new ScriptRunner(script, world, lines);
         while (!world.QuitRequested && !cancel.IsCancellationRequested)
         {
             runner?.BeforeFrame();
@@ -135,7 +126,7 @@ public sealed class AppHost
         return Finish(runner);
     }
 
-    private int RunWindowed(GameWorld world, MemoryLogSink lines, KeyValueStore store, CancellationToken cancel)
+    private int RunWindowed(GameWorld world, MemoryLogSink lines, CancellationToken cancel)
     {
         DesktopWindow window;
         try
@@ -150,7 +141,7 @@ public sealed class AppHost
         }
         using (window)
         {
-            var runner = script is null ? null : new ScriptRunner(script, world, lines, store, window.RequestScreenshot);
+            var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot);
             var realTime = Stopwatch.StartNew();
             while (!window.CloseRequested && !world.QuitRequested && !cancel.IsCancellationRequested)
             {

@@ -81,7 +81,7 @@ public class ScriptRunnerInputTests
     public void Drag_moves_the_finger_by_canvas_units_mapped_to_the_window()
     {
         var (recorder, world, _) = Play("drag pad 200 -100 0.25");
-        var pad = ObjectFinder.Find(world, "pad")!.RectTransform.GetDrawnRect();
+        var pad = world.Scenes.FindObject("pad")!.RectTransform.GetDrawnRect();
         var start = world.CanvasFit.CanvasToWindow(pad.Center);
 
         Assert.Equal((1, 1), (recorder.Presses, recorder.Releases));

@@ -10,5 +10,7 @@ public static class SandboxScene
     public static void Build(Scene scene)
     {
         _ = scene;
+        var stage = SandboxStage.Build();
+        SandboxInterface.Build(stage);
     }
 }

@@ -2,7 +2,6 @@ using System.Numerics;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Engine.Storage;
 using WeaponSim.Engine.UI;
 
 namespace WeaponSim.App.Scripting;
@@ -21,7 +20,6 @@ public sealed class ScriptRunner
     private readonly Script script;
     private readonly GameWorld world;
     private readonly MemoryLogSink log;
-    private readonly KeyValueStore? store;
     private readonly Action<string>? screenshot;
 
     private int index;
@@ -31,14 +29,12 @@ public sealed class ScriptRunner
     private Vector2 pointerStart;
 
     /// <param name="log">The lines written since the run started (read by expect-log).</param>
-    /// <param name="store">The key-value store expect-store reads, if any.</param>
     /// <param name="screenshot">Takes a screenshot of the next frame; null when there is no window.</param>
-    public ScriptRunner(Script script, GameWorld world, MemoryLogSink log, KeyValueStore? store = null, Action<string>? screenshot = null)
+    public ScriptRunner(Script script, GameWorld world, MemoryLogSink log, Action<string>? screenshot = null)
     {
         this.script = script;
         this.world = world;
         this.log = log;
-        this.store = store;
         this.screenshot = screenshot;
     }
 
@@ -225,7 +221,7 @@ public sealed class ScriptRunner
 
     private SceneObject? FindOrFail(ScriptCommand command)
     {
-        var found = ObjectFinder.Find(world, command.Name);
+        var found = world.Scenes.FindObject(command.Name);
         if (found is null)
         {
             Fail(command, $"no object named '{command.Name}'");
@@ -287,11 +283,7 @@ public sealed class ScriptRunner
 
     private void CheckStore(ScriptCommand command)
     {
-        if (store is null)
-        {
-            Fail(command, "there is no key-value store in this run");
-        }
-        else if (!store.TryGetAsText(command.Name, out var value))
+        if (!world.Store.TryGetAsText(command.Name, out var value))
         {
             Fail(command, $"expected '{command.Text}', but nothing is stored under it");
         }
