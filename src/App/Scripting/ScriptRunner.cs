@@ -17,6 +17,9 @@ public sealed class ScriptRunner
     /// <summary>Slack for seconds summed from float frame lengths.</summary>
     private const double TimeSlack = 1e-4;
 
+    /// <summary>The phase of a command whose last input is fed: it ends after one more frame.</summary>
+    private const int LastFrame = 99;
+
     private readonly Script script;
     private readonly GameWorld world;
     private readonly MemoryLogSink log;
@@ -174,7 +177,7 @@ public sealed class ScriptRunner
     private bool PointerUp()
     {
         world.Input.SetPointerDown(false);
-        phase = 99;
+        phase = LastFrame;
         return false;
     }
 
