@@ -11,6 +11,7 @@ namespace WeaponSim.Bench;
 public static class EngineBenchmark
 {
     public const int Behaviours = 1000;
+    public const int InterfaceGroups = 25;
     private const int BehavioursPerGroup = 10;
     private const float FrameDelta = 1f / 60f;
     private const int WarmUpFrames = 600;
@@ -19,9 +20,20 @@ public static class EngineBenchmark
     {
         using var world = new GameWorld { CollectFrames = true };
         AddBehaviours();
+        var ui = InterfaceLoad.Build(InterfaceGroups, out var uiElements);
 
         var figures = FrameFigures.Measure(() => world.Step(FrameDelta), WarmUpFrames, frames);
-        return figures.With("behaviours", Behaviours);
+        if (world.Frame.Ui.Count < uiElements)
+        {
+            throw new InvalidOperationException($"only {world.Frame.Ui.Count} of {uiElements} interface elements were drawn");
+        }
+        if (ui.Clicks == 0)
+        {
+            throw new InvalidOperationException("the pointer never clicked a button");
+        }
+        return figures
+            .With("behaviours", Behaviours)
+            .With("ui_elements", uiElements);
     }
 
     // Groups of children under moving parents, so world transforms are recomputed through a hierarchy.
