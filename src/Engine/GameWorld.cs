@@ -5,6 +5,7 @@ using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Routines;
 using WeaponSim.Engine.Scenes;
+using WeaponSim.Engine.Storage;
 using WeaponSim.Engine.Time;
 using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;
@@ -69,6 +70,21 @@ public sealed class GameWorld : IDisposable
     public SceneManager Scenes { get; }
 
     public AudioOutput Audio { get; }
+
+    /// <summary>The registries of cameras, lights and renderers that the drawing step reads.</summary>
+    internal RenderCollector RenderCollector => renderCollector;
+
+    private KeyValueStore? store;
+
+    /// <summary>
+    /// The key-value store the game keeps its progress and settings in. The executable sets the
+    /// one in the data folder; until then (tests, tools) it is a store in memory.
+    /// </summary>
+    public KeyValueStore Store
+    {
+        get => store ??= KeyValueStore.InMemory();
+        set => store = value;
+    }
 
     /// <summary>The frame being drawn; filled at the drawing step when a renderer is attached or <see cref="CollectFrames"/> is set.</summary>
     public RenderFrame Frame { get; } = new();

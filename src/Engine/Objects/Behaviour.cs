@@ -25,7 +25,12 @@ namespace WeaponSim.Engine.Objects;
 /// </list>
 /// <para><c>OnAppPause(bool)</c> and <c>OnAppQuit</c> reach every live behaviour of active objects.</para>
 /// <para>Within one object, behaviours are called in the order they were added; objects are
-/// activated parent first, children in order.</para>
+/// activated and deactivated parent first, children in order. When a whole tree changes (an
+/// object activated or deactivated, a clone placed), every active flag of the tree changes
+/// first and the calls follow, so an <c>OnCreate</c> already sees the rest of its tree active.
+/// The objects of a scene being built are created and enabled only once the scene's builder is
+/// done, in the order their behaviours were added, so each <c>OnCreate</c> sees the whole scene
+/// with its fields set.</para>
 /// </summary>
 public abstract class Behaviour
 {
@@ -129,6 +134,26 @@ public abstract class Behaviour
         SceneObject.GetBehaviourInChildren<T>(includeInactive);
 
     public T? GetBehaviourInParent<T>() where T : class => SceneObject.GetBehaviourInParent<T>();
+
+    /// <summary>The first behaviour of the type on an active object of the loaded scenes (see <see cref="Scenes.SceneManager.FindObjectOfType{T}"/>).</summary>
+    public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class =>
+        GameWorld.Require().Scenes.FindObjectOfType<T>(includeInactive);
+
+    /// <summary>Adds every behaviour of the type on the active objects of the loaded scenes to <paramref name="results"/>.</summary>
+    public static void FindObjectsOfType<T>(List<T> results, bool includeInactive = false) where T : class =>
+        GameWorld.Require().Scenes.FindObjectsOfType(results, includeInactive);
+
+    /// <inheritdoc cref="SceneObject.Instantiate(SceneObject, SceneObject?)"/>
+    public static SceneObject Instantiate(SceneObject original, SceneObject? parent = null) =>
+        SceneObject.Instantiate(original, parent);
+
+    /// <inheritdoc cref="SceneObject.Instantiate{T}(T, SceneObject?)"/>
+    public static T Instantiate<T>(T original, SceneObject? parent = null) where T : Behaviour =>
+        SceneObject.Instantiate(original, parent);
+
+    public static void Destroy(SceneObject? target) => SceneObject.Destroy(target);
+
+    public static void Destroy(Behaviour? behaviour) => SceneObject.Destroy(behaviour);
 
     /// <summary>Starts a timed routine owned by this behaviour; it stops when the object is deactivated or destroyed.</summary>
     public RoutineHandle StartRoutine(System.Collections.IEnumerator routine) => World.Routines.Start(this, routine);

@@ -6,6 +6,9 @@ namespace WeaponSim.Engine.Objects;
 /// Runs the behaviour lifecycle of one world: creation, enabling, starts, the per-frame lists
 /// and deferred destruction. Lists are walked by index up to the count at the start of a pass,
 /// so anything added during a pass runs from the next frame, and nothing is skipped or doubled.
+/// Activation changes of a whole tree (or a whole scene being built) are batched: every active
+/// flag is set first, then the calls run, so a behaviour's <c>OnCreate</c> already sees the rest
+/// of its tree (and its scene) active and findable.
 /// </summary>
 public sealed class Lifecycle
 {
@@ -19,6 +22,9 @@ public sealed class Lifecycle
     private readonly List<Behaviour> destroyedBehaviours = [];
     private readonly List<SceneObject> destroyingObjects = [];
     private readonly List<Behaviour> destroyingBehaviours = [];
+    private readonly Stack<List<BatchEntry>> spareBatches = new();
+    private List<BatchEntry> batch = [];
+    private int batchDepth;
 
     internal Lifecycle(GameWorld world) => this.world = world;
 
@@ -28,7 +34,69 @@ public sealed class Lifecycle
     /// <summary>Behaviours currently in the update list (diagnostics and benchmarks).</summary>
     public int UpdateCount => updates.Count;
 
+    /// <summary>Holds activation calls until the matching <see cref="EndBatch"/>; batches nest.</summary>
+    internal void BeginBatch() => batchDepth++;
+
+    /// <summary>Ends a batch; the outermost one runs the held calls in the order they were asked for.</summary>
+    internal void EndBatch()
+    {
+        if (--batchDepth > 0 || batch.Count == 0)
+        {
+            return;
+        }
+        var running = batch;
+        batch = spareBatches.Count > 0 ? spareBatches.Pop() : [];
+        try
+        {
+            for (var i = 0; i < running.Count; i++)
+            {
+                var (b, activate) = running[i];
+                // An earlier call of the batch may have changed the object's state again.
+                if (b.SceneObject.ActiveInHierarchy == activate)
+                {
+                    if (activate)
+                    {
+                        ActivateNow(b);
+                    }
+                    else
+                    {
+                        DeactivateNow(b);
+                    }
+                }
+            }
+        }
+        finally
+        {
+            running.Clear();
+            spareBatches.Push(running);
+        }
+    }
+
     internal void Activate(Behaviour b)
+    {
+        if (batchDepth > 0)
+        {
+            batch.Add(new BatchEntry(b, true));
+        }
+        else
+        {
+            ActivateNow(b);
+        }
+    }
+
+    internal void Deactivate(Behaviour b)
+    {
+        if (batchDepth > 0)
+        {
+            batch.Add(new BatchEntry(b, false));
+        }
+        else
+        {
+            DeactivateNow(b);
+        }
+    }
+
+    private void ActivateNow(Behaviour b)
     {
         if (!b.IsAlive)
         {
@@ -49,7 +117,7 @@ public sealed class Lifecycle
         }
     }
 
-    internal void Deactivate(Behaviour b)
+    private void DeactivateNow(Behaviour b)
     {
         if (b.EnableCalled)
         {
@@ -236,6 +304,8 @@ public sealed class Lifecycle
             Log.Error($"Exception in {b.GetType().Name}.On{kind} on '{b.SceneObject.Name}': {ex.GetType().Name}: {ex.Message}\n{ex.StackTrace}");
         }
     }
+
+    private readonly record struct BatchEntry(Behaviour Behaviour, bool Activate);
 
     private enum CallKind
     {

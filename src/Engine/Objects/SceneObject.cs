@@ -1,3 +1,4 @@
+using System.Numerics;
 using WeaponSim.Engine.Scenes;
 
 namespace WeaponSim.Engine.Objects;
@@ -78,7 +79,11 @@ public sealed class SceneObject
 
     public IReadOnlyList<Behaviour> Behaviours => behaviours;
 
-    /// <summary>Objects marked so survive scene loads (set on a root object).</summary>
+    /// <summary>
+    /// Objects marked so survive scene loads: a marked root moves to the persistent scene with
+    /// its children. A marked child lives and dies with its root, unless it is later moved to
+    /// the root itself. Copies made by <see cref="Instantiate(SceneObject, SceneObject?)"/> are not marked.
+    /// </summary>
     public bool KeepAcrossLoads
     {
         get => keepAcrossLoads || (Parent?.KeepAcrossLoads ?? false);
@@ -226,7 +231,7 @@ public sealed class SceneObject
         RefreshActiveInHierarchy();
     }
 
-    /// <summary>Moves the object under another (null: to the root of its scene).</summary>
+    /// <summary>Moves the object under another (null: to the root of its scene), by default keeping its world position, rotation and scale.</summary>
     public void SetParent(SceneObject? parent, bool worldPositionStays = true)
     {
         if (ReferenceEquals(parent, Parent))
@@ -242,6 +247,7 @@ public sealed class SceneObject
         }
         var worldPosition = Transform.Position;
         var worldRotation = Transform.Rotation;
+        var worldScale = Transform.LossyScale;
 
         if (Parent is not null)
         {
@@ -260,7 +266,7 @@ public sealed class SceneObject
         }
         else
         {
-            var scene = Scene ?? (worldRef?.Scenes.ActiveScene);
+            var scene = keepAcrossLoads && Scene is not null ? World.Scenes.Persistent : Scene ?? worldRef?.Scenes.ActiveScene;
             if (scene is not null)
             {
                 SetSceneRecursive(scene);
@@ -272,6 +278,7 @@ public sealed class SceneObject
         {
             Transform.Position = worldPosition;
             Transform.Rotation = worldRotation;
+            Transform.SetLossyScale(worldScale);
         }
         else
         {
@@ -289,6 +296,10 @@ public sealed class SceneObject
         {
             Parent.children.Add(this);
         }
+        else
+        {
+            Scene?.MoveRoot(this, toEnd: true);
+        }
     }
 
     public void SetAsFirstSibling()
@@ -297,6 +308,36 @@ public sealed class SceneObject
         {
             Parent.children.Insert(0, this);
         }
+        else
+        {
+            Scene?.MoveRoot(this, toEnd: false);
+        }
+    }
+
+    /// <summary>
+    /// A deep copy of a template or a live object, at the root of the active scene or under
+    /// <paramref name="parent"/>, keeping the original's local pose. The copy keeps the original's
+    /// name; its lifecycle starts only once the whole copy is built. What is copied and how is
+    /// written on <see cref="Cloner"/>.
+    /// </summary>
+    public static SceneObject Instantiate(SceneObject original, SceneObject? parent = null) =>
+        Cloner.Clone(original, parent, null, null, out _);
+
+    /// <summary>A deep copy placed at a world position and rotation (under <paramref name="parent"/> if given).</summary>
+    public static SceneObject Instantiate(SceneObject original, Vector3 position, Quaternion rotation, SceneObject? parent = null) =>
+        Cloner.Clone(original, parent, (position, rotation), null, out _);
+
+    /// <summary>Copies the object of <paramref name="original"/> and returns the copy's counterpart of that behaviour.</summary>
+    public static T Instantiate<T>(T original, SceneObject? parent = null) where T : Behaviour
+    {
+        Cloner.Clone(original.SceneObject, parent, null, original, out var copy);
+        return (T)copy!;
+    }
+
+    public static T Instantiate<T>(T original, Vector3 position, Quaternion rotation, SceneObject? parent = null) where T : Behaviour
+    {
+        Cloner.Clone(original.SceneObject, parent, (position, rotation), original, out var copy);
+        return (T)copy!;
     }
 
     /// <summary>Destroys the object and everything under it: dead at once, removed at the end of the frame.</summary>
@@ -396,15 +437,39 @@ public sealed class SceneObject
         }
     }
 
+    /// <summary>
+    /// Brings the active flags of this subtree up to date; the flags of the whole subtree change
+    /// first, then the enable and disable calls run, parent first.
+    /// </summary>
     internal void RefreshActiveInHierarchy()
     {
-        var should = IsAlive && activeSelf && Scene is not null && (Parent is null || Parent.ActiveInHierarchy);
+        if (ShouldBeActive() == ActiveInHierarchy)
+        {
+            return;
+        }
+        var lifecycle = World.Lifecycle;
+        lifecycle.BeginBatch();
+        try
+        {
+            UpdateActiveInHierarchy(lifecycle);
+        }
+        finally
+        {
+            lifecycle.EndBatch();
+        }
+    }
+
+    private bool ShouldBeActive() =>
+        IsAlive && activeSelf && Scene is not null && (Parent is null || Parent.ActiveInHierarchy);
+
+    private void UpdateActiveInHierarchy(Lifecycle lifecycle)
+    {
+        var should = ShouldBeActive();
         if (should == ActiveInHierarchy)
         {
             return;
         }
         ActiveInHierarchy = should;
-        var lifecycle = World.Lifecycle;
         if (should)
         {
             for (var i = 0; i < behaviours.Count; i++)
@@ -421,7 +486,7 @@ public sealed class SceneObject
         }
         for (var i = 0; i < children.Count; i++)
         {
-            children[i].RefreshActiveInHierarchy();
+            children[i].UpdateActiveInHierarchy(lifecycle);
         }
     }
 

@@ -130,6 +130,15 @@ public class Transform
         }
     }
 
+    /// <summary>Sets the local scale so that the scale seen in the world becomes <paramref name="scale"/> (ignoring skew).</summary>
+    internal void SetLossyScale(Vector3 scale)
+    {
+        var parent = Parent?.LossyScale ?? Vector3.One;
+        LocalScale = new Vector3(Divide(scale.X, parent.X), Divide(scale.Y, parent.Y), Divide(scale.Z, parent.Z));
+    }
+
+    private static float Divide(float value, float by) => by == 0f ? value : value / by;
+
     public Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);

@@ -27,6 +27,14 @@ public sealed class Scene
 
     internal int IndexOfRoot(SceneObject obj) => roots.IndexOf(obj);
 
+    internal void MoveRoot(SceneObject obj, bool toEnd)
+    {
+        if (roots.Remove(obj))
+        {
+            roots.Insert(toEnd ? roots.Count : 0, obj);
+        }
+    }
+
     /// <summary>A live root object by name.</summary>
     public SceneObject? FindRoot(string name)
     {

@@ -34,6 +34,7 @@ public sealed class Canvas : Behaviour
         }
     }
 
+    [field: NotCloned]
     internal bool Registered { get; set; }
 
     /// <summary>Order of registration, to keep canvases of equal rank stable.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
 
@@ -18,7 +19,7 @@ public sealed class UiCollectTests
     }
 
     /// <summary>Panels are told apart by their red channel.</summary>
-    private static Image Panel(Objects.SceneObject parent, float id, Vector2 position = default, float size = 100f) =>
+    private static Image Panel(SceneObject parent, float id, Vector2 position = default, float size = 100f) =>
         UiFactory.CreatePanel(parent, $"p{id}", position, new(size, size), new Color(id, 0f, 0f));
 
     [Fact]
@@ -34,7 +35,7 @@ public sealed class UiCollectTests
         Panel(p1.SceneObject, 0.2f);
         UiFactory.CreateLabel(p1.SceneObject, "label", "hello", 40f);
         Panel(ui.Root, 0.3f);
-        var nested = new Objects.SceneObject("nested", ui.Root, withRectTransform: true).AddBehaviour<Canvas>();
+        var nested = new SceneObject("nested", ui.Root, withRectTransform: true).AddBehaviour<Canvas>();
         nested.SortOrder = 20;
         Panel(nested.SceneObject, 0.95f);
         Panel(ui.Root, 0.4f).SceneObject.SetActive(false);

@@ -1,0 +1,272 @@
+using System.Numerics;
+using WeaponSim.Engine.Objects;
+
+namespace WeaponSim.Engine.Rendering;
+
+/// <summary>
+/// A particle effect (muzzle flash, sparks, smoke): camera-facing quads emitted from the
+/// object's origin into a cone around its forward. A play cycle lasts <see cref="Duration"/>
+/// seconds, opens with <see cref="Burst"/> particles and emits <see cref="RatePerSecond"/> while
+/// it runs; a looping effect starts a new cycle at the end of each. Particles live in a fixed
+/// array of <see cref="MaxParticles"/>; when it is full, new ones are dropped. The random
+/// sequence comes from <see cref="Seed"/>, so a run repeats exactly. Game time drives it.
+/// </summary>
+public sealed class ParticleEffect : Behaviour
+{
+    private Particle[] particles = new Particle[256];
+    private int count;
+    private float cycleTime;
+    private float rateCarry;
+    private int seed = 1;
+    private SeededRandom random = new(1);
+
+    /// <summary>Seconds of one play cycle.</summary>
+    public float Duration { get; set; } = 1f;
+
+    public bool Looping { get; set; }
+
+    public float RatePerSecond { get; set; } = 10f;
+
+    /// <summary>Particles emitted at once when a cycle begins.</summary>
+    public int Burst { get; set; }
+
+    public float LifetimeMin { get; set; } = 1f;
+
+    public float LifetimeMax { get; set; } = 1f;
+
+    /// <summary>Start speed in world units per second, picked between the two.</summary>
+    public float SpeedMin { get; set; } = 1f;
+
+    public float SpeedMax { get; set; } = 1f;
+
+    /// <summary>Half-angle in degrees of the cone around the local forward that particles fly out in (0: straight ahead, 180: all around).</summary>
+    public float SpreadAngle { get; set; } = 20f;
+
+    /// <summary>Particles start anywhere within this radius of the origin.</summary>
+    public float EmitRadius { get; set; }
+
+    /// <summary>Acceleration in world units per second squared, in world axes.</summary>
+    public Vector3 Gravity { get; set; }
+
+    /// <summary>Share of speed lost per second (0: none).</summary>
+    public float Drag { get; set; }
+
+    public float StartSize { get; set; } = 0.1f;
+
+    public float EndSize { get; set; } = 0.1f;
+
+    public Color StartColor { get; set; } = Color.White;
+
+    public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
+
+    /// <summary>Start rotation in degrees, picked between the two, and the turn rate in degrees per second.</summary>
+    public float RotationMin { get; set; }
+
+    public float RotationMax { get; set; }
+
+    public float RotationSpeed { get; set; }
+
+    public bool Additive { get; set; } = true;
+
+    /// <summary>The picture of each particle; without one the backend draws its plain soft dot.</summary>
+    public Sprite? Sprite { get; set; }
+
+    public ParticleSpace Space { get; set; } = ParticleSpace.World;
+
+    /// <summary>Starts playing each time the component is enabled.</summary>
+    public bool PlayOnEnable { get; set; }
+
+    /// <summary>The size of the particle array; changing it clears the live particles.</summary>
+    public int MaxParticles
+    {
+        get => particles.Length;
+        set
+        {
+            particles = new Particle[Math.Max(1, value)];
+            count = 0;
+        }
+    }
+
+    /// <summary>Restarts the random sequence.</summary>
+    public int Seed
+    {
+        get => seed;
+        set
+        {
+            seed = value;
+            random = new SeededRandom(value);
+        }
+    }
+
+    /// <summary>A cycle is running (emitting); false after <see cref="Stop"/> or the end of a one-shot cycle.</summary>
+    public bool IsPlaying { get; private set; }
+
+    /// <summary>Particles alive now.</summary>
+    public int ParticleCount => count;
+
+    /// <summary>Starts a new cycle (its burst at once); particles already out fly on.</summary>
+    public void Play()
+    {
+        IsPlaying = true;
+        cycleTime = 0f;
+        rateCarry = 0f;
+        Emit(Burst);
+    }
+
+    /// <summary>Stops emitting; live particles finish their lives.</summary>
+    public void Stop() => IsPlaying = false;
+
+    /// <summary>Removes every live particle at once.</summary>
+    public void Clear() => count = 0;
+
+    /// <summary>Emits particles now, playing or not.</summary>
+    public void Emit(int amount)
+    {
+        var rotation = Space == ParticleSpace.World ? Transform.Rotation : Quaternion.Identity;
+        var origin = Space == ParticleSpace.World ? Transform.Position : Vector3.Zero;
+        var spread = MathF.Cos(Math.Clamp(SpreadAngle, 0f, 180f) * (MathF.PI / 180f));
+        for (var n = 0; n < amount && count < particles.Length; n++)
+        {
+            var cosTheta = random.Range(spread, 1f);
+            var sinTheta = MathF.Sqrt(MathF.Max(0f, 1f - (cosTheta * cosTheta)));
+            var (sinPhi, cosPhi) = MathF.SinCos(random.Range(0f, 2f * MathF.PI));
+            var direction = new Vector3(sinTheta * cosPhi, sinTheta * sinPhi, cosTheta);
+            var offset = EmitRadius > 0f ? RandomInBall() * EmitRadius : Vector3.Zero;
+            particles[count++] = new Particle
+            {
+                Position = origin + Vector3.Transform(offset, rotation),
+                Velocity = Vector3.Transform(direction, rotation) * random.Range(SpeedMin, SpeedMax),
+                Lifetime = MathF.Max(1e-4f, random.Range(LifetimeMin, LifetimeMax)),
+                Rotation = random.Range(RotationMin, RotationMax),
+            };
+        }
+    }
+
+    /// <summary>Moves the effect on by <paramref name="dt"/> seconds: ages and moves particles, then emits.</summary>
+    public void Simulate(float dt)
+    {
+        if (dt <= 0f)
+        {
+            return;
+        }
+        Advance(dt);
+        if (!IsPlaying)
+        {
+            return;
+        }
+        if (Duration <= 0f)
+        {
+            // No cycle length: a one-shot is just its burst, a looping effect emits on without new bursts.
+            if (Looping)
+            {
+                EmitAtRate(dt);
+            }
+            else
+            {
+                IsPlaying = false;
+            }
+            return;
+        }
+        var emitTime = MathF.Min(dt, MathF.Max(0f, Duration - cycleTime));
+        cycleTime += dt;
+        EmitAtRate(emitTime);
+        if (cycleTime < Duration)
+        {
+            return;
+        }
+        if (!Looping)
+        {
+            IsPlaying = false;
+            return;
+        }
+        // A long frame may cross several cycle ends; each new cycle opens with its burst.
+        while (cycleTime >= Duration)
+        {
+            cycleTime -= Duration;
+            Emit(Burst);
+        }
+        EmitAtRate(cycleTime);
+    }
+
+    internal void Collect(List<ParticleDraw> into)
+    {
+        var toWorld = Space == ParticleSpace.Local;
+        var rotation = toWorld ? Transform.Rotation : Quaternion.Identity;
+        var origin = toWorld ? Transform.Position : Vector3.Zero;
+        for (var i = 0; i < count; i++)
+        {
+            ref var p = ref particles[i];
+            var t = p.Age / p.Lifetime;
+            var position = toWorld ? origin + Vector3.Transform(p.Position, rotation) : p.Position;
+            var size = StartSize + ((EndSize - StartSize) * t);
+            into.Add(new ParticleDraw(position, size, p.Rotation + (RotationSpeed * p.Age), Color.Lerp(StartColor, EndColor, t), Sprite, Additive));
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        World.RenderCollector.Particles.Add(this);
+        if (PlayOnEnable)
+        {
+            Play();
+        }
+    }
+
+    protected internal override void OnUpdate() => Simulate(Clock.DeltaTime);
+
+    protected internal override void OnDisable() => World.RenderCollector.Particles.Remove(this);
+
+    private void EmitAtRate(float seconds)
+    {
+        rateCarry += RatePerSecond * seconds;
+        var whole = (int)rateCarry;
+        rateCarry -= whole;
+        Emit(whole);
+    }
+
+    private void Advance(float dt)
+    {
+        var gravity = Gravity;
+        if (Space == ParticleSpace.Local && gravity != Vector3.Zero)
+        {
+            gravity = Vector3.Transform(gravity, Quaternion.Inverse(Transform.Rotation));
+        }
+        var keep = MathF.Max(0f, 1f - (Drag * dt));
+        var i = 0;
+        while (i < count)
+        {
+            ref var p = ref particles[i];
+            p.Age += dt;
+            if (p.Age >= p.Lifetime)
+            {
+                // Order does not matter: the last one takes the dead one's place.
+                particles[i] = particles[--count];
+                continue;
+            }
+            p.Velocity = (p.Velocity + (gravity * dt)) * keep;
+            p.Position += p.Velocity * dt;
+            i++;
+        }
+    }
+
+    private Vector3 RandomInBall()
+    {
+        while (true)
+        {
+            var v = new Vector3(random.Range(-1f, 1f), random.Range(-1f, 1f), random.Range(-1f, 1f));
+            if (v.LengthSquared() <= 1f)
+            {
+                return v;
+            }
+        }
+    }
+
+    private struct Particle
+    {
+        public Vector3 Position;
+        public Vector3 Velocity;
+        public float Age;
+        public float Lifetime;
+        public float Rotation;
+    }
+}
