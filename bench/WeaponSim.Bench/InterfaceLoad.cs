@@ -14,10 +14,15 @@ public sealed class InterfaceLoad : Behaviour
     private const int ClickEvery = 20;
 
     private readonly List<Button> buttons = [];
-    private Image? gauge;
+    private readonly List<Image> images = [];
+    private readonly List<Text> texts = [];
     private int frame;
 
     public int Clicks { get; private set; }
+
+    public IReadOnlyList<Image> Images => images;
+
+    public IReadOnlyList<Text> Texts => texts;
 
     /// <summary>Builds <paramref name="groups"/> groups of an image, a label and a labelled button (four graphics each).</summary>
     public static InterfaceLoad Build(int groups, out int graphicCount)
@@ -35,11 +40,12 @@ public sealed class InterfaceLoad : Behaviour
             {
                 image.FillMethod = FillMethod.Radial360;
             }
-            UiFactory.CreateText(canvas.SceneObject, $"text {i}", $"Label {i}", 28f, origin + new Vector2(0f, -45f), new Vector2(180f, 30f));
+            load.images.Add(image);
+            var text = UiFactory.CreateText(canvas.SceneObject, $"text {i}", $"Label {i}", 28f, origin + new Vector2(0f, -45f), new Vector2(180f, 30f));
             var button = UiFactory.CreateButton(canvas.SceneObject, $"button {i}", "Go", origin + new Vector2(70f, 0f), new Vector2(60f, 60f), fontSize: 24f);
             button.onClick.AddListener(onClick);
             load.buttons.Add(button);
-            load.gauge ??= image;
+            load.texts.Add(text);
         }
         var graphics = new List<Graphic>();
         canvas.SceneObject.GetBehavioursInChildren(graphics);
@@ -50,7 +56,7 @@ public sealed class InterfaceLoad : Behaviour
     protected override void OnUpdate()
     {
         frame++;
-        gauge!.FillAmount = 0.2f + (0.8f * (frame % 120) / 120f);
+        images[0].FillAmount = 0.2f + (0.8f * (frame % 120) / 120f);
 
         var input = World.Input;
         var target = buttons[(frame / ClickEvery) % buttons.Count];
