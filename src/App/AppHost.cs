@@ -142,6 +142,8 @@ public sealed class AppHost
         using (window)
         {
             var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot);
+            // A script is the only finger and keyboard while it runs.
+            window.ReadsInput = runner is null;
             var realTime = Stopwatch.StartNew();
             while (!window.CloseRequested && !world.QuitRequested && !cancel.IsCancellationRequested)
             {
