@@ -9,6 +9,7 @@ public static class SandboxScene
 
     public static void Build(Scene scene)
     {
+        // New objects go to the active scene, which is the one being built.
         _ = scene;
         var stage = SandboxStage.Build();
         SandboxInterface.Build(stage);
