@@ -1,0 +1,102 @@
+using WeaponSim.Engine;
+using WeaponSim.Engine.Diagnostics;
+
+namespace WeaponSim.Tests.Items;
+
+/// <summary>Guns fired through their real animator and bridge on the manual clock.</summary>
+public sealed class BaseGunTests : IDisposable
+{
+    private const float Frame = 1f / 60f;
+
+    private readonly GameWorld world = new();
+    private readonly LogCapture capture;
+    private readonly MemoryLogSink log;
+
+    public BaseGunTests()
+    {
+        world.Lifecycle.RethrowExceptions = true;
+        capture = Log.Capture(out log);
+    }
+
+    public void Dispose()
+    {
+        capture.Dispose();
+        world.Dispose();
+    }
+
+    [Fact]
+    public void Held_fire_shoots_once_per_cycle_down_to_empty_and_a_reload_refills()
+    {
+        var rig = new GunRig(maxBullet: 3);
+        var gun = rig.Gun;
+        world.Step(Frame);
+
+        gun.StartFire();
+        world.Run(0.5f, Frame);
+
+        Assert.Equal(3, gun.Shots);
+        Assert.True(gun.isEmptyBullet);
+        Assert.Equal(0, gun.currentBullet);
+        Assert.Equal(["count 3", "bullets 2", "flash", "bullets 1", "flash", "bullets 0", "flash"], rig.Screen.Calls);
+        Assert.True(log.Contains("Empty bullet"));
+        Assert.False(log.Contains("End shoot"));
+        Assert.Equal("Idle", rig.Animator.CurrentStateName);
+
+        // Pressing an empty gun only keeps the shoot animation off.
+        gun.StartFire();
+        world.Run(0.3f, Frame);
+        Assert.False(rig.Animator.GetBool("Shoot"));
+        Assert.Equal(3, gun.Shots);
+
+        gun.EndFire();
+        gun.Reload();
+        Assert.True(rig.Animator.GetBool("Reload"));
+        world.Run(0.1f, Frame);
+        Assert.True(gun.isEmptyBullet);
+        world.Run(0.2f, Frame);
+
+        Assert.False(gun.isEmptyBullet);
+        Assert.Equal(3, gun.currentBullet);
+        Assert.Equal("bullets 3", rig.Screen.Calls[^1]);
+        Assert.False(rig.Animator.GetBool("Reload"));
+        Assert.Equal("Idle", rig.Animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void A_release_during_automatic_fire_stops_at_the_end_of_the_cycle()
+    {
+        var rig = new GunRig(maxBullet: 12);
+        world.Step(Frame);
+
+        rig.Gun.StartFire();
+        world.Run(0.25f, Frame);
+        rig.Gun.EndFire();
+        world.Run(0.5f, Frame);
+
+        Assert.Equal(3, rig.Gun.Shots);
+        Assert.Equal(9, rig.Gun.currentBullet);
+        Assert.Equal("Idle", rig.Animator.CurrentStateName);
+    }
+
+    [Fact]
+    public void Reset_and_a_full_magazine()
+    {
+        var rig = new GunRig(maxBullet: 5);
+        var gun = rig.Gun;
+        world.Step(Frame);
+
+        gun.Reload();
+        Assert.False(rig.Animator.GetBool("Reload"));
+
+        gun.Shoot();
+        gun.EnableFeature(false);
+        gun.StartFire();
+        gun.Reload();
+        Assert.False(rig.Animator.GetBool("Shoot") || rig.Animator.GetBool("Reload"));
+
+        gun.ResetToDefault();
+        Assert.True(gun.isEnableFeature);
+        Assert.Equal(5, gun.currentBullet);
+        Assert.Equal(["count 5", "bullets 4", "flash"], rig.Screen.Calls);
+    }
+}

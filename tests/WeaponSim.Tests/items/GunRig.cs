@@ -1,0 +1,89 @@
+using WeaponSim.Engine.Animation;
+using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Items;
+
+namespace WeaponSim.Tests.Items;
+
+/// <summary>
+/// A gun as its template is authored: the gun on the root, the animator and its bridge on the
+/// model below, a looping shoot clip of 0.1 s (shot at 0.02 s, end of shot at its end) and a
+/// reload clip of 0.2 s; and a screen that writes down what the gun tells it.
+/// </summary>
+internal sealed class GunRig
+{
+    public const float ShootClipSeconds = 0.1f;
+    public const float ReloadClipSeconds = 0.2f;
+
+    public GunRig(int maxBullet)
+    {
+        var root = new SceneObject("gun");
+        var model = new SceneObject("model", root);
+        Animator = model.AddBehaviour<Animator>();
+        Animator.Controller = Controller();
+        Bridge = model.AddBehaviour<BaseAnimation>();
+        Gun = root.AddBehaviour<TestGun>();
+        Bridge.baseGun = Gun;
+        Gun.baseAnimation = Bridge;
+        Gun.AsignScreenSimulation(Screen);
+        Gun.SetMaxBullet(maxBullet);
+    }
+
+    public TestGun Gun { get; }
+
+    public BaseAnimation Bridge { get; }
+
+    public Animator Animator { get; }
+
+    public RecordingScreen Screen { get; } = new();
+
+    private static AnimatorController Controller()
+    {
+        var shoot = new AnimationClip("Shoot", ShootClipSeconds, loop: true)
+            .Event(0.02, "Shoot")
+            .Event(ShootClipSeconds, "EventEndShoot");
+        var reload = new AnimationClip("Reload", ReloadClipSeconds).Event(ReloadClipSeconds, "EventEndReload");
+        var c = new AnimatorController();
+        c.AddState("Idle");
+        c.AddState("Shoot", shoot);
+        c.AddState("Reload", reload);
+        c.AddTransition("Idle", "Shoot", "Shoot", true);
+        c.AddTransition("Shoot", "Idle", "Shoot", false, exitAtEnd: true);
+        c.AddTransition(AnimatorController.AnyState, "Reload", "Reload", true);
+        c.AddTransition("Reload", "Idle", "Reload", false, exitAtEnd: true);
+        return c;
+    }
+
+    /// <summary>A gun kind as the gun kinds refuse shots: nothing when disabled, the animation off when empty.</summary>
+    internal sealed class TestGun : BaseGun
+    {
+        public int Shots { get; private set; }
+
+        public override void Shoot()
+        {
+            if (!isEnableFeature)
+            {
+                return;
+            }
+            if (isEmptyBullet)
+            {
+                Log.Info("Empty bullet");
+                baseAnimation?.SetAnimationShoot(false);
+                return;
+            }
+            Shots++;
+            base.Shoot();
+        }
+    }
+
+    internal sealed class RecordingScreen : IGunScreen
+    {
+        public List<string> Calls { get; } = [];
+
+        public void UpdateBulletTMP(int currentBullet) => Calls.Add($"bullets {currentBullet}");
+
+        public void UpdateBulletCount(int value) => Calls.Add($"count {value}");
+
+        public void ShowFlashScreen() => Calls.Add("flash");
+    }
+}
