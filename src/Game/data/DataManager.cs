@@ -38,6 +38,7 @@ public sealed class DataManager : Behaviour
             return;
         }
         SceneObject.KeepAcrossLoads = true;
+        gameDatasList ??= [];
         for (var i = 0; i < gameDatasList.Count; i++)
         {
             var data = gameDatasList[i];
@@ -73,9 +74,10 @@ public sealed class DataManager : Behaviour
     public T? GetAsset<T>() where T : GameAsset
     {
         var wanted = typeof(T).FullName;
-        for (var i = 0; i < assetsList.Count; i++)
+        var list = assetsList;
+        for (var i = 0; list is null || i < list.Count; i++)
         {
-            var asset = assetsList[i];
+            var asset = list?[i];
             if (asset is null)
             {
                 Log.Error($"Missing GameAsset: {wanted}");
@@ -93,9 +95,10 @@ public sealed class DataManager : Behaviour
     public T? GetData<T>() where T : GameData
     {
         var wanted = typeof(T).FullName;
-        for (var i = 0; i < gameDatasList.Count; i++)
+        var list = gameDatasList;
+        for (var i = 0; list is null || i < list.Count; i++)
         {
-            var data = gameDatasList[i];
+            var data = list?[i];
             if (data is null || !data.IsAlive)
             {
                 Log.Error($"Missing GameData: {wanted}");
@@ -123,6 +126,7 @@ public sealed class DataManager : Behaviour
     /// <summary>Saves every data set, in list order.</summary>
     public void SaveAllData()
     {
+        gameDatasList ??= [];
         for (var i = 0; i < gameDatasList.Count; i++)
         {
             var data = gameDatasList[i];

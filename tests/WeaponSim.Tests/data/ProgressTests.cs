@@ -69,6 +69,29 @@ public class ProgressTests
     }
 
     [Fact]
+    public void Progress_and_settings_written_to_the_data_folder_come_back_after_a_restart()
+    {
+        using var folder = new TempFolder();
+        using (var store = KeyValueStore.Open(folder.Path))
+        using (var first = new DataWorld(store))
+        {
+            var player = first.StartPlayer(DataWorld.Guns(true, false, false), DataWorld.Sabers(true, false));
+            player.UnlockSaber(1);
+            player.setting.SetMusic(false);
+            first.World.Quit();
+        }
+
+        using var reopened = KeyValueStore.Open(folder.Path);
+        using var w = new DataWorld(reopened);
+        var again = w.StartPlayer(DataWorld.Guns(true, true, true), DataWorld.Sabers(true, true));
+
+        Assert.Equal(DataWorld.Base64Of("""{"ListGunUnlocked":[0],"ListSaberUnlocked":[0,1]}"""), reopened.GetString(ProgressKey));
+        Assert.Equal([0], again.DataSave!.ListGunUnlocked);
+        Assert.False(again.setting.Music);
+        Assert.Equal(0, w.ErrorCount(""));
+    }
+
+    [Fact]
     public void Pausing_saves_progress_and_settings_once_and_resuming_saves_nothing()
     {
         using var w = new DataWorld();

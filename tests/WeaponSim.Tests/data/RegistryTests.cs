@@ -87,6 +87,10 @@ public class RegistryTests
         Assert.Null(registry.GetData<DataDynamic>());
         Assert.Equal(1, w.ErrorCount("Missing GameAsset: WeaponSim.Data.GunConfig"));
         Assert.Equal(1, w.ErrorCount("Missing GameData: WeaponSim.Data.DataDynamic"));
+
+        registry.assetsList = null!;
+        Assert.Null(registry.GetAsset<SaberConfig>());
+        Assert.Equal(1, w.ErrorCount("Missing GameAsset: WeaponSim.Data.SaberConfig"));
     }
 
     [Fact]
