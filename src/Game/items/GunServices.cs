@@ -1,3 +1,6 @@
+using WeaponSim.Data;
+using WeaponSim.Screens;
+
 namespace WeaponSim.Items;
 
 /// <summary>
@@ -7,11 +10,13 @@ namespace WeaponSim.Items;
 /// </summary>
 internal static class GunServices
 {
-    public static FireType GetFireType() => FireType.SINGLE;
+    public static FireType GetFireType() => Singleton<UiManager>.Instance.GetFireType();
 
-    public static bool VibrateSetting() => false;
+    /// <summary>Without a player data set there are no settings to allow it: no vibration.</summary>
+    public static bool VibrateSetting() => DataDynamic.Instance?.setting.Vibrate ?? false;
 
-    public static bool ShakeSetting() => true;
+    /// <summary>Without a player data set there are no settings to allow it: no shake detection.</summary>
+    public static bool ShakeSetting() => DataDynamic.Instance?.setting.Shake ?? false;
 
     public static void Vibrate(long milliseconds, int amplitude)
     {

@@ -1,3 +1,4 @@
+using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.Items;
@@ -9,17 +10,16 @@ namespace WeaponSim.Items;
 /// </summary>
 public sealed class ObjectsPool : Behaviour
 {
-    /// <summary>The pool of the current scene: the newest pool made (one game runs on one thread).</summary>
-    [ThreadStatic]
-    private static ObjectsPool? current;
+    private static readonly InstanceSlot<ObjectsPool> Current = new();
 
     /// <summary>Every object this pool has made, in the order of making; it only grows.</summary>
     public List<SceneObject> pooledGobjects = [];
 
+    /// <summary>The pool of the current scene: the newest pool made; none once it has ended with its scene.</summary>
     public static ObjectsPool? instance
     {
-        get => current;
-        set => current = value;
+        get => Current.Value;
+        set => Current.Value = value;
     }
 
     /// <summary>An active copy of <paramref name="clone"/> under <paramref name="parent"/> (under the pool when null); the first-made free copy is reused.</summary>
@@ -55,15 +55,6 @@ public sealed class ObjectsPool : Behaviour
     {
         instance = this;
         pooledGobjects = [];
-    }
-
-    protected override void OnDestroy()
-    {
-        // A pool that ended with its scene is not the current one any more.
-        if (ReferenceEquals(instance, this))
-        {
-            instance = null;
-        }
     }
 
     /// <summary>A new inactive copy keeping the template's local pose under its parent.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Input;
@@ -16,6 +17,7 @@ public sealed class ShakeDetectTests : IDisposable
     private readonly GameWorld world = new();
     private readonly LogCapture capture;
     private readonly MemoryLogSink log;
+    private readonly Setting settings;
     private readonly ShakeDetect detect;
     private readonly RecordingItem item;
     private float joltFadePerFrame;
@@ -25,6 +27,7 @@ public sealed class ShakeDetectTests : IDisposable
         world.Lifecycle.RethrowExceptions = true;
         capture = Log.Capture(out log);
         MeasureJoltFade();
+        settings = TestSettings.Add(shake: true);
         item = new SceneObject("gun").AddBehaviour<RecordingItem>();
         detect = new SceneObject("shake").AddBehaviour<ShakeDetect>();
         detect.maxDelayShoot = 0.5f;
@@ -97,6 +100,26 @@ public sealed class ShakeDetectTests : IDisposable
         Assert.Equal(0, DetectedLines());
         Assert.True(detect.delayShootTime < -4f);
         Assert.Equal(InputState.Gravity, detect.lowPassValue);
+    }
+
+    [Fact]
+    public void With_the_shake_setting_off_nothing_is_filtered_and_switching_it_on_resumes()
+    {
+        Quiet(35);
+        var cooldown = detect.delayShootTime;
+        settings.SetShake(false);
+        for (var i = 0; i < 30; i++)
+        {
+            Hold(new Vector3(0f, i % 2 == 0 ? 4f : -4f, 0f));
+        }
+        Assert.Empty(item.Calls);
+        Assert.Equal(0, DetectedLines());
+        Assert.Equal(cooldown, detect.delayShootTime);
+        Assert.Equal(InputState.Gravity, detect.lowPassValue);
+
+        settings.SetShake(true);
+        Hold(new Vector3(0f, 4f, 0f));
+        Assert.Equal(["Shake", "callback"], item.Calls);
     }
 
     /// <summary>How much of a jolt is left one frame later, as the engine fades it.</summary>
