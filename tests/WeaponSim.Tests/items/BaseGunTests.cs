@@ -1,5 +1,10 @@
+using System.Numerics;
+using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Items;
+using WeaponSim.Screens;
 
 namespace WeaponSim.Tests.Items;
 
@@ -22,6 +27,36 @@ public sealed class BaseGunTests : IDisposable
     {
         capture.Dispose();
         world.Dispose();
+    }
+
+    /// <summary>A weapon scene's screen manager whose simulation screen is in the given fire mode.</summary>
+    private static void AddScreenManager(FireType fireType)
+    {
+        var screen = new SceneObject("screenSimulation");
+        screen.AddBehaviour<FixedFireTypeScreen>().FireType = fireType;
+        var holder = new SceneObject("UiManager");
+        holder.SetActive(false);
+        holder.AddBehaviour<UiManager>().screenSimulationGO = screen;
+        holder.SetActive(true);
+    }
+
+    private sealed class FixedFireTypeScreen : Behaviour, ISimulation
+    {
+        public FireType FireType { get; set; }
+
+        public void Open(HardData idItem)
+        {
+        }
+
+        public void OpenWithoutData()
+        {
+        }
+
+        public void Close()
+        {
+        }
+
+        public FireType GetFireType() => FireType;
     }
 
     [Fact]
@@ -76,6 +111,50 @@ public sealed class BaseGunTests : IDisposable
         Assert.Equal(3, rig.Gun.Shots);
         Assert.Equal(9, rig.Gun.currentBullet);
         Assert.Equal("Idle", rig.Animator.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(FireType.SINGLE)]
+    [InlineData(FireType.AUTO)]
+    public void A_shake_outside_the_shake_mode_does_nothing(FireType fireType)
+    {
+        AddScreenManager(fireType);
+        var rig = new GunRig(maxBullet: 12);
+        world.Step(Frame);
+
+        rig.Gun.EventShakeItem();
+        world.Run(0.3f, Frame);
+
+        Assert.Equal(0, rig.Gun.Shots);
+        Assert.False(rig.Animator.GetBool("Shoot"));
+    }
+
+    [Fact]
+    public void In_the_shake_mode_each_accepted_shake_fires_exactly_one_shot()
+    {
+        AddScreenManager(FireType.SHAKE);
+        TestSettings.Add(shake: true);
+        var rig = new GunRig(maxBullet: 2);
+        var detect = new SceneObject("shake").AddBehaviour<ShakeDetect>();
+        detect.SetCurrentItem(rig.Gun);
+        world.Run(0.1f, Frame);
+
+        world.Input.Jolt(new Vector3(3f, 0f, 0f));
+        world.Run(0.5f, Frame);
+        Assert.Equal(1, rig.Gun.Shots);
+        Assert.True(log.Contains("End shoot"));
+        Assert.False(rig.Animator.GetBool("Shoot"));
+        Assert.Equal("Idle", rig.Animator.CurrentStateName);
+
+        // The shot that empties the magazine clears the one-shot mark; the next shake stops the animation.
+        world.Input.Jolt(new Vector3(3f, 0f, 0f));
+        world.Run(0.5f, Frame);
+        Assert.Equal(2, rig.Gun.Shots);
+        Assert.True(rig.Gun.isEmptyBullet);
+        world.Input.Jolt(new Vector3(-3f, 0f, 0f));
+        world.Run(0.5f, Frame);
+        Assert.Equal(2, rig.Gun.Shots);
+        Assert.False(rig.Animator.GetBool("Shoot"));
     }
 
     [Fact]
