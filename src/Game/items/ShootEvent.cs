@@ -6,7 +6,9 @@ namespace WeaponSim.Items;
 /// <summary>
 /// The fire area of a simulation screen: put it on a raycast graphic and it receives that area's
 /// presses and releases, drives the current item with them and reports every frame whether the
-/// press is still a click or already a hold. A disabled fire input gets neither.
+/// press is still a click or already a hold. A disabled fire input gets neither. When the area
+/// already carries a <see cref="PointerArea"/> that takes the presses first, its events are
+/// followed instead, so a press is never lost nor taken twice.
 /// </summary>
 public sealed class ShootEvent : Behaviour, IPointerDownHandler, IPointerUpHandler
 {
@@ -32,6 +34,10 @@ public sealed class ShootEvent : Behaviour, IPointerDownHandler, IPointerUpHandl
     /// <summary>An extra callback on every press (the saber screen's).</summary>
     public Action? fireAction;
 
+    private PointerArea? area;
+    private Action? pressFromArea;
+    private Action? releaseFromArea;
+
     public void SetCurrentItem(BaseItem? item) => currentItem = item;
 
     public void SetAction(Action? action) => fireAction = action;
@@ -56,6 +62,28 @@ public sealed class ShootEvent : Behaviour, IPointerDownHandler, IPointerUpHandl
         enableClick = false;
     }
 
+    protected override void OnCreate()
+    {
+        area = GetBehaviour<PointerArea>();
+        if (area is null)
+        {
+            return;
+        }
+        pressFromArea = PressFromArea;
+        releaseFromArea = ReleaseFromArea;
+        area.onPointerDown.AddListener(pressFromArea);
+        area.onPointerUp.AddListener(releaseFromArea);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (area is not null)
+        {
+            area.onPointerDown.RemoveListener(pressFromArea!);
+            area.onPointerUp.RemoveListener(releaseFromArea!);
+        }
+    }
+
     protected override void OnUpdate()
     {
         if (!enableClick || !isPressed)
@@ -65,6 +93,22 @@ public sealed class ShootEvent : Behaviour, IPointerDownHandler, IPointerUpHandl
         time += Clock.DeltaTime;
         clickState = time > clickTime ? ClickState.Hold : ClickState.Click;
         currentItem?.SetClickState(clickState);
+    }
+
+    private void PressFromArea()
+    {
+        if (IsActiveAndEnabled)
+        {
+            OnPointerDown(null);
+        }
+    }
+
+    private void ReleaseFromArea()
+    {
+        if (IsActiveAndEnabled)
+        {
+            OnPointerUp(null);
+        }
     }
 
     /// <summary>The very first press of the installation, on either simulation screen, is reported once.</summary>

@@ -75,6 +75,30 @@ public sealed class ShootEventTests : IDisposable
     }
 
     [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Beside_a_pointer_area_each_press_reaches_the_item_once(bool areaFirst)
+    {
+        var canvas = UiFactory.CreateCanvas("Top", sortOrder: 1);
+        var obj = UiFactory.CreateFullPanel(canvas.SceneObject, "fireArea", default).SceneObject;
+        PointerArea? area = areaFirst ? obj.AddBehaviour<PointerArea>() : null;
+        var fire = obj.AddBehaviour<ShootEvent>();
+        area ??= obj.AddBehaviour<PointerArea>();
+        fire.SetCurrentItem(item);
+        world.Step(Frame);
+
+        Press();
+        Release();
+        Assert.Equal(["StartFire", "Click", "EndFire"], item.Calls);
+        Assert.False(area.IsPressed);
+
+        fire.Enabled = false;
+        Press();
+        Release();
+        Assert.Equal(3, item.Calls.Count);
+    }
+
+    [Theory]
     [InlineData(null, true)]
     [InlineData("gun_first_shoot", false)]
     [InlineData("saber_first_shoot", false)]
