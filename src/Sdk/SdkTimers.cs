@@ -1,0 +1,58 @@
+namespace WeaponSim.Sdk;
+
+/// <summary>
+/// Work the simulated services run after a delay of real time, in the order it falls due (and
+/// in the order it was scheduled when two fall due together). Kept apart from the game's tweens
+/// so that nothing the game kills can swallow a network answer.
+/// </summary>
+internal sealed class SdkTimers
+{
+    private readonly List<Entry> entries = [];
+    private readonly List<Action> due = [];
+    private long sequence;
+
+    public double Now { get; private set; }
+
+    public int PendingCount => entries.Count;
+
+    public void After(double seconds, Action action)
+    {
+        entries.Add(new Entry(Now + Math.Max(0.0, seconds), sequence++, action));
+    }
+
+    /// <summary>Moves the time to <paramref name="now"/> and runs what fell due; work scheduled meanwhile waits for a later call.</summary>
+    public void Advance(double now)
+    {
+        Now = now;
+        if (entries.Count == 0)
+        {
+            return;
+        }
+        entries.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
+        var count = 0;
+        while (count < entries.Count && entries[count].Due <= now)
+        {
+            due.Add(entries[count].Action);
+            count++;
+        }
+        if (count == 0)
+        {
+            return;
+        }
+        entries.RemoveRange(0, count);
+        for (var i = 0; i < due.Count; i++)
+        {
+            try
+            {
+                due[i]();
+            }
+            catch (Exception ex)
+            {
+                Engine.Diagnostics.Log.Error($"Simulated service callback failed: {ex.GetType().Name}: {ex.Message}");
+            }
+        }
+        due.Clear();
+    }
+
+    private readonly record struct Entry(double Due, long Sequence, Action Action);
+}
