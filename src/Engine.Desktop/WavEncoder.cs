@@ -1,0 +1,35 @@
+using System.Buffers.Binary;
+
+namespace WeaponSim.Engine.Desktop;
+
+/// <summary>Writes mono float samples as a 16-bit PCM WAV file, the form raylib decodes from memory.</summary>
+internal static class WavEncoder
+{
+    public const int HeaderSize = 44;
+
+    public static int SizeFor(int sampleCount) => HeaderSize + (sampleCount * 2);
+
+    public static void Encode(ReadOnlySpan<float> samples, int sampleRate, Span<byte> destination)
+    {
+        var dataSize = samples.Length * 2;
+        "RIFF"u8.CopyTo(destination);
+        BinaryPrimitives.WriteInt32LittleEndian(destination[4..], 36 + dataSize);
+        "WAVE"u8.CopyTo(destination[8..]);
+        "fmt "u8.CopyTo(destination[12..]);
+        BinaryPrimitives.WriteInt32LittleEndian(destination[16..], 16);
+        BinaryPrimitives.WriteInt16LittleEndian(destination[20..], 1); // PCM
+        BinaryPrimitives.WriteInt16LittleEndian(destination[22..], 1); // mono
+        BinaryPrimitives.WriteInt32LittleEndian(destination[24..], sampleRate);
+        BinaryPrimitives.WriteInt32LittleEndian(destination[28..], sampleRate * 2);
+        BinaryPrimitives.WriteInt16LittleEndian(destination[32..], 2);
+        BinaryPrimitives.WriteInt16LittleEndian(destination[34..], 16);
+        "data"u8.CopyTo(destination[36..]);
+        BinaryPrimitives.WriteInt32LittleEndian(destination[40..], dataSize);
+        var pcm = destination[HeaderSize..];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var s = float.IsNaN(samples[i]) ? 0f : Math.Clamp(samples[i], -1f, 1f);
+            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], (short)MathF.Round(s * short.MaxValue));
+        }
+    }
+}
