@@ -80,6 +80,9 @@ public sealed class SimulatedMediation : IAdMediation
     public event Action<string, AdInfo>? MRecClicked;
     public event Action<string, AdInfo>? MRecRevenuePaid;
 
+    /// <summary>A load request reached the network: the format and the ad unit id (for tools and tests).</summary>
+    public event Action<string, string>? LoadRequested;
+
     /// <summary>Latencies and chances; tests may replace them before the requests they concern.</summary>
     public AdNetworkTuning Tuning { get; set; }
 
@@ -197,7 +200,8 @@ public sealed class SimulatedMediation : IAdMediation
                 timers.After(0, () => RaiseLoaded(kind, adUnitId, info));
                 return;
         }
-        var early = PreCheck(adUnitId);
+        var format = kind == FullScreenAdKind.Interstitial ? InterstitialFormat : RewardedFormat;
+        var early = PreCheck(adUnitId, format);
         if (early is not null)
         {
             timers.After(0.1, () => RaiseLoadFailed(kind, adUnitId, early));
@@ -205,7 +209,7 @@ public sealed class SimulatedMediation : IAdMediation
         }
         slot.State = SlotState.Loading;
         var generation = ++slot.Generation;
-        var outcome = DrawOutcome(adUnitId, kind == FullScreenAdKind.Interstitial ? InterstitialFormat : RewardedFormat);
+        var outcome = DrawOutcome(adUnitId, format);
         timers.After(outcome.Latency, () =>
         {
             if (slot.Generation != generation)
@@ -295,7 +299,7 @@ public sealed class SimulatedMediation : IAdMediation
         slot.View = new BannerAdView(viewCanvas.SceneObject, isBanner ? "banner" : "mrec", sizeDp, position, () => RaiseViewEvent(slot, clicked: true));
         slot.View.SetWanted(wanted);
         slots.Add(adUnitId, slot);
-        var early = PreCheck(adUnitId);
+        var early = PreCheck(adUnitId, format);
         if (early is not null)
         {
             timers.After(0.1, () => RaiseViewFailed(slot, early));
@@ -338,7 +342,7 @@ public sealed class SimulatedMediation : IAdMediation
         {
             if (wanted)
             {
-                Log.Warning($"Ad network: no ad view was created for {adUnitId}");
+                Log.Info($"Ad network: no ad view was created for {adUnitId}");
             }
             return;
         }
@@ -379,7 +383,7 @@ public sealed class SimulatedMediation : IAdMediation
         }
     }
 
-    private AdError? PreCheck(string adUnitId)
+    private AdError? PreCheck(string adUnitId, string format)
     {
         if (!IsInitialized)
         {
@@ -390,6 +394,7 @@ public sealed class SimulatedMediation : IAdMediation
             return AdError.InvalidAdUnit;
         }
         LoadRequestCount++;
+        LoadRequested?.Invoke(format, adUnitId);
         return null;
     }
 
