@@ -218,9 +218,9 @@ internal sealed unsafe class DesktopAudioDevice : IAudioDevice, IDisposable
         {
             return null;
         }
-        sound.WavSize = WavEncoder.SizeFor(clip.Samples.Length);
+        sound.WavSize = WavWriter.SizeFor(clip.Samples.Length);
         sound.Wav = (byte*)NativeMemory.Alloc((nuint)sound.WavSize);
-        WavEncoder.Encode(clip.Samples, clip.SampleRate, new Span<byte>(sound.Wav, sound.WavSize));
+        WavWriter.Encode(clip.Samples, clip.SampleRate, new Span<byte>(sound.Wav, sound.WavSize));
         var wave = Raylib.LoadWaveFromMemory((sbyte*)WavType(), sound.Wav, sound.WavSize);
         sound.Sound = Raylib.LoadSoundFromWave(wave);
         Raylib.UnloadWave(wave);

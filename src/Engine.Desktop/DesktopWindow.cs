@@ -82,6 +82,12 @@ public sealed class DesktopWindow : IDisposable
     /// <summary>The player clicked the window's close button.</summary>
     public bool CloseRequested => !disposed && Raylib.WindowShouldClose();
 
+    /// <summary>
+    /// While false the mouse and keyboard are not fed into the world's input (a script drives
+    /// it instead); the window still handles its own events.
+    /// </summary>
+    public bool ReadsInput { get; set; } = true;
+
     /// <summary>True when sound plays; false on a machine without an audio device.</summary>
     public bool HasAudio => audio.IsReady;
 
@@ -109,7 +115,10 @@ public sealed class DesktopWindow : IDisposable
         var delta = lastFrameTime < 0 ? 0.0 : now - lastFrameTime;
         lastFrameTime = now;
 
-        ReadInput(world.Input);
+        if (ReadsInput)
+        {
+            ReadInput(world.Input);
+        }
         UpdateSize();
         audio.Update();
         return GameClock.ClampRealDelta((float)delta);
