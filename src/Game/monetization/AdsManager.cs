@@ -1,5 +1,5 @@
 using System.Collections;
-using WeaponSim.Engine;
+using WeaponSim.Data;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
@@ -26,7 +26,7 @@ public sealed class AdsManager : Behaviour
     public const string ShowRateKey = "show_rate";
     public const int DefaultAdsInterval = 25;
 
-    private static AdsManager? current;
+    private static readonly InstanceSlot<AdsManager> Slot = new();
 
     /// <summary>The global interval has elapsed and an interstitial may be shown.</summary>
     public bool doneAdsInterval = true;
@@ -67,13 +67,13 @@ public sealed class AdsManager : Behaviour
     private IAdMediation mediation = null!;
     private SdkServices services = null!;
     private bool fullScreenHandlersBound;
+    private bool isInstance;
 
     /// <summary>
     /// The gate of the current world, or null. A gate of another world, or one whose object was
     /// destroyed, counts as none.
     /// </summary>
-    public static AdsManager? instance =>
-        current is { IsAlive: true } gate && ReferenceEquals(gate.SceneObject.World, GameWorld.Current) ? gate : null;
+    public static AdsManager? instance => Slot.Value;
 
     public static string MediationSdkKey => AdSettings.Current.MediationSdkKey;
 
@@ -129,7 +129,8 @@ public sealed class AdsManager : Behaviour
             Destroy(SceneObject);
             return;
         }
-        current = this;
+        Slot.Value = this;
+        isInstance = true;
         // One gate per run: a new one starts with nothing pending.
         actionRewarded = null;
         actionFullAds = null;
@@ -154,11 +155,10 @@ public sealed class AdsManager : Behaviour
 
     protected override void OnDestroy()
     {
-        if (!ReferenceEquals(current, this))
+        if (!isInstance)
         {
             return;
         }
-        current = null;
         mediation.Initialized -= OnSdkInitialized;
         UnbindFullScreenHandlers();
         RemoveListen();
