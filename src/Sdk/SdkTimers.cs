@@ -9,7 +9,6 @@ internal sealed class SdkTimers
 {
     private readonly List<Entry> entries = [];
     private readonly List<Action> due = [];
-    private long sequence;
 
     public double Now { get; private set; }
 
@@ -17,7 +16,14 @@ internal sealed class SdkTimers
 
     public void After(double seconds, Action action)
     {
-        entries.Add(new Entry(Now + Math.Max(0.0, seconds), sequence++, action));
+        // Kept in order of falling due; work due at the same moment stays in the order it came.
+        var due = Now + Math.Max(0.0, seconds);
+        var index = entries.Count;
+        while (index > 0 && entries[index - 1].Due > due)
+        {
+            index--;
+        }
+        entries.Insert(index, new Entry(due, action));
     }
 
     /// <summary>Moves the time to <paramref name="now"/> and runs what fell due; work scheduled meanwhile waits for a later call.</summary>
@@ -28,7 +34,6 @@ internal sealed class SdkTimers
         {
             return;
         }
-        entries.Sort(static (a, b) => a.Due != b.Due ? a.Due.CompareTo(b.Due) : a.Sequence.CompareTo(b.Sequence));
         var count = 0;
         while (count < entries.Count && entries[count].Due <= now)
         {
@@ -54,5 +59,5 @@ internal sealed class SdkTimers
         due.Clear();
     }
 
-    private readonly record struct Entry(double Due, long Sequence, Action Action);
+    private readonly record struct Entry(double Due, Action Action);
 }

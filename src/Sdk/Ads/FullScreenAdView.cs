@@ -24,6 +24,7 @@ public sealed class FullScreenAdView : Behaviour
     private Text status = null!;
     private Image creative = null!;
     private Image progress = null!;
+    private SceneObject progressTrack = null!;
     private Button closeBtn = null!;
     private Button ctaBtn = null!;
 
@@ -77,7 +78,11 @@ public sealed class FullScreenAdView : Behaviour
             ctaLabel.Bold = true;
         }
         ctaBtn.onClick.AddListener(OnCallToAction);
-        progress = UiFactory.CreatePanel(body, "adProgress", new Vector2(0f, 60f), new Vector2(800f, 24f), Color.White, 12f, new Vector2(0.5f, 0f));
+        var track = UiFactory.CreatePanel(body, "adProgressTrack", new Vector2(0f, 60f), new Vector2(800f, 24f), new Color(1f, 1f, 1f, 0.3f), 12f, new Vector2(0.5f, 0f));
+        track.RaycastTarget = false;
+        progressTrack = track.SceneObject;
+        progress = UiFactory.CreateFullPanel(track.SceneObject, "adProgress", Color.White);
+        progress.CornerRadius = 12f;
         progress.FillMethod = FillMethod.Horizontal;
         progress.RaycastTarget = false;
 
@@ -103,7 +108,7 @@ public sealed class FullScreenAdView : Behaviour
         headline.Value = title;
         creative.Color = accent;
         status.Value = adKind == FullScreenAdKind.Rewarded ? "Watch to the end to earn your reward" : "Sponsored";
-        progress.SceneObject.SetActive(adKind == FullScreenAdKind.Rewarded);
+        progressTrack.SetActive(adKind == FullScreenAdKind.Rewarded);
         progress.FillAmount = 0f;
         closeBtn.SceneObject.SetActive(adKind == FullScreenAdKind.Rewarded);
         countdown.SceneObject.SetActive(adKind == FullScreenAdKind.Interstitial);
