@@ -60,6 +60,22 @@ public class InterstitialPacingTests
     }
 
     [Fact]
+    public void The_ad_break_and_the_interval_count_real_time_while_the_game_is_paused()
+    {
+        using var h = new GateHarness().Warm();
+        h.World.Clock.TimeScale = 0f;
+        var runs = 0;
+
+        h.Gate.ShowAdUnit(() => runs++, "back_lstsaber");
+        h.Run(1.6);
+        Assert.True(h.AdOnScreen);
+        h.CloseAd();
+        Assert.Equal(1, runs);
+        h.Run(25.1);
+        Assert.True(h.Gate.doneAdsInterval);
+    }
+
+    [Fact]
     public void A_remote_interval_is_read_when_the_wait_starts()
     {
         var switches = new Switches { AdsIntervalAndroid = 40 };
