@@ -116,8 +116,8 @@ public sealed class FullScreenAdView : Behaviour
         Tick(0f);
     }
 
-    /// <summary>Takes the creative away without telling anyone (the network gave up on it).</summary>
-    public void Hide()
+    /// <summary>Takes the creative away without telling anyone.</summary>
+    internal void Hide()
     {
         clicked = null;
         closed = null;

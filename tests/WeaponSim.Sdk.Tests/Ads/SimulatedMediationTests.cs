@@ -36,13 +36,16 @@ public class SimulatedMediationTests
     {
         static List<string> Answers(int seed)
         {
-            using var h = new NetworkHarness(SdkProfile.Flaky, seed);
+            using var h = new NetworkHarness(SdkProfile.Flaky, seed, AdNetworkTuning.For(SdkProfile.Flaky) with { InterstitialCountdown = 0f });
             h.Mediation.InterstitialLoaded += (id, _) => h.Mediation.ShowInterstitial(id);
-            h.Mediation.InterstitialDisplayed += (_, _) => h.Mediation.FullScreenView!.Hide();
             for (var i = 0; i < 30; i++)
             {
                 h.Mediation.LoadInterstitial(NetworkHarness.Inter);
                 h.Run(4.5);
+                if (h.Mediation.FullScreenView is { IsShowing: true } view)
+                {
+                    view.CloseButton.Click();
+                }
             }
             return h.Events;
         }
@@ -52,6 +55,7 @@ public class SimulatedMediationTests
         Assert.Contains("inter displayed", first);
         Assert.Contains("inter failed -1001", first);
         Assert.Contains("inter display failed -23", first);
+        Assert.True(first.FindAll(e => e == "inter hidden").Count > 5);
     }
 
     [Fact]
