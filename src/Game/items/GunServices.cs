@@ -1,4 +1,5 @@
 using WeaponSim.Data;
+using WeaponSim.Monetization;
 using WeaponSim.Screens;
 
 namespace WeaponSim.Items;
@@ -26,14 +27,36 @@ internal static class GunServices
     {
     }
 
-    /// <summary>Raises the gate's shared reload counter and returns its value before the raise.</summary>
-    public static int RaiseReloadCounter() => 0;
+    /// <summary>Raises the gate's shared reload counter and returns its value before the raise (0 without a gate).</summary>
+    public static int RaiseReloadCounter()
+    {
+        if (AdsManager.instance is not { } gate)
+        {
+            return 0;
+        }
+        return gate.capping.reload++;
+    }
 
     public static void ResetReloadCounter()
     {
+        if (AdsManager.instance is { } gate)
+        {
+            gate.capping.reload = 0;
+        }
     }
 
-    public static void ShowAdUnit(Action actionDone, string position, Action? hasAd, bool ignore_ads_interval) => actionDone();
+    /// <summary>Through the gate; a game without one runs the action at once, as the gate does when no ad is due.</summary>
+    public static void ShowAdUnit(Action actionDone, string position, Action? hasAd, bool ignore_ads_interval)
+    {
+        if (AdsManager.instance is { } gate)
+        {
+            gate.ShowAdUnit(actionDone, position, hasAd, ignore_ads_interval);
+        }
+        else
+        {
+            actionDone();
+        }
+    }
 
     public static void LogGunorSaberFirstShoot()
     {
