@@ -4,6 +4,7 @@ using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Tweening;
 using WeaponSim.Items;
+using WeaponSim.Monetization;
 
 namespace WeaponSim.Screens;
 
@@ -63,6 +64,11 @@ public sealed class UiManager : Singleton<UiManager>
         Clock.TargetFrameRate = WeaponSceneFrameRate;
         screenInventory = screenInventoryGO?.GetBehaviour<IInventory>();
         screenSimulation = screenSimulationGO?.GetBehaviour<ISimulation>();
+        // The gate outlives the scenes; while this scene lasts its cover is this scene's.
+        if (screenAdBreak is not null && AdsManager.instance is { } gate)
+        {
+            gate.screenAdBreak = screenAdBreak;
+        }
     }
 
     /// <summary>The scene starts on the inventory, which slides into place; then the review model grows into view.</summary>
