@@ -2,6 +2,7 @@ using System.Numerics;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Items;
 using WeaponSim.Screens;
@@ -146,13 +147,22 @@ public sealed class BaseGunTests : IDisposable
         Assert.False(rig.Animator.GetBool("Shoot"));
         Assert.Equal("Idle", rig.Animator.CurrentStateName);
 
-        // The shot that empties the magazine clears the one-shot mark; the next shake stops the animation.
-        world.Input.Jolt(new Vector3(3f, 0f, 0f));
+        // The shake key; the shot that empties the magazine clears the one-shot mark.
+        world.Input.SetKey(InputState.ShakeKey, true);
+        world.Step(Frame);
+        world.Input.SetKey(InputState.ShakeKey, false);
         world.Run(0.5f, Frame);
         Assert.Equal(2, rig.Gun.Shots);
         Assert.True(rig.Gun.isEmptyBullet);
-        world.Input.Jolt(new Vector3(-3f, 0f, 0f));
-        world.Run(0.5f, Frame);
+
+        // A fast shake of the mouse on the empty gun only stops the animation.
+        log.Clear();
+        for (var i = 0; i < 30; i++)
+        {
+            world.Input.SetPointerPosition(new Vector2(270f + ((i / 4 % 2 == 0 ? i % 4 : 4 - (i % 4)) * 70f), 400f));
+            world.Step(Frame);
+        }
+        Assert.True(log.Contains("Shake event detected at time "));
         Assert.Equal(2, rig.Gun.Shots);
         Assert.False(rig.Animator.GetBool("Shoot"));
     }
