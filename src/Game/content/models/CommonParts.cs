@@ -38,12 +38,6 @@ internal static class CommonParts
         s.Profile(
             [P(z - depth, y), P(z, y), P(z - dz, y - length * 0.55f), P(z - dz - 0.01f, y - length), P(z - depth - dz - 0.012f, y - length), P(z - depth - dz * 0.6f, y - length * 0.4f)],
             thickness, color);
-        // Finger grooves on the front strap.
-        for (var k = 1; k <= 3; k++)
-        {
-            var f = k / 4f;
-            s.Box(new Vector3(0f, y - length * f, z - dz * f - 0.004f), new Vector3(thickness * 0.9f, 0.012f, 0.012f), GunLook.Dark);
-        }
     }
 
     /// <summary>A telescopic sight along Z centred at <paramref name="centre"/>, with rings down to <paramref name="mountY"/>.</summary>

@@ -17,6 +17,9 @@ public static class GunGalleryScene
     private const float CellWidth = 2.6f;
     private const float CellHeight = 1.22f;
 
+    /// <summary>Keeps every gun's flash and smoke going, to judge the effects too.</summary>
+    public static bool ShowEffects { get; set; } = true;
+
     public static void Build(Scene scene)
     {
         _ = scene;
@@ -28,6 +31,11 @@ public static class GunGalleryScene
         {
             var gun = SceneObject.Instantiate(templates[i]);
             gun.Transform.Position = new Vector3(0f, top - (i / 2 * CellHeight), (i % 2 == 0 ? -0.5f : 0.5f) * CellWidth);
+            if (ShowEffects)
+            {
+                KeepPlaying(gun.Find(GunParts.Muzzle));
+                KeepPlaying(gun.Find(GunParts.Smoke));
+            }
         }
         var camera = new SceneObject("mainCamera");
         camera.Transform.Position = GunViewpoint.CameraPosition(Vector3.Zero, 8.4f);
@@ -38,5 +46,14 @@ public static class GunGalleryScene
         var light = sun.AddBehaviour<DirectionalLight>();
         light.Color = GunViewpoint.LightColor;
         light.Ambient = GunViewpoint.Ambient;
+    }
+
+    private static void KeepPlaying(SceneObject? anchor)
+    {
+        if (anchor?.GetBehaviour<ParticleEffect>() is { } effect)
+        {
+            effect.Looping = true;
+            effect.Play();
+        }
     }
 }

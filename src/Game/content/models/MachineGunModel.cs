@@ -68,8 +68,8 @@ internal static class MachineGunModel
             .Profile([P(-0.62f, 0.14f), P(-0.95f, 0.11f), P(-0.97f, -0.15f), P(-0.88f, -0.17f), P(-0.62f, -0.02f)], 0.1f, GunLook.Polymer)
             .Box(new Vector3(0f, -0.02f, -0.97f), new Vector3(0.1f, 0.28f, 0.02f), GunLook.Rubber));
         rig.Part(GunParts.Sights, s => s
-            .Box(new Vector3(0f, 0.215f, -0.5f), new Vector3(0.06f, 0.05f, 0.05f), GunLook.Dark)
-            .Box(new Vector3(0f, 0.26f, -0.5f), new Vector3(0.02f, 0.05f, 0.01f), GunLook.Dark));
+            .Box(new Vector3(0f, 0.175f, -0.5f), new Vector3(0.06f, 0.05f, 0.05f), GunLook.Dark)
+            .Box(new Vector3(0f, 0.22f, -0.5f), new Vector3(0.02f, 0.05f, 0.01f), GunLook.Dark));
         rig.Part(GunParts.Bolt, s => s
             .Box(new Vector3(0.095f, 0.06f, -0.05f), new Vector3(0.03f, 0.025f, 0.06f), GunLook.Steel));
         rig.Part(GunParts.Mag, s => s

@@ -87,7 +87,7 @@ internal static class PistolModel
         });
         rig.Part(GunParts.Body, s =>
         {
-            s.Box(new Vector3(0f, 0.055f, 0.02f), new Vector3(0.1f, 0.08f, 0.72f), look.Shade(0.9f))
+            s.Box(new Vector3(0f, 0.055f, -0.06f), new Vector3(0.1f, 0.08f, 0.88f), look.Shade(0.9f))
                 .Pin(new Vector3(0f, 0.17f, -0.515f), 0.035f, 0.05f, GunLook.Steel)
                 .TiltedBox(new Vector3(0f, 0.21f, -0.53f), new Vector3(0.04f, 0.06f, 0.03f), -30f, GunLook.Steel)
                 .Profile([P(-0.52f, 0.1f), P(-0.38f, 0.1f), P(-0.4f, 0.02f), P(-0.5f, 0.0f), P(-0.58f, 0.06f)], 0.09f, look.Shade(0.9f))
