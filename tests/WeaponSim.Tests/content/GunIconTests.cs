@@ -59,6 +59,28 @@ public sealed class GunIconTests
         Assert.All(Enumerable.Range(0, 16 * 8), i => Assert.Equal(0, empty.Pixels[(i * 4) + 3]));
     }
 
+    [Fact]
+    public void An_outline_rings_the_silhouette_and_leaves_the_gun_and_the_far_background_alone()
+    {
+        var icon = GunIcons.Render(GunModels.Build(DataWorld.ShippedContent.GunModels, 2), 96, 48);
+        var before = (byte[])icon.Pixels.Clone();
+        GunIcons.Outline(icon, Color.White.WithAlpha(0.6f));
+        var ringed = 0;
+        for (var i = 3; i < before.Length; i += 4)
+        {
+            if (before[i] == 255)
+            {
+                Assert.Equal(before[(i - 3)..(i + 1)], icon.Pixels[(i - 3)..(i + 1)]);
+            }
+            else if (icon.Pixels[i] > before[i])
+            {
+                ringed++;
+            }
+        }
+        Assert.True(ringed > 50);
+        Assert.Equal(0, icon.GetPixel(0, 0).A8);
+    }
+
     private static bool OpaqueNear(Picture picture, int cx, int cy, int reach)
     {
         for (var y = cy - reach; y <= cy + reach; y++)
