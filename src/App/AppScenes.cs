@@ -16,5 +16,6 @@ public static class AppScenes
     {
         catalog.Register(SandboxScene.Name, SandboxScene.Build);
         catalog.Register(Content.Models.GunGalleryScene.Name, Content.Models.GunGalleryScene.Build);
+        catalog.Register(Content.Models.GunIconGalleryScene.Name, Content.Models.GunIconGalleryScene.Build);
     }
 }

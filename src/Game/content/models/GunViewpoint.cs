@@ -23,6 +23,14 @@ public static class GunViewpoint
     /// <summary>A camera position that frames a point from <paramref name="distance"/> units away on the viewing side.</summary>
     public static Vector3 CameraPosition(Vector3 target, float distance) => target + (WorldAxes.Right * distance);
 
+    /// <summary>
+    /// How far from a gun <paramref name="length"/> units long a camera with the vertical field
+    /// of view <paramref name="fieldOfView"/> (degrees) and the picture's width over height
+    /// <paramref name="aspect"/> must stand so the gun fills the picture's width.
+    /// </summary>
+    public static float DistanceToFit(float length, float fieldOfView, float aspect) =>
+        length * 0.5f / (MathF.Tan(fieldOfView * (MathF.PI / 360f)) * aspect);
+
     /// <summary>The light rotation for a <see cref="DirectionalLight"/> (it travels along its forward).</summary>
     public static Quaternion LightRotation => Camera.LookRotation(LightDirection, WorldAxes.Up);
 }
