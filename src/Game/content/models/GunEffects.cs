@@ -11,8 +11,7 @@ namespace WeaponSim.Content.Models;
 /// </summary>
 public static class GunEffects
 {
-    private static readonly Lazy<Sprite> FlashSprite = new(() =>
-        new Sprite("muzzle-glow", Painter.GlowPicture("muzzle-glow", 64, Color.White, falloff: 2.6f)));
+    private static readonly Lazy<Sprite> FlashSprite = new(DrawFlash);
 
     private static readonly Lazy<Sprite> PuffSprite = new(DrawPuff);
 
@@ -40,7 +39,8 @@ public static class GunEffects
         fx.SpreadAngle = 16f;
         fx.StartSize = 0.3f * size;
         fx.EndSize = 0.08f * size;
-        fx.StartColor = color;
+        // Below full strength, so the overlapping quads add up to the flash's colour rather than white.
+        fx.StartColor = color.WithAlpha(0.7f);
         fx.EndColor = color.WithAlpha(0f);
         fx.RotationMax = 360f;
         fx.Additive = true;
@@ -100,6 +100,23 @@ public static class GunEffects
         fx.Sprite = Glow;
         fx.Seed = 37;
         return fx;
+    }
+
+    private static Sprite DrawFlash()
+    {
+        const int size = 64;
+        var picture = Painter.GlowPicture("muzzle-flash", size, Color.White, falloff: 2.6f);
+        // Thin spikes round the core make it read as a flash rather than a lamp; the particles turn, so each shot differs.
+        var centre = new Vector2(size * 0.5f);
+        for (var k = 0; k < 5; k++)
+        {
+            var (sin, cos) = MathF.SinCos((2f * MathF.PI * k / 5f) + 0.3f);
+            var along = new Vector2(cos, sin);
+            var across = new Vector2(-sin, cos) * 2.2f;
+            var reach = k % 2 == 0 ? 0.48f : 0.36f;
+            Painter.FillPolygon(picture, [centre + across, centre + (along * size * reach), centre - across], Color.White.WithAlpha(0.55f));
+        }
+        return new Sprite(picture.Name, picture);
     }
 
     private static Sprite DrawPuff()

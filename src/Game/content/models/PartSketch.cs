@@ -48,7 +48,12 @@ internal sealed class PartSketch
     /// <summary>A rod with an octagonal section (nuts, machined sleeves): the flats catch the light.</summary>
     public PartSketch Octagon(Vector3 centre, float radius, float length, Color color)
     {
-        parts.Add(MeshPart.Place(UnitRodCoarse, centre, new Vector3(90f, 22.5f, 0f), new Vector3(2f * radius, length, 2f * radius), color));
+        // Turned about its own axis first, so a flat faces up, then laid along Z.
+        var local = Matrix4x4.CreateScale(2f * radius, length, 2f * radius)
+            * Matrix4x4.CreateRotationY(MathF.PI / 8f)
+            * Matrix4x4.CreateFromQuaternion(EulerAngles.ToQuaternion(90f, 0f, 0f))
+            * Matrix4x4.CreateTranslation(centre);
+        parts.Add(new MeshPart(UnitRodCoarse, local, color));
         return this;
     }
 
