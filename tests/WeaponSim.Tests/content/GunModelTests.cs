@@ -119,6 +119,10 @@ public sealed class GunModelTests
         Assert.Equal(GunModels.FindPart(launcher, GunParts.StickEnd)!.Transform.LocalPosition, stick.Transform.LocalPosition);
         Assert.Equal(0.758f, rocket.Transform.LocalPosition.Z, 4);
         Assert.Equal(group.Parent, GunModels.FindPart(launcher, GunParts.RocketReloadStart)!.Parent);
+        // The flight takes the group to local Z 3: the impact plays out there, far ahead of the muzzle.
+        var impact = ModelBounds.PositionOf(launcher, GunModels.FindPart(launcher, GunParts.Impact)!);
+        var flown = Vector3.Transform(new Vector3(0f, 0.21f, 3f), group.Parent!.Transform.LocalToWorld);
+        Assert.InRange(impact.Z - flown.Z, 0.3f, 1.5f);
 
         // Laid down by (90, 0, 0), the warhead's tip is ahead of its joint and the stick runs back into the tube.
         var tip = Vector3.Transform(new Vector3(0f, 0.5f, 0f), rocket.Transform.LocalToWorld);

@@ -72,7 +72,8 @@ internal static class RocketLauncherModel
         rig.Anchor(GunParts.RocketEnd, rocketEnd, group);
         rig.Anchor(GunParts.RocketReloadStart, new Vector3(0f, 0.21f, -0.35f), mount);
         rig.Anchor(GunParts.RocketReloadEnd, LoadedGroup, mount);
-        GunEffects.Impact(rig.Anchor(GunParts.Impact, new Vector3(0f, TubeY, MountPosition.Z + 3f + LoadedGroup.Z + 1.2f)), 1f);
+        // The flight carries the group to local Z 3 in the mount; the blast goes off at the warhead's nose there.
+        GunEffects.Impact(rig.Anchor(GunParts.Impact, new Vector3(0f, TubeY, MountPosition.Z + 3f + RocketLoadedZ + 0.5f)), 1f);
         rig.Muzzle(new Vector3(0f, TubeY, TubeFront + 0.5f), 1.5f, GunEffects.FlashColor);
     }
 }
