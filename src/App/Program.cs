@@ -1,6 +1,51 @@
+using WeaponSim.App.Scripting;
+using WeaponSim.Engine.Scenes;
+
 namespace WeaponSim.App;
 
-internal static class Program
+/// <summary>The executable: reads the command line and the script, then runs the game.</summary>
+public static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] args)
+    {
+        using var cancel = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            // Ctrl+C ends the run the ordinary way, so the game hears that it quits.
+            e.Cancel = true;
+            cancel.Cancel();
+        };
+        return Run(args, Console.Out, Console.Error, cancel: cancel.Token);
+    }
+
+    /// <summary>
+    /// The whole program: 0 when the run ended well or help was shown, 1 when the run or the
+    /// script failed, 2 for a bad command line. <paramref name="extraScenes"/> adds scenes
+    /// (tests register small ones).
+    /// </summary>
+    public static int Run(string[] args, TextWriter stdout, TextWriter stderr, Action<SceneCatalog>? extraScenes = null, CancellationToken cancel = default)
+    {
+        var catalog = new SceneCatalog();
+        AppScenes.Register(catalog);
+        extraScenes?.Invoke(catalog);
+        var options = new AppCommandLine([.. catalog.Names]).Parse(args, stdout, stderr, out var exitCode);
+        if (options is null)
+        {
+            return exitCode;
+        }
+        Script? script = null;
+        if (options.ScriptPath is not null)
+        {
+            try
+            {
+                script = ScriptParser.ParseFile(options.ScriptPath);
+            }
+            catch (ScriptException e)
+            {
+                stderr.WriteLine(e.Message);
+                return 1;
+            }
+        }
+        return new AppHost(options, script, stderr, extraScenes).Run(cancel);
+    }
 }

@@ -6,6 +6,7 @@ namespace WeaponSim.Engine.Input;
 /// What the player is doing, as the backend or a script feeds it: the pointer (the mouse is the
 /// primary touch, the wheel stands in for a two-finger pinch), keys, and the accelerometer in g.
 /// Presses and releases are latched between frames, so a tap shorter than a frame is not lost.
+/// A fast shake of the mouse, or a press of <see cref="ShakeKey"/>, jolts the accelerometer.
 /// </summary>
 public sealed class InputState
 {
@@ -14,12 +15,19 @@ public sealed class InputState
     /// <summary>How fast a jolt fades: the share left after one second.</summary>
     private const float JoltFadePerSecond = 1e-6f;
 
+    /// <summary>The jolt (in g) that pressing the shake key gives, sideways like a shaken phone.</summary>
+    public static readonly Vector3 ShakeKeyJolt = new(3f, 0f, 0f);
+
+    /// <summary>The key that shakes the phone on the desktop.</summary>
+    public const Key ShakeKey = Key.K;
+
     private readonly bool[] keyDown = new bool[KeyCount];
     private readonly bool[] keyPressLatch = new bool[KeyCount];
     private readonly bool[] keyReleaseLatch = new bool[KeyCount];
     private readonly bool[] keyPressed = new bool[KeyCount];
     private readonly bool[] keyReleased = new bool[KeyCount];
     private readonly Lock gate = new();
+    private readonly PointerShakeJolts pointerShakes = new();
 
     private Vector2 pointerPosition;
     private bool pointerDown;
@@ -28,6 +36,7 @@ public sealed class InputState
     private float wheelAccumulator;
     private Vector3 jolt;
     private Vector3 pendingJolt;
+    private Vector2 screenSize = new(540f, 960f);
 
     /// <summary>The pointer in window pixels, origin at the top left, y down.</summary>
     public Vector2 PointerPosition { get; private set; }
@@ -107,6 +116,15 @@ public sealed class InputState
         }
     }
 
+    /// <summary>The window's size in pixels, against which pointer shakes are measured.</summary>
+    public void SetScreenSize(float width, float height)
+    {
+        lock (gate)
+        {
+            screenSize = new Vector2(width, height);
+        }
+    }
+
     /// <summary>Adds a jolt (in g) on top of gravity; it fades within about a tenth of a second.</summary>
     public void Jolt(Vector3 acceleration)
     {
@@ -141,6 +159,12 @@ public sealed class InputState
                 keyReleaseLatch[i] = false;
             }
             AnyKeyPressed = any;
+
+            pendingJolt += pointerShakes.Update(PointerPosition, unscaledDelta, screenSize);
+            if (keyPressed[(int)ShakeKey])
+            {
+                pendingJolt += ShakeKeyJolt;
+            }
 
             jolt *= MathF.Pow(JoltFadePerSecond, Math.Clamp(unscaledDelta, 0f, 1f));
             jolt += pendingJolt;

@@ -1,0 +1,216 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using System.Globalization;
+
+namespace WeaponSim.App;
+
+/// <summary>
+/// Reads the command line into <see cref="AppOptions"/>. Every bad value is reported with the
+/// option's name first, so the player sees which one to fix.
+/// </summary>
+public sealed class AppCommandLine
+{
+    /// <summary>The largest window side accepted, in pixels.</summary>
+    public const int MaxWindowSide = 8192;
+
+    /// <summary>The smallest window side accepted, in pixels.</summary>
+    public const int MinWindowSide = 64;
+
+    private readonly Option<bool> headless = new("--headless")
+    {
+        Description = "Run without a window or sound on the manual clock, as fast as the machine allows. " +
+            "Without --script or --exit-after it runs until the game quits (or Ctrl+C).",
+    };
+
+    private readonly Option<string> scene = new("--scene")
+    {
+        Description = "The scene to open (default: the game's first scene).",
+        HelpName = "NAME",
+    };
+
+    private readonly Option<string> script = new("--script")
+    {
+        Description = "Play a script of commands, one a line; a failed expectation exits with code 1. " +
+            "The run ends with the script.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string> dataDir = new("--data-dir")
+    {
+        Description = "The folder for the store and log.txt (default: the per-user data folder).",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<float?> exitAfter = new("--exit-after")
+    {
+        Description = "Quit after this many seconds (game time headless, real time in the window).",
+        HelpName = "SECONDS",
+        CustomParser = ParseExitAfter,
+    };
+
+    private readonly Option<string> screenshot = new("--screenshot")
+    {
+        Description = "With --exit-after, save the last frame as a PNG (window only).",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string> sdk = new("--sdk")
+    {
+        Description = "How the simulated outside services behave: " + string.Join('|', AppOptions.SdkProfiles) + " (default: normal).",
+        HelpName = "PROFILE",
+        CustomParser = ParseSdk,
+    };
+
+    private readonly Option<(int Width, int Height)?> window = new("--window")
+    {
+        Description = $"The window size in pixels (default: {AppOptions.DefaultWindowWidth}x{AppOptions.DefaultWindowHeight}).",
+        HelpName = "WxH",
+        CustomParser = ParseWindow,
+    };
+
+    private readonly Option<int?> seed = new("--seed")
+    {
+        Description = "Seed for the game's random numbers.",
+        HelpName = "N",
+        CustomParser = ParseSeed,
+    };
+
+    private readonly RootCommand root;
+
+    /// <param name="sceneNames">The scenes --scene may name.</param>
+    public AppCommandLine(IReadOnlyCollection<string> sceneNames)
+    {
+        root = new RootCommand("WeaponSim: handle guns and light sabers in a portrait window.")
+        {
+            headless, scene, script, dataDir, exitAfter, screenshot, sdk, window, seed,
+        };
+        scene.Validators.Add(result => ValidateScene(result, sceneNames));
+        script.Validators.Add(ValidateScript);
+        dataDir.Validators.Add(result => RequireText(result, "a folder"));
+        screenshot.Validators.Add(result => RequireText(result, "a file name"));
+    }
+
+    /// <summary>
+    /// Parses <paramref name="args"/>. Returns the options, or null with the exit code set:
+    /// 0 after printing help, 2 after printing the errors.
+    /// </summary>
+    public AppOptions? Parse(string[] args, TextWriter stdout, TextWriter stderr, out int exitCode)
+    {
+        var result = root.Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            for (var i = 0; i < result.Errors.Count; i++)
+            {
+                stderr.WriteLine(result.Errors[i].Message);
+            }
+            stderr.WriteLine("Run with --help to see the options.");
+            exitCode = 2;
+            return null;
+        }
+        if (result.Action is not null)
+        {
+            // --help (or --version): let the library print it.
+            exitCode = result.Invoke(new InvocationConfiguration { Output = stdout, Error = stderr });
+            return null;
+        }
+        exitCode = 0;
+        var size = result.GetValue(window);
+        return new AppOptions
+        {
+            Headless = result.GetValue(headless),
+            Scene = result.GetValue(scene) ?? AppScenes.FirstScene,
+            ScriptPath = result.GetValue(script),
+            DataDir = result.GetValue(dataDir),
+            ExitAfter = result.GetValue(exitAfter),
+            ScreenshotPath = result.GetValue(screenshot),
+            Sdk = result.GetValue(sdk) ?? "normal",
+            WindowWidth = size?.Width ?? AppOptions.DefaultWindowWidth,
+            WindowHeight = size?.Height ?? AppOptions.DefaultWindowHeight,
+            Seed = result.GetValue(seed),
+        };
+    }
+
+    private static string Token(ArgumentResult result) => result.Tokens.Count > 0 ? result.Tokens[0].Value : string.Empty;
+
+    private static float? ParseExitAfter(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds)
+            && seconds > 0f && float.IsFinite(seconds))
+        {
+            return seconds;
+        }
+        result.AddError($"--exit-after: expected a number of seconds above 0, got '{text}'");
+        return null;
+    }
+
+    private static string? ParseSdk(ArgumentResult result)
+    {
+        var text = Token(result);
+        for (var i = 0; i < AppOptions.SdkProfiles.Count; i++)
+        {
+            if (AppOptions.SdkProfiles[i] == text)
+            {
+                return text;
+            }
+        }
+        result.AddError($"--sdk: expected one of {string.Join(", ", AppOptions.SdkProfiles)}, got '{text}'");
+        return null;
+    }
+
+    private static (int Width, int Height)? ParseWindow(ArgumentResult result)
+    {
+        var text = Token(result);
+        var x = text.IndexOf('x', StringComparison.OrdinalIgnoreCase);
+        if (x < 0
+            || !int.TryParse(text.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width)
+            || !int.TryParse(text.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height))
+        {
+            result.AddError($"--window: expected WIDTHxHEIGHT such as {AppOptions.DefaultWindowWidth}x{AppOptions.DefaultWindowHeight}, got '{text}'");
+            return null;
+        }
+        if (width < MinWindowSide || height < MinWindowSide || width > MaxWindowSide || height > MaxWindowSide)
+        {
+            result.AddError($"--window: each side must be {MinWindowSide} to {MaxWindowSide} pixels, got '{text}'");
+            return null;
+        }
+        return (width, height);
+    }
+
+    private static int? ParseSeed(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (int.TryParse(text, NumberStyles.AllowLeadingSign, CultureInfo.InvariantCulture, out var value))
+        {
+            return value;
+        }
+        result.AddError($"--seed: expected a whole number, got '{text}'");
+        return null;
+    }
+
+    private static void ValidateScene(OptionResult result, IReadOnlyCollection<string> sceneNames)
+    {
+        var name = result.GetValueOrDefault<string>();
+        if (name is null || !sceneNames.Contains(name))
+        {
+            result.AddError($"--scene: no scene named '{name}'; the scenes are: {string.Join(", ", sceneNames)}");
+        }
+    }
+
+    private static void ValidateScript(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string>();
+        if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
+        {
+            result.AddError($"--script: no such file '{path}'");
+        }
+    }
+
+    private static void RequireText(OptionResult result, string what)
+    {
+        if (string.IsNullOrWhiteSpace(result.GetValueOrDefault<string>()))
+        {
+            result.AddError($"{result.Option.Name}: expected {what}, got an empty value");
+        }
+    }
+}

@@ -1,0 +1,180 @@
+using System.Diagnostics;
+using WeaponSim.App.Scripting;
+using WeaponSim.Engine;
+using WeaponSim.Engine.Desktop;
+using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Scenes;
+using WeaponSim.Engine.Storage;
+
+namespace WeaponSim.App;
+
+/// <summary>
+/// One run of the game from parsed options: the data folder, the log, the store, the world on
+/// its first scene, then the windowed or headless loop until the game, the script, the clock or
+/// the player ends it.
+/// </summary>
+public sealed class AppHost
+{
+    /// <summary>The frame length of the headless run, in seconds.</summary>
+    public const float HeadlessFrame = 1f / 60f;
+
+    private const string Title = "WeaponSim";
+
+    private readonly AppOptions options;
+    private readonly Script? script;
+    private readonly Action<SceneCatalog>? extraScenes;
+    private readonly TextWriter stderr;
+
+    public AppHost(AppOptions options, Script? script, TextWriter stderr, Action<SceneCatalog>? extraScenes = null)
+    {
+        this.options = options;
+        this.script = script;
+        this.stderr = stderr;
+        this.extraScenes = extraScenes;
+    }
+
+    /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
+    public int Run(CancellationToken cancel = default)
+    {
+        var consoleLog = new TextWriterLogSink(stderr);
+        Log.AddSink(consoleLog);
+        using var capture = Log.Capture(out var lines);
+        var fileLog = OpenDataFolder(out var folder, out var store);
+        if (fileLog is not null)
+        {
+            Log.AddSink(fileLog);
+        }
+        try
+        {
+            return RunWorld(folder, store, lines, cancel);
+        }
+        catch (Exception e)
+        {
+            // The player sees one clear line; the details go to the log file only.
+            fileLog?.Write(new LogEntry(LogLevel.Error, e.ToString(), DateTime.UtcNow));
+            stderr.WriteLine($"weaponsim: the game stopped on an unexpected error: {e.Message}");
+            return 1;
+        }
+        finally
+        {
+            store.Dispose();
+            Log.RemoveSink(consoleLog);
+            if (fileLog is not null)
+            {
+                Log.RemoveSink(fileLog);
+                fileLog.Dispose();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Opens the log file and the store in the data folder. A folder that cannot be used is
+    /// reported once and the game runs on without a log file, its settings kept in memory.
+    /// </summary>
+    private TextWriterLogSink? OpenDataFolder(out string folder, out KeyValueStore store)
+    {
+        folder = options.DataDir ?? "the data folder";
+        try
+        {
+            folder = DataFolder.Resolve(options.DataDir);
+            Directory.CreateDirectory(folder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Error($"The data folder {folder} cannot be used ({e.Message}); running without a log file and with settings kept in memory. Pick a writable folder with --data-dir DIR.");
+            store = KeyValueStore.InMemory();
+            return null;
+        }
+        var log = DataFolder.OpenLog(folder);
+        store = KeyValueStore.Open(folder);
+        return log;
+    }
+
+    private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
+    {
+        using var world = new GameWorld { Store = store };
+        world.Clock.TargetFrameRate = 60;
+        world.ScreenWidth = options.WindowWidth;
+        world.ScreenHeight = options.WindowHeight;
+        AppScenes.Register(world.Scenes.Catalog);
+        extraScenes?.Invoke(world.Scenes.Catalog);
+        var seed = options.Seed is { } n ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "random";
+        Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, services {options.Sdk}, seed {seed}, data in {folder}");
+        world.Scenes.LoadImmediately(options.Scene);
+        return options.Headless
+            ? RunHeadless(world, lines, cancel)
+            : RunWindowed(world, lines, cancel);
+    }
+
+    private int RunHeadless(GameWorld world, MemoryLogSink lines, CancellationToken cancel)
+    {
+        if (options.ScreenshotPath is not null)
+        {
+            Log.Warning($"--screenshot {options.ScreenshotPath}: a headless run has no window, so no screenshot is taken");
+        }
+        var runner = script is null ? null : new ScriptRunner(script, world, lines);
+        while (!world.QuitRequested && !cancel.IsCancellationRequested)
+        {
+            runner?.BeforeFrame();
+            if (runner is { IsDone: true } || TimeIsUp(world.Clock.UnscaledTime))
+            {
+                break;
+            }
+            world.Step(HeadlessFrame);
+        }
+        world.Quit();
+        return Finish(runner);
+    }
+
+    private int RunWindowed(GameWorld world, MemoryLogSink lines, CancellationToken cancel)
+    {
+        DesktopWindow window;
+        try
+        {
+            window = DesktopWindow.Open(world, options.WindowWidth, options.WindowHeight, Title);
+        }
+        catch (DesktopUnavailableException e)
+        {
+            stderr.WriteLine($"weaponsim: cannot open a window: {e.Message}");
+            stderr.WriteLine("Run with --headless, or start the same command under a virtual screen with 'xvfb-run -a' in front.");
+            return 1;
+        }
+        using (window)
+        {
+            var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot);
+            // A script is the only finger and keyboard while it runs.
+            window.ReadsInput = runner is null;
+            var realTime = Stopwatch.StartNew();
+            while (!window.CloseRequested && !world.QuitRequested && !cancel.IsCancellationRequested)
+            {
+                var dt = window.BeginFrame();
+                runner?.BeforeFrame();
+                var scriptEnded = runner is { IsDone: true };
+                if (scriptEnded || TimeIsUp(realTime.Elapsed.TotalSeconds))
+                {
+                    // The last frame: drawn once more so the screenshot shows the final state.
+                    if (options.ScreenshotPath is not null && runner?.Failure is null)
+                    {
+                        window.RequestScreenshot(options.ScreenshotPath);
+                        world.Step(dt);
+                    }
+                    break;
+                }
+                world.Step(dt);
+            }
+            world.Quit();
+            return Finish(runner);
+        }
+    }
+
+    private bool TimeIsUp(double seconds) => options.ExitAfter is { } limit && seconds >= limit - 1e-4;
+
+    private int Finish(ScriptRunner? runner)
+    {
+        if (runner?.Failure is { } failure)
+        {
+            stderr.WriteLine(failure);
+        }
+        return runner?.ExitCode ?? 0;
+    }
+}

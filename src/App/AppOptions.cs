@@ -1,0 +1,34 @@
+namespace WeaponSim.App;
+
+/// <summary>What the command line asked for. The game reads <see cref="Sdk"/> and <see cref="Seed"/>.</summary>
+public sealed record AppOptions
+{
+    public const int DefaultWindowWidth = 540;
+    public const int DefaultWindowHeight = 960;
+
+    public bool Headless { get; init; }
+
+    /// <summary>The scene to open; the game's first scene when not given.</summary>
+    public string Scene { get; init; } = AppScenes.FirstScene;
+
+    public string? ScriptPath { get; init; }
+
+    /// <summary>The data folder asked for, or null for the per-user default.</summary>
+    public string? DataDir { get; init; }
+
+    /// <summary>Seconds after which the run quits (game time headless, real time in the window).</summary>
+    public float? ExitAfter { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    /// <summary>How the simulated outside services behave: one of <see cref="SdkProfiles"/>.</summary>
+    public string Sdk { get; init; } = "normal";
+
+    public int WindowWidth { get; init; } = DefaultWindowWidth;
+
+    public int WindowHeight { get; init; } = DefaultWindowHeight;
+
+    public int? Seed { get; init; }
+
+    public static IReadOnlyList<string> SdkProfiles { get; } = ["normal", "offline", "no-fill", "flaky", "slow"];
+}

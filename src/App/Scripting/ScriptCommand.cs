@@ -1,0 +1,28 @@
+using System.Numerics;
+using WeaponSim.Engine.Input;
+
+namespace WeaponSim.App.Scripting;
+
+/// <summary>
+/// One parsed script line. <see cref="Name"/> is the object, key name, store key or file;
+/// <see cref="Text"/> the expected text; <see cref="Number"/> seconds, frames or g.
+/// </summary>
+public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
+{
+    public string Name { get; init; } = string.Empty;
+
+    public string Text { get; init; } = string.Empty;
+
+    public float Number { get; init; }
+
+    /// <summary>The drag's movement in canvas units (x right, y down).</summary>
+    public Vector2 Delta { get; init; }
+
+    public Key Key { get; init; }
+
+    /// <summary>The state <c>expect-active</c> asks for.</summary>
+    public bool Flag { get; init; }
+
+    /// <summary>The command's word as written in scripts.</summary>
+    public string Verb => ScriptParser.VerbOf(Kind);
+}

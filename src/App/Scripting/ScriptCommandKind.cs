@@ -1,0 +1,22 @@
+namespace WeaponSim.App.Scripting;
+
+/// <summary>The commands a script line can hold.</summary>
+public enum ScriptCommandKind
+{
+    Wait,
+    Frames,
+    Tap,
+    Press,
+    Release,
+    Hold,
+    Drag,
+    Key,
+    Shake,
+    Screenshot,
+    Quit,
+    ExpectLog,
+    ExpectNoLog,
+    ExpectActive,
+    ExpectText,
+    ExpectStore,
+}

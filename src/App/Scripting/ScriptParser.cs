@@ -1,0 +1,255 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace WeaponSim.App.Scripting;
+
+/// <summary>
+/// Reads a whole script up front, so a bad line fails before the game starts. One command a
+/// line. A <c>#</c> starts a comment at the start of a line, or after a space when a space or
+/// the line's end follows it, so texts such as "Gun #2" keep their sign. Texts are the rest of
+/// the line (an empty rest means the empty text).
+/// </summary>
+public static class ScriptParser
+{
+    private static readonly (string Verb, ScriptCommandKind Kind)[] Verbs =
+    [
+        ("wait", ScriptCommandKind.Wait),
+        ("frames", ScriptCommandKind.Frames),
+        ("tap", ScriptCommandKind.Tap),
+        ("press", ScriptCommandKind.Press),
+        ("release", ScriptCommandKind.Release),
+        ("hold", ScriptCommandKind.Hold),
+        ("drag", ScriptCommandKind.Drag),
+        ("key", ScriptCommandKind.Key),
+        ("shake", ScriptCommandKind.Shake),
+        ("screenshot", ScriptCommandKind.Screenshot),
+        ("quit", ScriptCommandKind.Quit),
+        ("expect-log", ScriptCommandKind.ExpectLog),
+        ("expect-no-log", ScriptCommandKind.ExpectNoLog),
+        ("expect-active", ScriptCommandKind.ExpectActive),
+        ("expect-text", ScriptCommandKind.ExpectText),
+        ("expect-store", ScriptCommandKind.ExpectStore),
+    ];
+
+    /// <summary>The strength of <c>shake</c> without an argument, in g.</summary>
+    public const float DefaultShake = 3f;
+
+    public static string VerbOf(ScriptCommandKind kind)
+    {
+        for (var i = 0; i < Verbs.Length; i++)
+        {
+            if (Verbs[i].Kind == kind)
+            {
+                return Verbs[i].Verb;
+            }
+        }
+        return kind.ToString();
+    }
+
+    /// <summary>Reads a script file; throws <see cref="ScriptException"/> naming the line.</summary>
+    public static Script ParseFile(string path)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new ScriptException($"{path}: cannot read the script: {e.Message}", e);
+        }
+        return Parse(text, path);
+    }
+
+    /// <summary>Reads script text; <paramref name="source"/> names it in messages.</summary>
+    public static Script Parse(string text, string source)
+    {
+        var commands = new List<ScriptCommand>();
+        var lines = text.Split('\n');
+        for (var i = 0; i < lines.Length; i++)
+        {
+            var line = new LineReader(StripComment(lines[i].TrimEnd('\r')), source, i + 1);
+            if (line.AtEnd)
+            {
+                continue;
+            }
+            commands.Add(ParseLine(ref line));
+        }
+        return new Script(source, commands);
+    }
+
+    private static string StripComment(string line)
+    {
+        for (var i = 0; i < line.Length; i++)
+        {
+            var startsComment = i == 0 || (char.IsWhiteSpace(line[i - 1]) && (i + 1 == line.Length || char.IsWhiteSpace(line[i + 1])));
+            if (line[i] == '#' && startsComment)
+            {
+                return line[..i];
+            }
+        }
+        return line;
+    }
+
+    private static ScriptCommand ParseLine(ref LineReader line)
+    {
+        var verb = line.NextWord();
+        var kind = KindOf(verb) ?? throw line.Error($"unknown command '{verb}'");
+        line.Verb = verb;
+        var command = new ScriptCommand(kind, line.Number);
+        command = kind switch
+        {
+            ScriptCommandKind.Wait => command with { Number = line.Seconds(allowZero: true) },
+            ScriptCommandKind.Frames => command with { Number = line.Count() },
+            ScriptCommandKind.Tap or ScriptCommandKind.Press or ScriptCommandKind.Release =>
+                command with { Name = line.Word("an object name") },
+            ScriptCommandKind.Hold => command with { Name = line.Word("an object name"), Number = line.Seconds(allowZero: false) },
+            ScriptCommandKind.Drag => command with
+            {
+                Name = line.Word("an object name"),
+                Delta = new Vector2(line.Float("DX"), line.Float("DY")),
+                Number = line.Seconds(allowZero: false),
+            },
+            ScriptCommandKind.Key => command with { Key = line.KeyName() },
+            ScriptCommandKind.Shake => command with { Number = line.AtEnd ? DefaultShake : line.Float("G") },
+            ScriptCommandKind.Screenshot => command with { Name = line.RequiredRest("a file name") },
+            ScriptCommandKind.Quit => command,
+            ScriptCommandKind.ExpectLog or ScriptCommandKind.ExpectNoLog => command with { Text = line.RequiredRest("a text") },
+            ScriptCommandKind.ExpectActive => command with { Name = line.Word("an object name"), Flag = line.Bool() },
+            ScriptCommandKind.ExpectText => command with { Name = line.Word("an object name"), Text = line.Rest() },
+            ScriptCommandKind.ExpectStore => command with { Name = line.Word("a key"), Text = line.Rest() },
+            _ => throw line.Error($"unknown command '{verb}'"),
+        };
+        if (!line.AtEnd)
+        {
+            throw line.Error($"unexpected '{line.Rest()}' at the end of the line");
+        }
+        return command;
+    }
+
+    private static ScriptCommandKind? KindOf(string verb)
+    {
+        for (var i = 0; i < Verbs.Length; i++)
+        {
+            if (Verbs[i].Verb == verb)
+            {
+                return Verbs[i].Kind;
+            }
+        }
+        return null;
+    }
+
+    /// <summary>Walks the words of one line and reports problems with its file and number.</summary>
+    private struct LineReader(string text, string source, int number)
+    {
+        private int position;
+
+        public readonly int Number => number;
+
+        public string Verb { get; set; } = string.Empty;
+
+        public bool AtEnd
+        {
+            get
+            {
+                SkipSpaces();
+                return position >= text.Length;
+            }
+        }
+
+        public readonly ScriptException Error(string problem) =>
+            new(Verb.Length == 0 ? $"{source}:{number}: {problem}" : $"{source}:{number}: {Verb}: {problem}");
+
+        public string NextWord()
+        {
+            SkipSpaces();
+            var start = position;
+            while (position < text.Length && !char.IsWhiteSpace(text[position]))
+            {
+                position++;
+            }
+            return text[start..position];
+        }
+
+        public string Word(string what)
+        {
+            var word = NextWord();
+            return word.Length > 0 ? word : throw Error($"expected {what}");
+        }
+
+        /// <summary>The rest of the line, trimmed; texts may hold spaces.</summary>
+        public string Rest()
+        {
+            SkipSpaces();
+            var rest = text[position..].Trim();
+            position = text.Length;
+            return rest;
+        }
+
+        public string RequiredRest(string what)
+        {
+            var rest = Rest();
+            return rest.Length > 0 ? rest : throw Error($"expected {what}");
+        }
+
+        public float Float(string what)
+        {
+            var word = NextWord();
+            if (float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value) && float.IsFinite(value))
+            {
+                return value;
+            }
+            throw Error($"expected a number for {what}, got '{word}'");
+        }
+
+        public float Seconds(bool allowZero)
+        {
+            var word = NextWord();
+            if (float.TryParse(word, NumberStyles.Float, CultureInfo.InvariantCulture, out var value)
+                && float.IsFinite(value) && (value > 0f || (allowZero && value == 0f)))
+            {
+                return value;
+            }
+            throw Error($"expected seconds ({(allowZero ? "0 or more" : "above 0")}), got '{word}'");
+        }
+
+        public int Count()
+        {
+            var word = NextWord();
+            if (int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0)
+            {
+                return value;
+            }
+            throw Error($"expected a number of frames above 0, got '{word}'");
+        }
+
+        public Engine.Input.Key KeyName()
+        {
+            var word = NextWord();
+            if (KeyNames.TryParse(word, out var key))
+            {
+                return key;
+            }
+            throw Error($"unknown key '{word}' (letters, digits, Space, Enter, Escape, Tab, Left, Right, Up, Down, F1-F12)");
+        }
+
+        public bool Bool()
+        {
+            var word = NextWord();
+            return word switch
+            {
+                "true" => true,
+                "false" => false,
+                _ => throw Error($"expected true or false, got '{word}'"),
+            };
+        }
+
+        private void SkipSpaces()
+        {
+            while (position < text.Length && char.IsWhiteSpace(text[position]))
+            {
+                position++;
+            }
+        }
+    }
+}

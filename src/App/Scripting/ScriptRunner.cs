@@ -1,0 +1,305 @@
+using System.Numerics;
+using WeaponSim.Engine;
+using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.UI;
+
+namespace WeaponSim.App.Scripting;
+
+/// <summary>
+/// Plays a script one frame at a time: the driver calls <see cref="BeforeFrame"/> once before
+/// each world step, headless or windowed alike. Pointer commands act like a finger on the
+/// centre of an interface object; waits count the world clock's unscaled seconds, so a game
+/// that pauses time does not stall its script.
+/// </summary>
+public sealed class ScriptRunner
+{
+    /// <summary>Slack for seconds summed from float frame lengths.</summary>
+    private const double TimeSlack = 1e-4;
+
+    /// <summary>The phase of a command whose last input is fed: it ends after one more frame.</summary>
+    private const int LastFrame = 99;
+
+    private readonly Script script;
+    private readonly GameWorld world;
+    private readonly MemoryLogSink log;
+    private readonly Action<string>? screenshot;
+
+    private int index;
+    private int phase;
+    private double startTime;
+    private int framesLeft;
+    private Vector2 pointerStart;
+
+    /// <param name="log">The lines written since the run started (read by expect-log).</param>
+    /// <param name="screenshot">Takes a screenshot of the next frame; null when there is no window.</param>
+    public ScriptRunner(Script script, GameWorld world, MemoryLogSink log, Action<string>? screenshot = null)
+    {
+        this.script = script;
+        this.world = world;
+        this.log = log;
+        this.screenshot = screenshot;
+    }
+
+    /// <summary>True once the script reached its end, a <c>quit</c>, or a failure.</summary>
+    public bool IsDone { get; private set; }
+
+    /// <summary>Why the run failed ("file:line: command: problem"), or null.</summary>
+    public string? Failure { get; private set; }
+
+    /// <summary>0 when the script ran through, 1 when it failed.</summary>
+    public int ExitCode => Failure is null ? 0 : 1;
+
+    /// <summary>Feeds this frame's input and checks expectations; runs commands until one needs frames to pass.</summary>
+    public void BeforeFrame()
+    {
+        var commands = script.Commands;
+        while (!IsDone && index < commands.Count)
+        {
+            if (!Advance(commands[index]))
+            {
+                return;
+            }
+            index++;
+            phase = 0;
+        }
+        IsDone = true;
+    }
+
+    /// <summary>Runs a command's current phase; true when it is complete.</summary>
+    private bool Advance(ScriptCommand command)
+    {
+        switch (command.Kind)
+        {
+            case ScriptCommandKind.Wait:
+                if (phase == 0)
+                {
+                    startTime = world.Clock.UnscaledTime;
+                    phase = 1;
+                }
+                return Elapsed() >= command.Number - TimeSlack;
+            case ScriptCommandKind.Frames:
+                if (phase == 0)
+                {
+                    framesLeft = (int)command.Number;
+                    phase = 1;
+                }
+                return framesLeft-- <= 0;
+            case ScriptCommandKind.Tap:
+                return phase switch
+                {
+                    0 => PointerDown(command),
+                    1 => PointerUp(),
+                    _ => true,
+                };
+            case ScriptCommandKind.Press:
+                return phase switch
+                {
+                    0 => PointerDown(command),
+                    _ => true,
+                };
+            case ScriptCommandKind.Release:
+                if (phase == 0)
+                {
+                    if (!Locate(command, requireActive: false))
+                    {
+                        return true;
+                    }
+                    world.Input.SetPointerPosition(pointerStart);
+                    return PointerUp();
+                }
+                return true;
+            case ScriptCommandKind.Hold:
+                return phase switch
+                {
+                    0 => PointerDown(command),
+                    1 => Elapsed() >= command.Number - TimeSlack && PointerUp(),
+                    _ => true,
+                };
+            case ScriptCommandKind.Drag:
+                return phase switch
+                {
+                    0 => PointerDown(command),
+                    1 => DragStep(command),
+                    2 => PointerUp(),
+                    _ => true,
+                };
+            case ScriptCommandKind.Key:
+                return phase switch
+                {
+                    0 => SetKey(command, true),
+                    1 => SetKey(command, false),
+                    _ => true,
+                };
+            case ScriptCommandKind.Shake:
+                if (phase == 0)
+                {
+                    world.Input.Jolt(new Vector3(command.Number, 0f, 0f));
+                    phase = 1;
+                    return false;
+                }
+                return true;
+            case ScriptCommandKind.Screenshot:
+                if (screenshot is null)
+                {
+                    Log.Warning($"{script.Where(command)}screenshot {command.Name}: there is no window to take it from (headless run)");
+                }
+                else
+                {
+                    screenshot(command.Name);
+                }
+                return true;
+            case ScriptCommandKind.Quit:
+                IsDone = true;
+                return true;
+            default:
+                Check(command);
+                return true;
+        }
+    }
+
+    private double Elapsed() => world.Clock.UnscaledTime - startTime;
+
+    private bool PointerDown(ScriptCommand command)
+    {
+        if (!Locate(command, requireActive: true))
+        {
+            return true;
+        }
+        world.Input.SetPointerPosition(pointerStart);
+        world.Input.SetPointerDown(true);
+        startTime = world.Clock.UnscaledTime;
+        phase = 1;
+        return false;
+    }
+
+    /// <summary>Lifts the finger; the command ends after the frame that sees it.</summary>
+    private bool PointerUp()
+    {
+        world.Input.SetPointerDown(false);
+        phase = LastFrame;
+        return false;
+    }
+
+    private bool DragStep(ScriptCommand command)
+    {
+        var share = (float)Math.Clamp(Elapsed() / command.Number, 0.0, 1.0);
+        var delta = command.Delta * world.CanvasFit.Scale;
+        world.Input.SetPointerPosition(pointerStart + (delta * share));
+        if (share >= 1f)
+        {
+            phase = 2;
+        }
+        return false;
+    }
+
+    private bool SetKey(ScriptCommand command, bool down)
+    {
+        world.Input.SetKey(command.Key, down);
+        phase = down ? 1 : 2;
+        return false;
+    }
+
+    /// <summary>Puts the centre of the command's interface object as drawn, in window pixels, in <see cref="pointerStart"/>.</summary>
+    private bool Locate(ScriptCommand command, bool requireActive)
+    {
+        var target = FindOrFail(command);
+        if (target is null)
+        {
+            return false;
+        }
+        if (target.Transform is not RectTransform rect)
+        {
+            Fail(command, $"'{command.Name}' is not an interface object (it has no rect transform)");
+            return false;
+        }
+        if (requireActive && !target.ActiveInHierarchy)
+        {
+            Fail(command, $"'{command.Name}' is not active");
+            return false;
+        }
+        pointerStart = rect.GetScreenCenter();
+        return true;
+    }
+
+    private SceneObject? FindOrFail(ScriptCommand command)
+    {
+        var found = world.Scenes.FindObject(command.Name);
+        if (found is null)
+        {
+            Fail(command, $"no object named '{command.Name}'");
+        }
+        return found;
+    }
+
+    private void Check(ScriptCommand command)
+    {
+        switch (command.Kind)
+        {
+            case ScriptCommandKind.ExpectLog:
+                if (!log.Contains(command.Text))
+                {
+                    Fail(command, "no log line contains it", withName: false);
+                }
+                break;
+            case ScriptCommandKind.ExpectNoLog:
+                if (log.Contains(command.Text))
+                {
+                    Fail(command, "a log line contains it", withName: false);
+                }
+                break;
+            case ScriptCommandKind.ExpectActive:
+                var obj = FindOrFail(command);
+                if (obj is not null && obj.ActiveInHierarchy != command.Flag)
+                {
+                    Fail(command, $"expected {Word(command.Flag)}, got {Word(obj.ActiveInHierarchy)}");
+                }
+                break;
+            case ScriptCommandKind.ExpectText:
+                CheckText(command);
+                break;
+            case ScriptCommandKind.ExpectStore:
+                CheckStore(command);
+                break;
+        }
+    }
+
+    private static string Word(bool value) => value ? "true" : "false";
+
+    private void CheckText(ScriptCommand command)
+    {
+        var obj = FindOrFail(command);
+        if (obj is null)
+        {
+            return;
+        }
+        var text = obj.GetBehaviour<Text>() ?? obj.GetBehaviourInChildren<Text>(includeInactive: true);
+        if (text is null)
+        {
+            Fail(command, $"'{command.Name}' shows no text");
+        }
+        else if (text.Value != command.Text)
+        {
+            Fail(command, $"expected '{command.Text}', got '{text.Value}'");
+        }
+    }
+
+    private void CheckStore(ScriptCommand command)
+    {
+        if (!world.Store.TryGetAsText(command.Name, out var value))
+        {
+            Fail(command, $"expected '{command.Text}', but nothing is stored under it");
+        }
+        else if (value != command.Text)
+        {
+            Fail(command, $"expected '{command.Text}', got '{value}'");
+        }
+    }
+
+    private void Fail(ScriptCommand command, string problem, bool withName = true)
+    {
+        var subject = withName ? $"{command.Verb} {command.Name}" : $"{command.Verb} '{command.Text}'";
+        Failure = $"{script.Where(command)}{subject}: {problem}";
+        IsDone = true;
+    }
+}

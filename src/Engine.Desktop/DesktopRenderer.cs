@@ -1,0 +1,127 @@
+using Raylib_cs;
+using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Rendering;
+using RlColor = Raylib_cs.Color;
+
+namespace WeaponSim.Engine.Desktop;
+
+/// <summary>
+/// Puts a frame in the window: black bars around the canvas, then inside its viewport the camera's
+/// clear colour, the background interface layer, the 3D view, the weather and the overlay layer.
+/// Can also write the finished frame to a PNG file.
+/// </summary>
+internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
+{
+    private readonly GpuMeshCache meshes = new();
+    private readonly TextureCache textures = new();
+    private readonly LitShader shader = new();
+    private readonly FontAtlas regular;
+    private readonly FontAtlas bold;
+    private readonly Texture2D softDot;
+    private readonly Texture2D fogBank;
+    private readonly ScenePainter scene;
+    private readonly UiPainter ui;
+    private readonly WeatherPainter weather;
+    private string? screenshotPath;
+    private bool errorLogged;
+
+    public DesktopRenderer()
+    {
+        var regularPath = FontFinder.Regular();
+        regular = FontAtlas.Load(regularPath);
+        var boldPath = FontFinder.Bold();
+        bold = boldPath is null ? regular : FontAtlas.Load(boldPath);
+        softDot = GeneratedTextures.SoftDot(64);
+        fogBank = GeneratedTextures.FogBank(256, 96);
+        scene = new ScenePainter(meshes, textures, shader, softDot.Id);
+        ui = new UiPainter(textures, regular, bold);
+        weather = new WeatherPainter(softDot.Id, fogBank.Id);
+    }
+
+    /// <summary>Frames put on the screen so far.</summary>
+    public int FramesRendered { get; private set; }
+
+    public void RequestScreenshot(string path) => screenshotPath = path;
+
+    public void Render(RenderFrame frame)
+    {
+        Raylib.BeginDrawing();
+        try
+        {
+            Rlgl.DisableBackfaceCulling();
+            Raylib.ClearBackground(RlColor.Black);
+            var viewport = frame.Fit.Viewport;
+            if (frame.Camera.ClearColor.A > 0f)
+            {
+                Raylib.DrawRectangleRec(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Quads.ToRaylib(frame.Camera.ClearColor));
+            }
+            ui.Draw(frame, UiLayer.Background, viewport);
+            Rlgl.DrawRenderBatchActive();
+            scene.Draw(frame, viewport);
+            weather.Draw(frame.Weather, frame.Fit);
+            ui.Draw(frame, UiLayer.Overlay, viewport);
+            if (screenshotPath is { } path)
+            {
+                // Cleared first: a path that cannot be written is tried once, not every frame.
+                screenshotPath = null;
+                SaveScreenshot(path);
+            }
+        }
+        catch (Exception e)
+        {
+            if (!errorLogged)
+            {
+                errorLogged = true;
+                Log.Error($"Drawing a frame failed: {e}");
+            }
+        }
+        finally
+        {
+            Raylib.EndScissorMode();
+            Raylib.EndDrawing();
+            meshes.EndFrame();
+            textures.EndFrame();
+            FramesRendered++;
+        }
+    }
+
+    private static void SaveScreenshot(string path)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var image = Raylib.LoadImageFromScreen();
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (!string.IsNullOrEmpty(folder))
+            {
+                Directory.CreateDirectory(folder);
+            }
+            if (Raylib.ExportImage(image, path))
+            {
+                Log.Info($"Screenshot saved to {path}");
+            }
+            else
+            {
+                Log.Error($"The screenshot could not be written to {path}");
+            }
+        }
+        finally
+        {
+            Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        meshes.Dispose();
+        textures.Dispose();
+        shader.Dispose();
+        if (!ReferenceEquals(bold, regular))
+        {
+            bold.Dispose();
+        }
+        regular.Dispose();
+        Raylib.UnloadTexture(softDot);
+        Raylib.UnloadTexture(fogBank);
+    }
+}

@@ -1,0 +1,163 @@
+using System.Numerics;
+using Raylib_cs;
+using WeaponSim.Engine.Diagnostics;
+using EngineMesh = WeaponSim.Engine.Rendering.Mesh;
+using RlMesh = Raylib_cs.Mesh;
+
+namespace WeaponSim.Engine.Desktop;
+
+/// <summary>
+/// Meshes on the graphics card: each engine mesh is uploaded once and again when its version
+/// changes. Buffers of meshes the game has dropped are freed now and then.
+/// </summary>
+internal sealed unsafe class GpuMeshCache : IDisposable
+{
+    private const int SweepEveryFrames = 600;
+
+    private readonly List<Entry> entries = new(64);
+    private int framesToSweep = SweepEveryFrames;
+
+    private sealed class Entry(EngineMesh owner, GpuMeshCache cache)
+    {
+        public readonly WeakReference<EngineMesh> Owner = new(owner);
+        public readonly GpuMeshCache Cache = cache;
+        public RlMesh Gpu;
+        public bool Uploaded;
+    }
+
+    /// <summary>The uploaded mesh, or false when the mesh has nothing to draw or is broken.</summary>
+    public bool TryGet(EngineMesh mesh, out RlMesh gpu)
+    {
+        // An entry of an earlier window's cache points at buffers that are gone.
+        if (mesh.BackendData is not Entry entry || entry.Cache != this)
+        {
+            entry = new Entry(mesh, this);
+            entries.Add(entry);
+            mesh.BackendData = entry;
+            mesh.BackendVersion = 0;
+        }
+        if (mesh.BackendVersion != mesh.Version)
+        {
+            Release(entry);
+            mesh.BackendVersion = mesh.Version;
+            entry.Uploaded = Upload(mesh, out entry.Gpu);
+        }
+        gpu = entry.Gpu;
+        return entry.Uploaded;
+    }
+
+    /// <summary>Frees the buffers of meshes that no longer exist; cheap, call once a frame.</summary>
+    public void EndFrame()
+    {
+        if (--framesToSweep > 0)
+        {
+            return;
+        }
+        framesToSweep = SweepEveryFrames;
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (!entries[i].Owner.TryGetTarget(out _))
+            {
+                Release(entries[i]);
+                entries.RemoveAt(i);
+            }
+        }
+    }
+
+    private static bool Upload(EngineMesh mesh, out RlMesh gpu)
+    {
+        gpu = default;
+        var positions = mesh.Positions;
+        var indices = mesh.Indices;
+        var count = positions.Length;
+        if (count == 0 || indices.Length < 3)
+        {
+            return false;
+        }
+        for (var i = 0; i < indices.Length; i++)
+        {
+            if ((uint)indices[i] >= (uint)count)
+            {
+                Log.Error($"Mesh '{mesh.Name}' has index {indices[i]} outside its {count} vertices; it is not drawn");
+                return false;
+            }
+        }
+        var normals = mesh.Normals.Length == count ? mesh.Normals : SmoothNormals(positions, indices);
+        var colors = mesh.Colors;
+
+        // raylib indexes with 16 bits: bigger meshes go as plain triangle lists.
+        var indexed = count <= ushort.MaxValue;
+        var vertexCount = indexed ? count : indices.Length - (indices.Length % 3);
+        gpu.VertexCount = vertexCount;
+        gpu.TriangleCount = (indexed ? indices.Length : vertexCount) / 3;
+        gpu.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        gpu.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
+        gpu.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
+        for (var v = 0; v < vertexCount; v++)
+        {
+            var source = indexed ? v : indices[v];
+            var p = positions[source];
+            var n = normals[source];
+            gpu.Vertices[(v * 3) + 0] = p.X;
+            gpu.Vertices[(v * 3) + 1] = p.Y;
+            gpu.Vertices[(v * 3) + 2] = p.Z;
+            gpu.Normals[(v * 3) + 0] = n.X;
+            gpu.Normals[(v * 3) + 1] = n.Y;
+            gpu.Normals[(v * 3) + 2] = n.Z;
+            var c = source < colors.Length ? colors[source] : Rendering.Color.White;
+            gpu.Colors[(v * 4) + 0] = c.R8;
+            gpu.Colors[(v * 4) + 1] = c.G8;
+            gpu.Colors[(v * 4) + 2] = c.B8;
+            gpu.Colors[(v * 4) + 3] = c.A8;
+        }
+        if (indexed)
+        {
+            var triangleIndices = gpu.TriangleCount * 3;
+            gpu.Indices = (ushort*)Raylib.MemAlloc((uint)(triangleIndices * sizeof(ushort)));
+            for (var i = 0; i < triangleIndices; i++)
+            {
+                gpu.Indices[i] = (ushort)indices[i];
+            }
+        }
+        Raylib.UploadMesh(ref gpu, false);
+        return true;
+    }
+
+    /// <summary>Normals for a mesh that came without: the area-weighted average of the faces around each vertex.</summary>
+    private static Vector3[] SmoothNormals(Vector3[] positions, int[] indices)
+    {
+        var normals = new Vector3[positions.Length];
+        for (var i = 0; i + 2 < indices.Length; i += 3)
+        {
+            var a = positions[indices[i]];
+            var face = Vector3.Cross(positions[indices[i + 1]] - a, positions[indices[i + 2]] - a);
+            normals[indices[i]] += face;
+            normals[indices[i + 1]] += face;
+            normals[indices[i + 2]] += face;
+        }
+        for (var i = 0; i < normals.Length; i++)
+        {
+            normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+        }
+        return normals;
+    }
+
+    private static void Release(Entry entry)
+    {
+        if (entry.Uploaded)
+        {
+            Raylib.UnloadMesh(entry.Gpu);
+            entry.Uploaded = false;
+            entry.Gpu = default;
+        }
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            Release(entries[i]);
+        }
+        entries.Clear();
+    }
+}

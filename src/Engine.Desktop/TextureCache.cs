@@ -1,0 +1,118 @@
+using Raylib_cs;
+using WeaponSim.Engine.Rendering;
+
+namespace WeaponSim.Engine.Desktop;
+
+/// <summary>
+/// Pictures on the graphics card: uploaded once, again when their version changes, with their
+/// wrap mode and smoothing kept up to date. Smooth pictures get mipmaps so they shrink cleanly.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private const int SweepEveryFrames = 600;
+
+    private readonly List<Entry> entries = new(64);
+    private int framesToSweep = SweepEveryFrames;
+
+    private sealed class Entry(Picture owner, TextureCache cache)
+    {
+        public readonly WeakReference<Picture> Owner = new(owner);
+        public readonly TextureCache Cache = cache;
+        public Texture2D Texture;
+        public WrapMode Wrap;
+        public bool Smooth;
+    }
+
+    public Texture2D Get(Picture picture)
+    {
+        if (picture.BackendData is not Entry entry || entry.Cache != this)
+        {
+            entry = new Entry(picture, this);
+            entries.Add(entry);
+            picture.BackendData = entry;
+            picture.BackendVersion = 0;
+        }
+        if (picture.BackendVersion != picture.Version)
+        {
+            picture.BackendVersion = picture.Version;
+            Upload(picture, entry);
+        }
+        else if (entry.Wrap != picture.WrapMode || entry.Smooth != picture.Smooth)
+        {
+            ApplySampling(picture, entry);
+        }
+        return entry.Texture;
+    }
+
+    private static void Upload(Picture picture, Entry entry)
+    {
+        fixed (byte* pixels = picture.Pixels)
+        {
+            if (entry.Texture.Id != 0 && entry.Texture.Width == picture.Width && entry.Texture.Height == picture.Height)
+            {
+                Raylib.UpdateTexture(entry.Texture, pixels);
+            }
+            else
+            {
+                Release(entry);
+                var image = new Image
+                {
+                    Data = pixels,
+                    Width = picture.Width,
+                    Height = picture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                entry.Texture = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        ApplySampling(picture, entry);
+    }
+
+    private static void ApplySampling(Picture picture, Entry entry)
+    {
+        entry.Wrap = picture.WrapMode;
+        entry.Smooth = picture.Smooth;
+        if (picture.Smooth)
+        {
+            Raylib.GenTextureMipmaps(ref entry.Texture);
+        }
+        Raylib.SetTextureFilter(entry.Texture, picture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(entry.Texture, picture.WrapMode == WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+    }
+
+    public void EndFrame()
+    {
+        if (--framesToSweep > 0)
+        {
+            return;
+        }
+        framesToSweep = SweepEveryFrames;
+        for (var i = entries.Count - 1; i >= 0; i--)
+        {
+            if (!entries[i].Owner.TryGetTarget(out _))
+            {
+                Release(entries[i]);
+                entries.RemoveAt(i);
+            }
+        }
+    }
+
+    private static void Release(Entry entry)
+    {
+        if (entry.Texture.Id != 0)
+        {
+            Raylib.UnloadTexture(entry.Texture);
+            entry.Texture = default;
+        }
+    }
+
+    public void Dispose()
+    {
+        for (var i = 0; i < entries.Count; i++)
+        {
+            Release(entries[i]);
+        }
+        entries.Clear();
+    }
+}

@@ -1,0 +1,77 @@
+namespace WeaponSim.App.Tests;
+
+public class CommandLineTests
+{
+    private static (int Code, string Out, string Err, AppOptions? Options) Parse(params string[] args)
+    {
+        var stdout = new StringWriter();
+        var stderr = new StringWriter();
+        var options = new AppCommandLine(["Sandbox", "Other"]).Parse(args, stdout, stderr, out var code);
+        return (code, stdout.ToString(), stderr.ToString(), options);
+    }
+
+    [Theory]
+    [InlineData("--window: expected WIDTHxHEIGHT such as 540x960, got '12'", "--window", "12")]
+    [InlineData("--window: each side", "--window", "0x960")]
+    [InlineData("--window: each side", "--window", "540x100000")]
+    [InlineData("--window: expected", "--window", "-5x10")]
+    [InlineData("--exit-after", "--exit-after", "0")]
+    [InlineData("--exit-after", "--exit-after", "-1")]
+    [InlineData("--exit-after", "--exit-after", "soon")]
+    [InlineData("--sdk", "--sdk", "online")]
+    [InlineData("--seed", "--seed", "1.5")]
+    [InlineData("--seed", "--seed", "99999999999")]
+    [InlineData("--scene: no scene named 'Nowhere'", "--scene", "Nowhere")]
+    [InlineData("--script: no such file", "--script", "/no/such/script.txt")]
+    [InlineData("--seed", "--seed")]
+    [InlineData("--bogus", "--bogus")]
+    [InlineData("--data-dir", "--data-dir", "")]
+    public void Bad_options_exit_2_naming_the_option(string expected, params string[] args)
+    {
+        var (code, _, err, options) = Parse(args);
+
+        Assert.Equal(2, code);
+        Assert.Null(options);
+        Assert.Contains(expected, err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Every_bad_option_is_reported_at_once()
+    {
+        var (_, _, err, _) = Parse("--window", "big", "--sdk", "x");
+
+        Assert.Contains("--window", err, StringComparison.Ordinal);
+        Assert.Contains("--sdk", err, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Good_options_fill_the_record_and_defaults_stand_in_for_the_rest()
+    {
+        var (code, _, err, options) = Parse(
+            "--headless", "--scene", "Other", "--data-dir", "/tmp/d", "--exit-after", "2.5",
+            "--screenshot", "s.png", "--sdk", "no-fill", "--window", "720x1280", "--seed", "-7");
+
+        Assert.Equal(0, code);
+        Assert.Equal(string.Empty, err);
+        Assert.Equal(
+            new AppOptions
+            {
+                Headless = true, Scene = "Other", DataDir = "/tmp/d", ExitAfter = 2.5f, ScreenshotPath = "s.png",
+                Sdk = "no-fill", WindowWidth = 720, WindowHeight = 1280, Seed = -7,
+            },
+            options);
+        Assert.Equal(new AppOptions(), Parse().Options);
+        Assert.Equal(AppScenes.FirstScene, new AppOptions().Scene);
+    }
+
+    [Fact]
+    public void Help_prints_the_options_and_exits_0()
+    {
+        var (code, output, _, options) = Parse("--help");
+
+        Assert.Equal(0, code);
+        Assert.Null(options);
+        Assert.Contains("--headless", output, StringComparison.Ordinal);
+        Assert.Contains("--window", output, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,86 @@
+using System.Numerics;
+using WeaponSim.App.Scripting;
+using WeaponSim.Engine.Input;
+
+namespace WeaponSim.App.Tests;
+
+public class ScriptParserTests
+{
+    [Fact]
+    public void Commands_keep_their_lines_arguments_and_texts_with_spaces()
+    {
+        var script = ScriptParser.Parse(
+            """
+            # a run through the menu
+            wait 0.5
+            frames 3   # settle
+
+            tap menu/playBtn
+            hold fireArea 1.25
+            drag list 0 -300 0.4
+            key Esc
+            shake
+            shake 5 #
+            expect-text tmpBullet 7 / 30
+            expect-active panel false
+            expect-store coins 120
+            expect-text label
+            expect-log Level #2 started
+            """,
+            "run.txt");
+
+        var c = script.Commands;
+        Assert.Equal(13, c.Count);
+        Assert.Equal((ScriptCommandKind.Wait, 2, 0.5f), (c[0].Kind, c[0].Line, c[0].Number));
+        Assert.Equal((ScriptCommandKind.Frames, 3f), (c[1].Kind, c[1].Number));
+        Assert.Equal((ScriptCommandKind.Tap, "menu/playBtn", 5), (c[2].Kind, c[2].Name, c[2].Line));
+        Assert.Equal(("fireArea", 1.25f), (c[3].Name, c[3].Number));
+        Assert.Equal((new Vector2(0f, -300f), 0.4f), (c[4].Delta, c[4].Number));
+        Assert.Equal(Key.Escape, c[5].Key);
+        Assert.Equal(ScriptParser.DefaultShake, c[6].Number);
+        Assert.Equal(5f, c[7].Number);
+        Assert.Equal(("tmpBullet", "7 / 30"), (c[8].Name, c[8].Text));
+        Assert.False(c[9].Flag);
+        Assert.Equal(("coins", "120"), (c[10].Name, c[10].Text));
+        Assert.Equal(string.Empty, c[11].Text);
+        Assert.Equal("Level #2 started", c[12].Text);
+    }
+
+    [Theory]
+    [InlineData("jump high", "run.txt:2: unknown command 'jump'")]
+    [InlineData("wait", "run.txt:2: wait: expected seconds")]
+    [InlineData("wait -1", "run.txt:2: wait: expected seconds")]
+    [InlineData("frames 0", "run.txt:2: frames: expected a number of frames")]
+    [InlineData("frames 2.5", "run.txt:2: frames:")]
+    [InlineData("tap", "run.txt:2: tap: expected an object name")]
+    [InlineData("tap a b", "run.txt:2: tap: unexpected 'b'")]
+    [InlineData("hold btn 0", "run.txt:2: hold: expected seconds (above 0)")]
+    [InlineData("drag list 10 down 1", "run.txt:2: drag: expected a number for DY, got 'down'")]
+    [InlineData("key Hyper", "run.txt:2: key: unknown key 'Hyper'")]
+    [InlineData("shake hard", "run.txt:2: shake: expected a number for G")]
+    [InlineData("expect-active panel yes", "run.txt:2: expect-active: expected true or false, got 'yes'")]
+    [InlineData("expect-log", "run.txt:2: expect-log: expected a text")]
+    [InlineData("screenshot", "run.txt:2: screenshot: expected a file name")]
+    [InlineData("quit now", "run.txt:2: quit: unexpected 'now'")]
+    public void A_bad_line_is_named_with_file_and_number(string line, string expected)
+    {
+        var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n" + line + "\nquit\n", "run.txt"));
+
+        Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("a", Key.A)]
+    [InlineData("Z", Key.Z)]
+    [InlineData("0", Key.Digit0)]
+    [InlineData("9", Key.Digit9)]
+    [InlineData("Space", Key.Space)]
+    [InlineData("Escape", Key.Escape)]
+    [InlineData("F12", Key.F12)]
+    [InlineData("down", Key.Down)]
+    public void Key_names_map_to_engine_keys(string name, Key key)
+    {
+        Assert.True(KeyNames.TryParse(name, out var parsed));
+        Assert.Equal(key, parsed);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Numerics;
+using WeaponSim.App.Scripting;
+using WeaponSim.Engine;
+using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Input;
+using WeaponSim.Engine.Objects;
+
+namespace WeaponSim.App.Tests;
+
+public class ScriptRunnerInputTests
+{
+    /// <summary>Writes down what the finger, keys and accelerometer did each frame.</summary>
+    private sealed class InputRecorder : Behaviour
+    {
+        public int Presses;
+        public int Releases;
+        public int HeldFrames;
+        public int SpacePresses;
+        public Vector2 LastPosition;
+        public float StrongestJolt;
+
+        protected override void OnUpdate()
+        {
+            var input = World.Input;
+            Presses += input.PointerPressedThisFrame ? 1 : 0;
+            Releases += input.PointerReleasedThisFrame ? 1 : 0;
+            HeldFrames += input.PointerHeld ? 1 : 0;
+            SpacePresses += input.WasKeyPressed(Key.Space) ? 1 : 0;
+            LastPosition = input.PointerPosition;
+            StrongestJolt = MathF.Max(StrongestJolt, input.Acceleration.X);
+        }
+    }
+
+    private static (InputRecorder Recorder, GameWorld World, ScriptRunner Runner) Play(string script)
+    {
+        var world = new GameWorld();
+        var recorder = new SceneObject("recorder").AddBehaviour<InputRecorder>();
+        _ = new SceneObject("pad", withRectTransform: true);
+        using var capture = Log.Capture(out var lines);
+        var runner = new ScriptRunner(ScriptParser.Parse(script, "input.txt"), world, lines);
+        for (var frame = 0; frame < 10_000; frame++)
+        {
+            runner.BeforeFrame();
+            if (runner.IsDone)
+            {
+                break;
+            }
+            world.Step(1f / 60f);
+        }
+        Assert.True(runner.IsDone && runner.Failure is null, runner.Failure);
+        return (recorder, world, runner);
+    }
+
+    [Fact]
+    public void Tap_is_down_for_one_frame_and_up_the_next()
+    {
+        var (recorder, world, _) = Play("tap pad\ntap pad");
+
+        Assert.Equal((2, 2, 2), (recorder.Presses, recorder.Releases, recorder.HeldFrames));
+        Assert.Equal(4, world.Clock.FrameCount);
+    }
+
+    [Fact]
+    public void Hold_keeps_the_finger_down_for_its_game_seconds()
+    {
+        var (recorder, _, _) = Play("hold pad 0.5");
+
+        Assert.Equal((1, 1), (recorder.Presses, recorder.Releases));
+        Assert.InRange(recorder.HeldFrames, 30, 31);
+    }
+
+    [Fact]
+    public void Press_and_release_split_a_tap_around_other_commands()
+    {
+        var (recorder, _, _) = Play("press pad\nframes 10\nrelease pad");
+
+        Assert.Equal((1, 1, 11), (recorder.Presses, recorder.Releases, recorder.HeldFrames));
+    }
+
+    [Fact]
+    public void Drag_moves_the_finger_by_canvas_units_mapped_to_the_window()
+    {
+        var (recorder, world, _) = Play("drag pad 200 -100 0.25");
+        var pad = world.Scenes.FindObject("pad")!.RectTransform.GetDrawnRect();
+        var start = world.CanvasFit.CanvasToWindow(pad.Center);
+
+        Assert.Equal((1, 1), (recorder.Presses, recorder.Releases));
+        Assert.Equal(start + (new Vector2(200f, -100f) * world.CanvasFit.Scale), recorder.LastPosition);
+        Assert.InRange(recorder.HeldFrames, 15, 17);
+    }
+
+    [Fact]
+    public void Key_presses_once_and_shake_jolts_the_accelerometer()
+    {
+        var (recorder, _, _) = Play("key Space\nshake 2.5\nframes 3");
+
+        Assert.Equal(1, recorder.SpacePresses);
+        Assert.Equal(2.5f, recorder.StrongestJolt, 3);
+    }
+
+    [Fact]
+    public void A_headless_screenshot_command_warns_and_goes_on()
+    {
+        var world = new GameWorld();
+        using var capture = Log.Capture(out var lines);
+        var runner = new ScriptRunner(ScriptParser.Parse("screenshot a.png\nexpect-log no window", "s.txt"), world, lines);
+
+        runner.BeforeFrame();
+
+        Assert.True(runner.IsDone);
+        Assert.Null(runner.Failure);
+    }
+}

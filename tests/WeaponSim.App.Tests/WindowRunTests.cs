@@ -1,0 +1,73 @@
+using System.Diagnostics;
+
+namespace WeaponSim.App.Tests;
+
+/// <summary>The real executable in its own process: the window under a virtual screen, and the message when there is no screen.</summary>
+public sealed class WindowRunTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("weaponsim-window-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [VirtualScreenFact]
+    public void A_scripted_window_run_clicks_through_the_sandbox_and_saves_its_last_frame()
+    {
+        var script = Path.Combine(folder, "sandbox.txt");
+        File.WriteAllText(script, "wait 0.3\ntap punchBtn\nwait 0.3\nexpect-text statusText Punches: 1\n");
+        var shot = Path.Combine(folder, "last.png");
+
+        var (code, err) = RunApp(withDisplay: true, "--scene", "Sandbox", "--script", script, "--screenshot", shot, "--exit-after", "30", "--data-dir", folder);
+
+        Assert.True(code == 0, err);
+        var png = File.ReadAllBytes(shot);
+        Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
+        // A blank frame packs into a few kilobytes; the scene's shapes and text take far more.
+        Assert.True(png.Length > 20_000, $"the screenshot is only {png.Length} bytes");
+    }
+
+    [Fact]
+    public void Without_a_screen_the_window_run_says_what_to_do()
+    {
+        var (code, err) = RunApp(withDisplay: false, "--exit-after", "1", "--data-dir", folder);
+
+        Assert.Equal(1, code);
+        Assert.Contains("cannot open a window", err, StringComparison.Ordinal);
+        Assert.Contains("--headless", err, StringComparison.Ordinal);
+        Assert.Contains("xvfb-run -a", err, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+    }
+
+    private static (int Code, string Err) RunApp(bool withDisplay, params string[] args)
+    {
+        var app = Path.Combine(AppContext.BaseDirectory, "WeaponSim.App.dll");
+        var start = new ProcessStartInfo(withDisplay ? "xvfb-run" : "dotnet")
+        {
+            RedirectStandardError = true,
+            RedirectStandardOutput = true,
+        };
+        if (withDisplay)
+        {
+            start.ArgumentList.Add("-a");
+            start.ArgumentList.Add("dotnet");
+        }
+        else
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+        start.ArgumentList.Add(app);
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var process = Process.Start(start)!;
+        var err = process.StandardError.ReadToEndAsync();
+        _ = process.StandardOutput.ReadToEnd();
+        if (!process.WaitForExit(TimeSpan.FromMinutes(2)))
+        {
+            process.Kill(entireProcessTree: true);
+            return (-1, "the run did not end: " + err.Result);
+        }
+        return (process.ExitCode, err.Result);
+    }
+}

@@ -1,0 +1,254 @@
+using System.Numerics;
+using WeaponSim.Engine.Rendering;
+using static WeaponSim.Engine.Desktop.Tests.Screenshot;
+using Color = WeaponSim.Engine.Rendering.Color;
+
+namespace WeaponSim.Engine.Desktop.Tests;
+
+[Collection(WindowCollection.Name)]
+public sealed class DesktopRendererTests(WindowFixture fixture)
+{
+    private static readonly CanvasFit Fit = CanvasFit.For(WindowFixture.Width, WindowFixture.Height);
+
+    private Screenshot Shoot(RenderFrame frame, string name)
+    {
+        var path = Path.Combine(fixture.ScreenshotFolder, name + ".png");
+        fixture.Window.RequestScreenshot(path);
+        fixture.World.Renderer!.Render(frame);
+        return new Screenshot(path);
+    }
+
+    private static RenderFrame NewFrame()
+    {
+        var frame = new RenderFrame { Fit = Fit };
+        frame.Camera = CameraView.Default with { Position = new Vector3(0f, 0f, -4f), ClearColor = new Color(0.1f, 0.12f, 0.16f) };
+        return frame;
+    }
+
+    [WindowFact]
+    public void DrawsALitBoxAPanelAndTextInsideBlackBars()
+    {
+        var frame = NewFrame();
+        var box = TestScenes.Box(new Color(0.7f, 0.72f, 0.75f));
+        var turn = Matrix4x4.CreateFromYawPitchRoll(0.6f, 0.5f, 0.2f);
+        frame.Meshes.Add(new MeshDraw(box, Matrix4x4.CreateScale(1.4f) * turn, Color.White, Color.Clear));
+        // A small self-lit red cube up and to the right: +X must show right, +Y up.
+        frame.Meshes.Add(new MeshDraw(box, Matrix4x4.CreateScale(0.3f) * Matrix4x4.CreateTranslation(1.0f, 1.7f, 0f), Color.Black, Color.Red));
+        frame.Ui.Add(TestScenes.Panel(new RectF(90f, 1400f, 900f, 300f), new Color(0.1f, 0.3f, 0.8f)) with { CornerRadius = 60f });
+        frame.Ui.Add(TestScenes.Text("Hello", new RectF(90f, 1400f, 900f, 300f), 120f));
+
+        var shot = Shoot(frame, "lit-box-panel-text");
+
+        Assert.Equal(WindowFixture.Width, shot.Width);
+        // Bars: the canvas is 540 wide in a 720 window, 90 pixels each side.
+        for (var y = 0; y < shot.Height; y += 40)
+        {
+            Assert.True(Near(shot[5, y], 0, 0, 0, 0) && Near(shot[shot.Width - 5, y], 0, 0, 0, 0), $"bar not black at y {y}");
+        }
+        Assert.True(Near(shot[95, 20], 26, 31, 41, 3), "the camera's clear colour fills the canvas");
+        // The panel, beside its text, and not in its rounded corner.
+        Assert.True(Near(shot.AtCanvas(Fit, 150f, 1550f), 26, 77, 204, 3));
+        Assert.False(Near(shot.AtCanvas(Fit, 92f, 1402f), 26, 77, 204, 30), "the corner is rounded");
+        var textPixels = shot.Count(Fit, new RectF(300f, 1450f, 480f, 200f), c => c.R > 200 && c.G > 200 && c.B > 200);
+        Assert.InRange(textPixels, 500, 20000);
+
+        // The lit box is shaded: its faces differ clearly in brightness, it is not one flat colour.
+        int darkest = 255, brightest = 0;
+        shot.Count(Fit, new RectF(340f, 760f, 400f, 400f), c =>
+        {
+            var level = (c.R + c.G + c.B) / 3;
+            if (c.R > 40 && c.R - c.B < 10)
+            {
+                darkest = Math.Min(darkest, level);
+                brightest = Math.Max(brightest, level);
+            }
+            return false;
+        });
+        Assert.True(brightest - darkest > 80, $"box brightness only spans {darkest}..{brightest}");
+
+        var red = shot.Count(Fit, new RectF(540f, 0f, 540f, 960f), c => c.R > 200 && c.G < 60);
+        var redElsewhere = shot.Count(Fit, new RectF(0f, 0f, 540f, 1920f), c => c.R > 200 && c.G < 60)
+            + shot.Count(Fit, new RectF(540f, 960f, 540f, 960f), c => c.R > 200 && c.G < 60);
+        Assert.True(red > 100 && redElsewhere == 0, $"red cube pixels: {red} top right, {redElsewhere} elsewhere");
+    }
+
+    [WindowFact]
+    public void InterfaceImagesFillCropRotateClipAndNineSlice()
+    {
+        var frame = NewFrame();
+        frame.Camera = frame.Camera with { ClearColor = Color.Black };
+        var green = new Color(0f, 1f, 0f);
+        UiDraw Fill(RectF rect, FillMethod method, float amount) =>
+            TestScenes.Panel(rect, green) with { FillMethod = method, FillAmount = amount, FillClockwise = true };
+        frame.Ui.Add(Fill(new RectF(100f, 100f, 400f, 100f), FillMethod.Horizontal, 0.5f));
+        frame.Ui.Add(Fill(new RectF(600f, 100f, 100f, 400f), FillMethod.Vertical, 0.5f));
+        frame.Ui.Add(Fill(new RectF(100f, 300f, 400f, 400f), FillMethod.Radial360, 0.25f));
+        var quadrants = TestScenes.Quadrants(Color.Red, Color.Green, Color.Blue, Color.Yellow);
+        var sprite = new Sprite("quadrants", quadrants);
+        frame.Ui.Add(new UiDraw { Layer = UiLayer.Overlay, Rect = new RectF(100f, 800f, 400f, 400f), Color = Color.White, Sprite = sprite });
+        frame.Ui.Add(new UiDraw { Layer = UiLayer.Overlay, Rect = new RectF(600f, 800f, 400f, 400f), Color = Color.White, Sprite = sprite, RotationDegrees = 90f });
+        // Clipped to its left half.
+        frame.Ui.Add(TestScenes.Panel(new RectF(100f, 1300f, 400f, 100f), Color.White) with { Clipped = true, Clip = new RectF(100f, 1300f, 200f, 100f) });
+        frame.Ui.Add(new UiDraw { Layer = UiLayer.Overlay, Rect = new RectF(100f, 1500f, 800f, 300f), Color = Color.White, Sprite = Framed() });
+
+        var shot = Shoot(frame, "interface-images");
+
+        static bool Is(Raylib_cs.Color c, Color expected) => Near(c, expected.R8, expected.G8, expected.B8, 20);
+        (float X, float Y, Color Expected, string What)[] probes =
+        [
+            (200f, 150f, green, "horizontal fill, left half"),
+            (400f, 150f, Color.Black, "horizontal fill, right half empty"),
+            (650f, 400f, green, "vertical fill, bottom half"),
+            (650f, 200f, Color.Black, "vertical fill, top half empty"),
+            (400f, 400f, green, "radial quarter, top right"),
+            (200f, 400f, Color.Black, "radial quarter, top left empty"),
+            (400f, 600f, Color.Black, "radial quarter, bottom right empty"),
+            (200f, 900f, Color.Red, "sprite top left"),
+            (400f, 900f, Color.Green, "sprite top right"),
+            (200f, 1100f, Color.Blue, "sprite bottom left"),
+            (400f, 1100f, Color.Yellow, "sprite bottom right"),
+            (700f, 900f, Color.Blue, "rotated clockwise: bottom left comes to the top left"),
+            (900f, 900f, Color.Red, "rotated clockwise: top left comes to the top right"),
+            (200f, 1350f, Color.White, "inside the clip"),
+            (400f, 1350f, Color.Black, "outside the clip"),
+            (104f, 1650f, Color.Red, "nine-slice border keeps its width"),
+            (140f, 1650f, Color.White, "nine-slice middle stretches"),
+        ];
+        foreach (var (x, y, expected, what) in probes)
+        {
+            var c = shot.AtCanvas(Fit, x, y);
+            Assert.True(Is(c, expected), $"{what}: got {c.R},{c.G},{c.B}");
+        }
+    }
+
+    /// <summary>A 32 x 32 white picture with an 8 pixel red frame, sliced at the frame.</summary>
+    private static Sprite Framed()
+    {
+        var picture = new Picture("framed", 32, 32) { Smooth = false };
+        for (var y = 0; y < 32; y++)
+        {
+            for (var x = 0; x < 32; x++)
+            {
+                var edge = x < 8 || y < 8 || x >= 24 || y >= 24;
+                picture.SetPixel(x, y, edge ? Color.Red : Color.White);
+            }
+        }
+        picture.MarkChanged();
+        return new Sprite("framed", picture) { Border = new Vector4(8f) };
+    }
+
+    [WindowFact]
+    public void ChangedPicturesAndMeshesAreUploadedAgain()
+    {
+        var picture = new Picture("changing", 4, 4);
+        picture.Fill(Color.Red);
+        var box = TestScenes.Box(Color.Red);
+        var frame = NewFrame();
+        frame.Ui.Add(new UiDraw { Layer = UiLayer.Background, Rect = new RectF(0f, 0f, 1080f, 1920f), Color = Color.White, Sprite = new Sprite("changing", picture) });
+        frame.Meshes.Add(new MeshDraw(box, Matrix4x4.CreateScale(1.5f), Color.White, Color.Clear));
+        var before = Shoot(frame, "changes-before");
+        Assert.True(Near(before.AtCanvas(Fit, 540f, 100f), 255, 0, 0));
+        Assert.True(before.AtCanvas(Fit, 540f, 960f) is { R: > 100, G: < 40, B: < 40 });
+
+        picture.Fill(Color.Blue);
+        Array.Fill(box.Colors, Color.Green);
+        box.MarkChanged();
+        var after = Shoot(frame, "changes-after");
+        Assert.True(Near(after.AtCanvas(Fit, 540f, 100f), 0, 0, 255));
+        Assert.True(after.AtCanvas(Fit, 540f, 960f) is { G: > 100, R: < 40 });
+    }
+
+    [WindowFact]
+    public void WeatherCoversTheViewAndIsAnimatedByItsClock()
+    {
+        foreach (var kind in new[] { WeatherKind.Snow, WeatherKind.Mist, WeatherKind.Rain })
+        {
+            var frame = NewFrame();
+            frame.Camera = frame.Camera with { ClearColor = Color.Black };
+            frame.Weather = new WeatherDraw(kind, 1f, 3f);
+            var first = Shoot(frame, $"weather-{kind}");
+            var again = Shoot(frame, $"weather-{kind}-again");
+            frame.Weather = frame.Weather with { Time = 5f };
+            var later = Shoot(frame, $"weather-{kind}-later");
+
+            var whole = new RectF(0f, 0f, 1080f, 1920f);
+            var lit = first.Count(Fit, whole, c => c.R + c.G + c.B > 60);
+            Assert.True(lit > 2000, $"{kind} lit only {lit} pixels");
+            Assert.Equal(0, Differences(first, again));
+            Assert.True(Differences(first, later) > 500, $"{kind} did not move");
+            Assert.True(Near(first[5, 480], 0, 0, 0, 0), $"{kind} spilled into the bars");
+        }
+    }
+
+    private static int Differences(Screenshot a, Screenshot b)
+    {
+        var count = 0;
+        for (var y = 0; y < a.Height; y++)
+        {
+            for (var x = 0; x < a.Width; x++)
+            {
+                if (!Near(a[x, y], b[x, y].R, b[x, y].G, b[x, y].B, 8))
+                {
+                    count++;
+                }
+            }
+        }
+        return count;
+    }
+
+    [WindowFact]
+    public void WorldSpritesKeepTheirOrientationAndParticlesAreSoftDots()
+    {
+        var frame = NewFrame();
+        frame.Camera = frame.Camera with { ClearColor = Color.Black };
+        var sprite = new Sprite("quadrants", TestScenes.Quadrants(Color.Red, Color.Green, Color.Blue, Color.Yellow));
+        frame.Sprites.Add(new SpriteDraw(sprite, Matrix4x4.CreateTranslation(0f, 1f, 0f), new Vector2(2f, 2f), Color.White, false));
+        frame.Particles.Add(new ParticleDraw(new Vector3(0f, -1.5f, 0f), 1.5f, 0f, Color.White, null, true));
+        frame.Particles.Add(new ParticleDraw(new Vector3(0f, -1.5f, 0f), 1.5f, 0f, Color.White, null, true));
+
+        var shot = Shoot(frame, "world-sprites-particles");
+
+        // Canvas units per world unit at 4 in front of a camera with a 60 degree view, 1920 units high.
+        var unit = 960f / (4f * MathF.Tan(MathF.PI / 6f));
+        var center = new Vector2(540f, 960f - unit);
+        (Vector2 Offset, Color Expected)[] quarters =
+        [
+            (new(-0.5f, -0.5f), Color.Red), (new(0.5f, -0.5f), Color.Green),
+            (new(-0.5f, 0.5f), Color.Blue), (new(0.5f, 0.5f), Color.Yellow),
+        ];
+        foreach (var (offset, expected) in quarters)
+        {
+            var c = shot.AtCanvas(Fit, center.X + (offset.X * unit), center.Y + (offset.Y * unit));
+            Assert.True(Near(c, expected.R8, expected.G8, expected.B8, 20), $"expected {expected} at {offset}, got {c.R},{c.G},{c.B}");
+        }
+        // Two additive dots add up to white in the middle and fade to nothing at the quad's corner.
+        var middle = shot.AtCanvas(Fit, 540f, 960f + (1.5f * unit));
+        var corner = shot.AtCanvas(Fit, 540f + (0.72f * unit), 960f + (0.78f * unit));
+        Assert.True(middle.R > 240, $"dot centre {middle.R}");
+        Assert.True(corner.R < 10, $"dot corner {corner.R}");
+    }
+
+    [WindowFact]
+    public void TextWrapsInsideItsRectAndHasTheGameSymbols()
+    {
+        var frame = NewFrame();
+        frame.Camera = frame.Camera with { ClearColor = Color.Black };
+        var column = new RectF(100f, 100f, 400f, 900f);
+        frame.Ui.Add(TestScenes.Text("Automatic fire needs a steady hand and a full magazine", column, 56f, TextAlignment.TopLeft));
+        frame.Ui.Add(TestScenes.Text("\u2605", new RectF(600f, 100f, 200f, 200f), 150f));
+        frame.Ui.Add(TestScenes.Text("?", new RectF(800f, 100f, 200f, 200f), 150f));
+        frame.Ui.Add(TestScenes.Text("Bold \u2713 \u00d7 \u2022 caf\u00e9", new RectF(550f, 400f, 500f, 100f), 60f) with { Bold = true });
+        frame.Ui.Add(TestScenes.Text("Small print at 24 units: 1234567890", new RectF(550f, 600f, 500f, 100f), 24f));
+
+        var shot = Shoot(frame, "text");
+
+        static bool Ink(Raylib_cs.Color c) => c.R > 128;
+        Assert.Equal(0, shot.Count(Fit, new RectF(505f, 100f, 40f, 900f), Ink));
+        // Several lines: ink in the column's upper, middle and lower thirds of the used part.
+        Assert.True(shot.Count(Fit, new RectF(100f, 100f, 400f, 70f), Ink) > 100);
+        Assert.True(shot.Count(Fit, new RectF(100f, 100f + (56f * 1.15f * 3f), 400f, 70f), Ink) > 100, "no fourth line");
+        var star = shot.Count(Fit, new RectF(600f, 100f, 200f, 200f), Ink);
+        var question = shot.Count(Fit, new RectF(800f, 100f, 200f, 200f), Ink);
+        Assert.True(star > 200 && Math.Abs(star - question) > question / 5, $"the star ({star} pixels) looks like the fallback ({question})");
+    }
+}
