@@ -1,0 +1,20 @@
+namespace WeaponSim.Sdk.Platform;
+
+/// <summary>The Java classes and members the game calls through the bridge.</summary>
+public static class JavaNames
+{
+    /// <summary>The engine's player class, whose static field holds the current activity.</summary>
+    public const string PlayerClass = "com.weaponsim.player.GamePlayer";
+
+    public const string CurrentActivityField = "currentActivity";
+
+    /// <summary>The class of the activity object (the game's window on the desktop).</summary>
+    public const string ActivityClass = "android.app.Activity";
+
+    /// <summary>The torch plugin, with the static methods "on" and "off" that take the activity.</summary>
+    public const string TorchClass = "com.lumakit.flashlightlib.Flashlight";
+
+    public const string TorchOn = "on";
+
+    public const string TorchOff = "off";
+}
