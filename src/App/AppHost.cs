@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using WeaponSim.App.Scripting;
+using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Desktop;
 using WeaponSim.Engine.Diagnostics;
@@ -32,6 +33,9 @@ public sealed class AppHost
         this.stderr = stderr;
         this.extraScenes = extraScenes;
     }
+
+    /// <summary>Where the game's content files are read from; beside the executable unless a test says otherwise.</summary>
+    public string? ContentFolder { get; init; }
 
     /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
     public int Run(CancellationToken cancel = default)
@@ -92,6 +96,18 @@ public sealed class AppHost
 
     private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
     {
+        GameContent content;
+        try
+        {
+            content = GameContent.Load(ContentFolder);
+        }
+        catch (ContentException e)
+        {
+            // The console sink shows this line to the player, and it lands in log.txt too.
+            Log.Error($"The game cannot start: {e.Message}");
+            return 1;
+        }
+        Log.Info($"Content loaded: {content.InventoryHardData.gunItems.Count} guns, {content.InventorySaberData.saberHardDatas.Count} sabers");
         using var world = new GameWorld { Store = store };
         world.Clock.TargetFrameRate = 60;
         world.ScreenWidth = options.WindowWidth;

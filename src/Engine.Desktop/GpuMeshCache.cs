@@ -1,3 +1,4 @@
+using WeaponSim.Engine.Objects;
 using System.Numerics;
 using Raylib_cs;
 using WeaponSim.Engine.Diagnostics;
@@ -137,7 +138,7 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         }
         for (var i = 0; i < normals.Length; i++)
         {
-            normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : Vector3.UnitY;
+            normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : WorldAxes.Up;
         }
         return normals;
     }

@@ -1,3 +1,4 @@
+using WeaponSim.Engine.Objects;
 using System.Numerics;
 using Raylib_cs;
 using WeaponSim.Engine.Rendering;
@@ -103,7 +104,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
         var list = frame.Particles;
         var rotation = frame.Camera.Rotation.LengthSquared() < 1e-8f ? Quaternion.Identity : Quaternion.Normalize(frame.Camera.Rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(WorldAxes.Up, rotation);
         for (var i = 0; i < list.Count; i++)
         {
             var p = list[i];

@@ -27,7 +27,7 @@ internal sealed class TextLayout
         LineCount = 0;
         var lineStart = 0;
         var lineWidth = 0f;
-        // The last break opportunity in the current line: the space's index and the width before it.
+        // The last place the current line may break: the space's index and the width before it.
         var breakAt = -1;
         var widthAtBreak = 0f;
         var i = 0;

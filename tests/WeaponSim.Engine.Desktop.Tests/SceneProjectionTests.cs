@@ -1,3 +1,4 @@
+using WeaponSim.Engine.Objects;
 using System.Numerics;
 using WeaponSim.Engine.Rendering;
 
@@ -27,7 +28,7 @@ public class SceneProjectionTests
     public void TheCameraLooksAlongItsRotatedForward()
     {
         // Turned a quarter about Y, the camera looks along +X, with +Z now on its left.
-        var camera = CameraView.Default with { Position = new Vector3(0f, 0f, 0f), Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2f) };
+        var camera = CameraView.Default with { Position = new Vector3(0f, 0f, 0f), Rotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI / 2f) };
         var ahead = ToScreen(camera, new Vector3(5f, 0f, 0f));
         Assert.Equal((0f, 0f), (MathF.Round(ahead.X, 4), MathF.Round(ahead.Y, 4)));
         Assert.True(ToScreen(camera, new Vector3(5f, 0f, 1f)).X < 0f);

@@ -1,3 +1,4 @@
+using WeaponSim.Engine.Objects;
 using System.Numerics;
 using WeaponSim.Engine.Rendering;
 
@@ -12,10 +13,10 @@ public static class TestScenes
         var positions = new List<Vector3>();
         var normals = new List<Vector3>();
         var indices = new List<int>();
-        Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, Vector3.UnitY, -Vector3.UnitY, Vector3.UnitZ, -Vector3.UnitZ];
+        Vector3[] axes = [Vector3.UnitX, -Vector3.UnitX, WorldAxes.Up, -WorldAxes.Up, Vector3.UnitZ, -Vector3.UnitZ];
         foreach (var n in axes)
         {
-            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : Vector3.UnitY;
+            var u = MathF.Abs(n.Y) > 0.5f ? Vector3.UnitX : WorldAxes.Up;
             var v = Vector3.Cross(n, u);
             var start = positions.Count;
             foreach (var (a, b) in new[] { (-1f, -1f), (1f, -1f), (1f, 1f), (-1f, 1f) })

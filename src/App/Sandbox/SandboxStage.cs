@@ -23,7 +23,7 @@ public sealed class SandboxStage
         cameraObject.AddBehaviour<Camera>().ClearColor = SandboxPalette.Backdrop;
 
         var sun = new SceneObject("sun");
-        sun.Transform.Rotation = Camera.LookRotation(new Vector3(0.6f, -0.55f, 0.6f), Vector3.UnitY);
+        sun.Transform.Rotation = Camera.LookRotation(new Vector3(0.6f, -0.55f, 0.6f), WorldAxes.Up);
         var light = sun.AddBehaviour<DirectionalLight>();
         light.Color = new Color(1f, 0.96f, 0.9f);
         light.Intensity = 0.95f;
@@ -33,7 +33,7 @@ public sealed class SandboxStage
         box.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0.6f, 0.5f, 0.2f);
         Middle = Shape("cylinder", MeshBuilder.Cylinder(0.55f, 1.5f, 40, new Color(0.34f, 0.37f, 0.43f)), 0f, new Vector3(1f, 0.3f, 0f), 70f);
         Middle.Transform.LocalRotation = Quaternion.CreateFromYawPitchRoll(0f, 0.5f, 0.4f);
-        Shape("sphere", MeshBuilder.Sphere(0.7f, 40, 20, SandboxPalette.Accent), 2f, Vector3.UnitY, 30f);
+        Shape("sphere", MeshBuilder.Sphere(0.7f, 40, 20, SandboxPalette.Accent), 2f, WorldAxes.Up, 30f);
 
         var sparkObject = new SceneObject("sparks");
         sparkObject.Transform.Position = new Vector3(0f, ShapeHeight, -1f);

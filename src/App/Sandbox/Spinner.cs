@@ -7,7 +7,7 @@ namespace WeaponSim.App.Sandbox;
 public sealed class Spinner : Behaviour
 {
     /// <summary>The axis to turn about, in the object's own space.</summary>
-    public Vector3 Axis { get; set; } = Vector3.UnitY;
+    public Vector3 Axis { get; set; } = WorldAxes.Up;
 
     public float DegreesPerSecond { get; set; } = 45f;
 

@@ -57,7 +57,7 @@ public sealed class Camera : Behaviour
     public Ray ScreenPointToRay(Vector2 screen) => View.ScreenPointToRay(screen, Viewport);
 
     /// <summary>Turns the camera so that its forward points at <paramref name="target"/>.</summary>
-    public void LookAt(Vector3 target) => LookAt(target, Vector3.UnitY);
+    public void LookAt(Vector3 target) => LookAt(target, WorldAxes.Up);
 
     public void LookAt(Vector3 target, Vector3 up)
     {

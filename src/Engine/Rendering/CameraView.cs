@@ -1,3 +1,4 @@
+using WeaponSim.Engine.Objects;
 using System.Numerics;
 
 namespace WeaponSim.Engine.Rendering;
@@ -13,7 +14,7 @@ public record struct CameraView(Vector3 Position, Quaternion Rotation, float Fie
 
     public readonly Vector3 Forward => Vector3.Transform(Vector3.UnitZ, Rotation);
 
-    public readonly Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
+    public readonly Vector3 Up => Vector3.Transform(WorldAxes.Up, Rotation);
 
     public readonly Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
 

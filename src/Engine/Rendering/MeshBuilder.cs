@@ -1,3 +1,4 @@
+using WeaponSim.Engine.Objects;
 using System.Numerics;
 
 namespace WeaponSim.Engine.Rendering;
@@ -14,12 +15,12 @@ public static class MeshBuilder
     {
         var data = new MeshData();
         var h = size * 0.5f;
-        data.BoxFace(Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ, h, color);
-        data.BoxFace(-Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY, h, color);
-        data.BoxFace(Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX, h, color);
-        data.BoxFace(-Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ, h, color);
-        data.BoxFace(Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY, h, color);
-        data.BoxFace(-Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX, h, color);
+        data.BoxFace(Vector3.UnitX, WorldAxes.Up, Vector3.UnitZ, h, color);
+        data.BoxFace(-Vector3.UnitX, Vector3.UnitZ, WorldAxes.Up, h, color);
+        data.BoxFace(WorldAxes.Up, Vector3.UnitZ, Vector3.UnitX, h, color);
+        data.BoxFace(-WorldAxes.Up, Vector3.UnitX, Vector3.UnitZ, h, color);
+        data.BoxFace(Vector3.UnitZ, Vector3.UnitX, WorldAxes.Up, h, color);
+        data.BoxFace(-Vector3.UnitZ, WorldAxes.Up, Vector3.UnitX, h, color);
         return data.ToMesh("Box");
     }
 
@@ -349,7 +350,7 @@ public static class MeshBuilder
         public void Disc(float radius, float y, int segments, bool up, Color color)
         {
             segments = Math.Max(3, segments);
-            var normal = up ? Vector3.UnitY : -Vector3.UnitY;
+            var normal = up ? WorldAxes.Up : -WorldAxes.Up;
             var centre = Vertex(new Vector3(0f, y, 0f), normal, color);
             for (var i = 0; i < segments; i++)
             {

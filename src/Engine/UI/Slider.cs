@@ -1,3 +1,4 @@
+using WeaponSim.Engine.Objects;
 using System.Numerics;
 
 namespace WeaponSim.Engine.UI;
@@ -131,7 +132,7 @@ public sealed class Slider : Selectable, IDragHandler
     private void UpdateVisuals()
     {
         var t = Math.Clamp(NormalizedValue, 0f, 1f);
-        var axis = Vertical ? Vector2.UnitY : Vector2.UnitX;
+        var axis = Vertical ? new Vector2(0f, 1f) : new Vector2(1f, 0f);
         var other = Vector2.One - axis;
         if (FillRect is not null)
         {

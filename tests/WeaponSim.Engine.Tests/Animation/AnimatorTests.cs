@@ -165,7 +165,7 @@ public sealed class AnimatorTests : IDisposable
         world.Step(0.01f);
 
         Assert.Equal("Idle", animator.CurrentStateName);
-        Assert.Equal(Vector3.UnitY * 0.5f, slide.LocalPosition);
+        Assert.Equal(WorldAxes.Up * 0.5f, slide.LocalPosition);
         Assert.Equal(new[] { "Shoot" }, recorder.Calls);
     }
 

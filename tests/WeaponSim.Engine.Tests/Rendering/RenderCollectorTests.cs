@@ -81,7 +81,7 @@ public class RenderCollectorTests
         Assert.Equal(30f, view.FieldOfView);
         Assert.Equal(Color.Blue, view.ClearColor);
         // Turned 90 degrees about X, the light shines straight down.
-        Assert.True(Vector3.Distance(-Vector3.UnitY, world.Frame.Light.Direction) < 1e-5f);
+        Assert.True(Vector3.Distance(-WorldAxes.Up, world.Frame.Light.Direction) < 1e-5f);
         Assert.Equal(0.8f, world.Frame.Light.Intensity);
         Assert.Equal(WeatherKind.Rain, world.Frame.Weather.Kind);
         Assert.Equal(0.5f, world.Frame.Weather.Intensity);

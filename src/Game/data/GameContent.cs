@@ -1,0 +1,97 @@
+using WeaponSim.Engine.Storage;
+
+namespace WeaponSim.Data;
+
+/// <summary>
+/// The game's authored data, read from the JSON files of the content folder at start-up and
+/// checked: the item catalogs, the detail records, the handling and look of each item, the
+/// backgrounds and the default settings. A missing or faulty file stops the start with a
+/// <see cref="ContentException"/> that names the file and the fault.
+/// </summary>
+public sealed class GameContent
+{
+    public const string GunConfigFile = "gun_config.json";
+    public const string SaberConfigFile = "saber_config.json";
+    public const string GunDetailsFile = "inventory_guns.json";
+    public const string SaberDetailsFile = "inventory_sabers.json";
+    public const string GunModelsFile = "gun_models.json";
+    public const string SaberModelsFile = "saber_models.json";
+    public const string BackgroundsFile = "backgrounds.json";
+    public const string DefaultSettingsFile = "default_settings.json";
+
+    private GameContent(string folder) => Folder = folder;
+
+    /// <summary>The content folder beside the game's executable.</summary>
+    public static string DefaultFolder => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public string Folder { get; }
+
+    public GunConfig GunConfig { get; private set; } = new();
+
+    public SaberConfig SaberConfig { get; private set; } = new();
+
+    public InventoryHardData InventoryHardData { get; private set; } = new();
+
+    public InventorySaberData InventorySaberData { get; private set; } = new();
+
+    public GunModelCatalog GunModels { get; private set; } = new();
+
+    public SaberModelCatalog SaberModels { get; private set; } = new();
+
+    public BackgroundCatalog Backgrounds { get; private set; } = new();
+
+    /// <summary>The settings of a new player.</summary>
+    public Setting DefaultSetting { get; private set; } = new();
+
+    /// <summary>Reads and checks every content file of <paramref name="folder"/> (default: <see cref="DefaultFolder"/>).</summary>
+    public static GameContent Load(string? folder = null)
+    {
+        var content = new GameContent(Path.GetFullPath(folder ?? DefaultFolder));
+        content.GunConfig = content.Read<GunConfig>(GunConfigFile);
+        content.SaberConfig = content.Read<SaberConfig>(SaberConfigFile);
+        content.InventoryHardData = content.Read<InventoryHardData>(GunDetailsFile);
+        content.InventorySaberData = content.Read<InventorySaberData>(SaberDetailsFile);
+        content.GunModels = content.Read<GunModelCatalog>(GunModelsFile);
+        content.SaberModels = content.Read<SaberModelCatalog>(SaberModelsFile);
+        content.Backgrounds = content.Read<BackgroundCatalog>(BackgroundsFile);
+        content.DefaultSetting = content.Read<Setting>(DefaultSettingsFile);
+        ContentCheck.Run(content);
+        PlaceholderArt.Draw(content);
+        return content;
+    }
+
+    /// <summary>A fresh settings asset for one player data set: the defaults, and a copy of them as the current settings.</summary>
+    public SettingData NewSettingData() => new()
+    {
+        defaultSettingData = Copy(DefaultSetting),
+        playerData = Copy(DefaultSetting),
+    };
+
+    private static Setting Copy(Setting setting) => JsonRecords.FromJson<Setting>(JsonRecords.ToJson(setting));
+
+    private T Read<T>(string fileName) where T : class
+    {
+        var path = Path.Combine(Folder, fileName);
+        string text;
+        try
+        {
+            text = File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
+        {
+            throw new ContentException(fileName, $"the file is missing (looked for {path})", ex);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            throw new ContentException(fileName, $"the file cannot be read ({ex.Message})", ex);
+        }
+        try
+        {
+            return JsonRecords.FromJson<T>(text);
+        }
+        catch (JsonRecordException ex)
+        {
+            throw new ContentException(fileName, $"the file is not valid JSON for {typeof(T).Name} ({ex.Message})", ex);
+        }
+    }
+}
