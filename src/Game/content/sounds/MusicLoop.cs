@@ -46,16 +46,18 @@ internal static class MusicLoop
 
     private static void Pad(float[] loop, int[] chord, double start, double length)
     {
-        var seconds = length + 1.2;
+        var chordVoices = new float[Synth.SampleCount(length + 1.2)];
         for (var n = 0; n < chord.Length; n++)
         {
             var hz = Hz(chord[n]);
-            var voice = Synth.Mix(Synth.Saw(hz * 0.997, seconds), Synth.Saw(hz * 1.004, seconds), Synth.Gain(Synth.Triangle(hz / 2, seconds), 0.8f));
-            Synth.LowPass(voice, 900);
-            // Slow swell in, held, and a release that overlaps the next chord.
-            Synth.Adsr(voice, 0.8, 0.5, 0.8f, 1.4);
-            SoundKit.AddCircular(loop, voice, At(start), 0.12f);
+            SoundKit.AddTone(chordVoices, Waveform.Saw, hz * 0.997, 1f);
+            SoundKit.AddTone(chordVoices, Waveform.Saw, hz * 1.004, 1f);
+            SoundKit.AddTone(chordVoices, Waveform.Triangle, hz / 2, 0.8f);
         }
+        Synth.LowPass(chordVoices, 900);
+        // Slow swell in, held, and a release that overlaps the next chord.
+        Synth.Adsr(chordVoices, 0.8, 0.5, 0.8f, 1.4);
+        SoundKit.AddCircular(loop, chordVoices, At(start), 0.12f);
     }
 
     private static void Bass(float[] loop, int root, double start)

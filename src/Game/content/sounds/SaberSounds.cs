@@ -30,7 +30,9 @@ internal static class SaberSounds
             var level = 0.92 + (0.08 * Math.Sin(2 * Math.PI * 1.0 * t));
             hum[i] = (float)(((0.5 * a) + (0.5 * b) + (0.35 * octave)) * level);
         }
+        // Two passes: a steeper slope keeps the saws' edges from buzzing above the hum.
         SoundKit.LoopLowPass(hum, HumCutoffHz);
+        SoundKit.LoopLowPass(hum, HumCutoffHz * 1.6);
         return SoundKit.FinishLoop(name, hum);
     }
 
@@ -39,7 +41,7 @@ internal static class SaberSounds
     {
         const double seconds = 0.75;
         var rise = Blade(seconds, f => HumHz * (0.35 + (0.65 * (1 - Math.Pow(1 - f, 3)))), f => Math.Min(1, f * 4) * (1 - Math.Pow(f, 4)));
-        Synth.LowPass(rise, 1400);
+        Synth.LowPass(Synth.LowPass(rise, 1400), 2000);
         var clip = new float[rise.Length];
         Synth.Add(clip, rise, 0, 1f);
         Synth.Add(clip, SoundKit.NoiseBand(seconds, seed, 800, 7000, 0.07), 0, 0.5f);
@@ -55,7 +57,7 @@ internal static class SaberSounds
     {
         const double seconds = 0.65;
         var fall = Blade(seconds, f => HumHz * (1 - (0.7 * f * f)), f => Math.Min(1, f * 30) * Math.Pow(1 - f, 1.3));
-        Synth.LowPass(fall, 1000);
+        Synth.LowPass(Synth.LowPass(fall, 1000), 1400);
         var clip = new float[fall.Length];
         Synth.Add(clip, fall, 0, 1f);
         var hiss = SoundKit.NoiseBand(0.3, seed, 600, 4000, 0.08);

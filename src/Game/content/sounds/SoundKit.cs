@@ -76,6 +76,22 @@ internal static class SoundKit
         return samples;
     }
 
+    /// <summary>Adds a steady tone into the buffer (no buffer of its own: the music's pad adds many).</summary>
+    public static void AddTone(float[] target, Waveform waveform, double hz, float gain)
+    {
+        var step = hz / Rate;
+        var phase = 0.0;
+        for (var i = 0; i < target.Length; i++)
+        {
+            target[i] += gain * Wave(waveform, phase);
+            phase += step;
+            if (phase >= 1)
+            {
+                phase -= 1;
+            }
+        }
+    }
+
     /// <summary>One cycle of a waveform at <paramref name="phase"/> (0..1).</summary>
     public static float Wave(Waveform waveform, double phase) => waveform switch
     {
@@ -100,10 +116,18 @@ internal static class SoundKit
     public static void AddCircular(float[] target, float[] source, int offset, float gain)
     {
         var n = target.Length;
-        var start = ((offset % n) + n) % n;
-        for (var i = 0; i < source.Length; i++)
+        var at = ((offset % n) + n) % n;
+        var i = 0;
+        while (i < source.Length)
         {
-            target[(start + i) % n] += source[i] * gain;
+            // Runs up to the loop's end, then on from its start.
+            var count = Math.Min(source.Length - i, n - at);
+            for (var k = 0; k < count; k++)
+            {
+                target[at + k] += source[i + k] * gain;
+            }
+            i += count;
+            at = 0;
         }
     }
 

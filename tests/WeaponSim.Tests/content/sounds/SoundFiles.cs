@@ -10,12 +10,14 @@ internal static class SoundFiles
 {
     public const string FolderVariable = "WEAPONSIM_SOUND_DIR";
 
-    public static string Folder()
+    /// <summary>The folder to write to; <paramref name="temporary"/> tells whether the caller should remove it.</summary>
+    public static string Folder(out bool temporary)
     {
         var chosen = Environment.GetEnvironmentVariable(FolderVariable);
-        var folder = string.IsNullOrEmpty(chosen)
+        temporary = string.IsNullOrEmpty(chosen);
+        var folder = temporary
             ? Path.Combine(Path.GetTempPath(), "weaponsim-sounds-" + Guid.NewGuid().ToString("N"))
-            : chosen;
+            : chosen!;
         Directory.CreateDirectory(folder);
         return folder;
     }

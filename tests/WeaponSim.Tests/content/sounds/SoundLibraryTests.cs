@@ -156,11 +156,21 @@ public class SoundLibraryTests
     [Fact]
     public void Every_clip_renders_to_a_wav_file()
     {
-        var folder = SoundFiles.Folder();
-        foreach (var clip in Library.Clips)
+        var folder = SoundFiles.Folder(out var temporary);
+        try
         {
-            var path = SoundFiles.Write(clip, folder);
-            Assert.Equal(44 + (2 * clip.Samples.Length), new FileInfo(path).Length);
+            foreach (var clip in Library.Clips)
+            {
+                var path = SoundFiles.Write(clip, folder);
+                Assert.Equal(44 + (2 * clip.Samples.Length), new FileInfo(path).Length);
+            }
+        }
+        finally
+        {
+            if (temporary)
+            {
+                Directory.Delete(folder, recursive: true);
+            }
         }
     }
 
