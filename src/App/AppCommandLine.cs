@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using WeaponSim.Sdk.Ads;
 
 namespace WeaponSim.App;
 
@@ -56,7 +57,7 @@ public sealed class AppCommandLine
 
     private readonly Option<string> sdk = new("--sdk")
     {
-        Description = "How the simulated outside services behave: " + string.Join('|', AppOptions.SdkProfiles) + " (default: normal).",
+        Description = "How the simulated outside services behave: " + string.Join('|', SdkProfiles.Names) + " (default: normal).",
         HelpName = "PROFILE",
         CustomParser = ParseSdk,
     };
@@ -147,14 +148,14 @@ public sealed class AppCommandLine
     private static string? ParseSdk(ArgumentResult result)
     {
         var text = Token(result);
-        for (var i = 0; i < AppOptions.SdkProfiles.Count; i++)
+        for (var i = 0; i < SdkProfiles.Names.Count; i++)
         {
-            if (AppOptions.SdkProfiles[i] == text)
+            if (SdkProfiles.Names[i] == text)
             {
                 return text;
             }
         }
-        result.AddError($"--sdk: expected one of {string.Join(", ", AppOptions.SdkProfiles)}, got '{text}'");
+        result.AddError($"--sdk: expected one of {string.Join(", ", SdkProfiles.Names)}, got '{text}'");
         return null;
     }
 

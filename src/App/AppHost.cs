@@ -6,6 +6,8 @@ using WeaponSim.Engine.Desktop;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.Storage;
+using WeaponSim.Sdk;
+using WeaponSim.Sdk.Ads;
 
 namespace WeaponSim.App;
 
@@ -114,7 +116,9 @@ public sealed class AppHost
         world.ScreenHeight = options.WindowHeight;
         AppScenes.Register(world.Scenes.Catalog);
         extraScenes?.Invoke(world.Scenes.Catalog);
-        var seed = options.Seed is { } n ? n.ToString(System.Globalization.CultureInfo.InvariantCulture) : "random";
+        // Without --seed a run still gets a seed, logged, so it can be replayed.
+        var seed = options.Seed ?? Environment.TickCount;
+        SdkEnvironment.Configure(SdkProfiles.Parse(options.Sdk), seed);
         Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, services {options.Sdk}, seed {seed}, data in {folder}");
         world.Scenes.LoadImmediately(options.Scene);
         return options.Headless

@@ -1,3 +1,5 @@
+using WeaponSim.Sdk.Ads;
+
 namespace WeaponSim.App;
 
 /// <summary>What the command line asked for. The game reads <see cref="Sdk"/> and <see cref="Seed"/>.</summary>
@@ -21,7 +23,7 @@ public sealed record AppOptions
 
     public string? ScreenshotPath { get; init; }
 
-    /// <summary>How the simulated outside services behave: one of <see cref="SdkProfiles"/>.</summary>
+    /// <summary>How the simulated outside services behave: one of <see cref="SdkProfiles.Names"/>.</summary>
     public string Sdk { get; init; } = "normal";
 
     public int WindowWidth { get; init; } = DefaultWindowWidth;
@@ -29,6 +31,4 @@ public sealed record AppOptions
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
     public int? Seed { get; init; }
-
-    public static IReadOnlyList<string> SdkProfiles { get; } = ["normal", "offline", "no-fill", "flaky", "slow"];
 }

@@ -13,7 +13,9 @@ public sealed class WindowRunTests : IDisposable
     public void A_scripted_window_run_clicks_through_the_sandbox_and_saves_its_last_frame()
     {
         var script = Path.Combine(folder, "sandbox.txt");
-        File.WriteAllText(script, "wait 0.3\ntap punchBtn\nwait 0.3\nexpect-text statusText Punches: 1\n");
+        // A screenshot as the script's last command must still be saved.
+        var scripted = Path.Combine(folder, "scripted.png");
+        File.WriteAllText(script, $"wait 0.3\ntap punchBtn\nwait 0.3\nexpect-text statusText Punches: 1\nscreenshot {scripted}\n");
         var shot = Path.Combine(folder, "last.png");
 
         var (code, err) = RunApp(withDisplay: true, "--scene", "Sandbox", "--script", script, "--screenshot", shot, "--exit-after", "30", "--data-dir", folder);
@@ -23,6 +25,7 @@ public sealed class WindowRunTests : IDisposable
         Assert.Equal([0x89, (byte)'P', (byte)'N', (byte)'G'], png[..4]);
         // A blank frame packs into a few kilobytes; the scene's shapes and text take far more.
         Assert.True(png.Length > 20_000, $"the screenshot is only {png.Length} bytes");
+        Assert.True(File.Exists(scripted), "the script's closing screenshot was not saved");
     }
 
     [Fact]

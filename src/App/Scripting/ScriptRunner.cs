@@ -143,10 +143,15 @@ public sealed class ScriptRunner
                 if (screenshot is null)
                 {
                     Log.Warning($"{script.Where(command)}screenshot {command.Name}: there is no window to take it from (headless run)");
+                    return true;
                 }
-                else
+                if (phase == 0)
                 {
+                    // The picture is taken when the next frame is drawn: let that frame pass,
+                    // so a screenshot at the end of a script (or before quit) is still saved.
                     screenshot(command.Name);
+                    phase = 1;
+                    return false;
                 }
                 return true;
             case ScriptCommandKind.Quit:

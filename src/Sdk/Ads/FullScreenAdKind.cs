@@ -1,0 +1,7 @@
+namespace WeaponSim.Sdk.Ads;
+
+public enum FullScreenAdKind
+{
+    Interstitial,
+    Rewarded,
+}
