@@ -6,9 +6,8 @@ namespace WeaponSim.Sdk.Platform;
 
 /// <summary>
 /// The desktop's Java side: the classes the game may call, each registered by its Java name.
-/// The engine's player class (with the current activity) and the torch plugin are registered
-/// from the start; other stand-ins (the toast, the network settings screen) register
-/// themselves with <see cref="Register"/> when they are set up. A class that no one registered
+/// The engine's player class (with the current activity), the torch plugin and the toast are
+/// registered from the start; further stand-ins register with <see cref="Register"/>. A class that no one registered
 /// fails as it would on a phone, with a <see cref="JavaException"/> when it is used.
 /// <para>A world can be given its own version of a class, or lose one
 /// (<see cref="Override"/>), to play a phone that lacks a plugin or whose plugin throws.</para>
@@ -24,6 +23,8 @@ public static class JavaBridge
             .WithStaticField(JavaNames.CurrentActivityField, CurrentActivity));
         Register(new JavaClassDefinition(JavaNames.ActivityClass));
         Register(TorchLamp.JavaClass());
+        Register(JavaToast.JavaClass());
+        // The network settings screen registers here when it comes.
     }
 
     /// <summary>Registers (or replaces) a class for every world.</summary>

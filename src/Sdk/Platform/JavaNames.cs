@@ -17,4 +17,15 @@ public static class JavaNames
     public const string TorchOn = "on";
 
     public const string TorchOff = "off";
+
+    /// <summary>The phone's toast: static "makeText"(activity, text, length) gives a toast whose "show" puts it up.</summary>
+    public const string ToastClass = "android.widget.Toast";
+
+    public const string ToastLengthShort = "LENGTH_SHORT";
+
+    public const string ToastLengthLong = "LENGTH_LONG";
+
+    public const string ToastMakeText = "makeText";
+
+    public const string ToastShow = "show";
 }

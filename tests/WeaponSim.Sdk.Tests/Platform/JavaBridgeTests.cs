@@ -64,4 +64,20 @@ public class JavaBridgeTests
         Assert.True(JavaBridge.IsRegistered(JavaNames.PlayerClass));
         Assert.False(JavaBridge.IsRegistered(JavaNames.TorchClass));
     }
+
+    [Fact]
+    public void A_toast_made_and_shown_through_the_bridge_appears_on_the_desktop()
+    {
+        using var world = new GameWorld();
+        using var player = new JavaClass(JavaNames.PlayerClass);
+        using var toastClass = new JavaClass(JavaNames.ToastClass);
+
+        var activity = player.GetStatic<JavaObject>(JavaNames.CurrentActivityField);
+        var length = toastClass.GetStatic<int>(JavaNames.ToastLengthShort);
+        using var toast = toastClass.CallStatic<JavaObject>(JavaNames.ToastMakeText, activity, "Ads not ready yet!", length);
+        toast.Call(JavaNames.ToastShow);
+
+        Assert.Equal("Ads not ready yet!", SdkEnvironment.For(world).Toasts.Current);
+        Assert.Throws<JavaException>(() => toastClass.CallStatic<JavaObject>(JavaNames.ToastMakeText, "no activity", "x", length));
+    }
 }
