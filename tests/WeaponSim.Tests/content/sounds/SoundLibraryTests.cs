@@ -105,6 +105,23 @@ public class SoundLibraryTests
     }
 
     [Fact]
+    public void Light_guns_crack_brighter_and_shorter_than_the_shotgun_and_the_rocket()
+    {
+        string[] light = [SoundKeys.ShotPistol, SoundKeys.ShotMachinegun];
+        string[] heavy = [SoundKeys.ShotShotgun, SoundKeys.ShotRocket];
+        foreach (var small in light)
+        {
+            foreach (var big in heavy)
+            {
+                var a = Library.Get(small);
+                var b = Library.Get(big);
+                Assert.True(Brightness(a) > 1.5 * Brightness(b), $"{small} is not brighter than {big}");
+                Assert.True(Audible(a) < Audible(b), $"{small} rings as long as {big}");
+            }
+        }
+    }
+
+    [Fact]
     public void Hum_is_steady_and_low()
     {
         var hum = Library.Get(SoundKeys.SaberHum);
@@ -172,6 +189,37 @@ public class SoundLibraryTests
                 Directory.Delete(folder, recursive: true);
             }
         }
+    }
+
+    /// <summary>Sign changes per second over the first 0.1 s: higher for a brighter sound.</summary>
+    private static double Brightness(AudioClip clip)
+    {
+        var end = Math.Min(clip.Samples.Length, clip.SampleRate / 10);
+        var crossings = 0;
+        for (var i = 1; i < end; i++)
+        {
+            crossings += (clip.Samples[i - 1] < 0) != (clip.Samples[i] < 0) ? 1 : 0;
+        }
+        return crossings * 10.0;
+    }
+
+    /// <summary>Seconds until the sound has sunk 40 dB below its loudest 10 ms.</summary>
+    private static double Audible(AudioClip clip)
+    {
+        var loudest = 0.0;
+        var last = 0.0;
+        for (var t = 0.0; t < clip.Length; t += 0.01)
+        {
+            loudest = Math.Max(loudest, Rms(clip, t, t + 0.01));
+        }
+        for (var t = 0.0; t < clip.Length; t += 0.01)
+        {
+            if (Rms(clip, t, t + 0.01) > loudest / 100)
+            {
+                last = t;
+            }
+        }
+        return last;
     }
 
     private static double Rms(AudioClip clip, double from, double to)
