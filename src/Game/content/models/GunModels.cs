@@ -1,0 +1,123 @@
+using WeaponSim.Data;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Rendering;
+
+namespace WeaponSim.Content.Models;
+
+/// <summary>
+/// Builds the look of every gun of the catalog as a template object tree made of meshes.
+/// <para>Frame: the muzzle points along +Z, +Y is up, +X is the gun's right side with the
+/// ejection port; the root's origin lies near the middle of the gun. Lengths run from about 1
+/// (pistols) to about 2.2 (sniper rifles, the launcher with its rocket). The game's camera looks
+/// from +X towards -X (<see cref="GunViewpoint"/>), so the muzzle is on the right.</para>
+/// <para>Children (names in <see cref="GunParts"/>): every gun has <c>body</c>, <c>grip</c>,
+/// <c>barrel</c> and the effect anchors <c>muzzle</c> (flash) and <c>smoke</c>; most have
+/// <c>sights</c> and a <c>stock</c>; pistols have a <c>slide</c>, rifles and sniper rifles a
+/// <c>bolt</c>. Magazine guns have <c>mag</c> seated at local (0, 0, 0). Shell ejectors carry
+/// the inactive shell <c>bulletPostion</c> at the port and <c>dropPostion</c> below. The machine
+/// gun's <c>Barrel</c> turns about its local Z; the shotgun's <c>handle</c> slides along Z
+/// towards <c>maxPosion</c>; the launcher's <c>rocketMount</c> holds <c>rocketGroup</c> (with
+/// <c>stick</c>, <c>rocket</c>, <c>stickEndTranform</c>, <c>rocketEndTranform</c>), the two
+/// reload poses and an <c>impact</c> effect far ahead.</para>
+/// <para>Two guns of one kind differ in silhouette: the variant is the gun's place among the
+/// catalog's guns of its kind. Meshes are cached per look, so building a gun again (its review
+/// model, say) shares them; the same input always gives the same tree.</para>
+/// </summary>
+public static class GunModels
+{
+    public const string Pistol = "Pistol";
+    public const string Rifle = "Rifle";
+    public const string PlasmaRifle = "RifleFlasma";
+    public const string Sniper = "Snip";
+    public const string MachineGun = "Machinegun";
+    public const string Shotgun = "Shotgun";
+    public const string RocketLauncher = "Rocket";
+
+    /// <summary>Builds the model of gun <paramref name="id"/> of the catalog as a template named "<paramref name="prefix"/>-id".</summary>
+    public static SceneObject Build(GunModelCatalog catalog, int id, string prefix = "gun")
+    {
+        var model = catalog.Find(id) ?? throw new ArgumentException($"No gun with id {id} in the catalog", nameof(id));
+        return Build(model, VariantOf(catalog, model), $"{prefix}-{id}");
+    }
+
+    /// <summary>Builds every gun of the catalog, indexed by id (ids run from 0 without gaps in the catalog).</summary>
+    public static SceneObject[] BuildAll(GunModelCatalog catalog, string prefix = "gun")
+    {
+        var templates = new SceneObject[catalog.models.Count];
+        for (var i = 0; i < catalog.models.Count; i++)
+        {
+            var model = catalog.models[i];
+            if (model.idItem >= 0 && model.idItem < templates.Length)
+            {
+                templates[model.idItem] = Build(model, VariantOf(catalog, model), $"{prefix}-{model.idItem}");
+            }
+        }
+        return templates;
+    }
+
+    /// <summary>Builds one gun's model from its catalog entry and its variant within its kind.</summary>
+    public static SceneObject Build(GunModelData model, int variant, string name)
+    {
+        var look = new GunLook(Color.FromHex(model.bodyColor), Color.FromHex(model.accentColor));
+        var rig = new GunRig(name, $"{model.kind}-{variant % 2}-{model.bodyColor}-{model.accentColor}", look);
+        switch (model.kind)
+        {
+            case Pistol:
+                PistolModel.Build(rig, variant);
+                break;
+            case Rifle:
+                RifleModel.Build(rig, variant);
+                break;
+            case PlasmaRifle:
+                PlasmaRifleModel.Build(rig, variant);
+                break;
+            case Sniper:
+                SniperModel.Build(rig, variant);
+                break;
+            case MachineGun:
+                MachineGunModel.Build(rig, variant);
+                break;
+            case Shotgun:
+                ShotgunModel.Build(rig, variant);
+                break;
+            case RocketLauncher:
+                RocketLauncherModel.Build(rig);
+                break;
+            default:
+                throw new ArgumentException($"Unknown gun kind '{model.kind}' for gun {model.idItem}", nameof(model));
+        }
+        return rig.Root;
+    }
+
+    /// <summary>How many guns of the same kind come before this one in the catalog.</summary>
+    public static int VariantOf(GunModelCatalog catalog, GunModelData model)
+    {
+        var variant = 0;
+        for (var i = 0; i < catalog.models.Count && !ReferenceEquals(catalog.models[i], model); i++)
+        {
+            if (catalog.models[i].kind == model.kind)
+            {
+                variant++;
+            }
+        }
+        return variant;
+    }
+
+    /// <summary>The first object named <paramref name="name"/> in the tree under <paramref name="root"/> (depth first), or null.</summary>
+    public static SceneObject? FindPart(SceneObject root, string name)
+    {
+        for (var i = 0; i < root.ChildCount; i++)
+        {
+            var child = root.GetChild(i);
+            if (child.Name == name)
+            {
+                return child;
+            }
+            if (FindPart(child, name) is { } found)
+            {
+                return found;
+            }
+        }
+        return null;
+    }
+}
