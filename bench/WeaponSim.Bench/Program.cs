@@ -4,7 +4,7 @@ using WeaponSim.Bench;
 // Usage: WeaponSim.Bench <benchmark> [frames]
 // Prints one "name: value" line per figure.
 const int DefaultFrames = 3000;
-var known = "engine, render, models";
+var known = "engine, render, models, sounds";
 if (args.Length is < 1 or > 2)
 {
     Console.Error.WriteLine($"usage: WeaponSim.Bench <benchmark> [frames]; benchmarks: {known}");
@@ -26,6 +26,10 @@ switch (args[0])
         return 0;
     case "models":
         ModelBenchmark.Run(Console.Out);
+        return 0;
+    case "sounds":
+        // Here the count is of library builds, each a second or less: a few are plenty.
+        SoundBenchmark.Run(args.Length == 2 ? frames : 10, Console.Out);
         return 0;
     default:
         Console.Error.WriteLine($"unknown benchmark '{args[0]}'; benchmarks: {known}");

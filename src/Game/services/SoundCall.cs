@@ -1,0 +1,42 @@
+using WeaponSim.Data;
+using WeaponSim.Engine.Objects;
+
+namespace WeaponSim.Services;
+
+/// <summary>
+/// A named sound that an object carries; animation events and the object's code play it
+/// through the sound manager. A volume of exactly 0 means full volume, and the first request
+/// stores that.
+/// </summary>
+public sealed class SoundCall : Behaviour
+{
+    /// <summary>The clip name.</summary>
+    public string key = "";
+
+    public float volume;
+
+    public void PlaySound()
+    {
+        FixVolume();
+        Singleton<SoundManager>.Instance.PlayOneShot(key, volume);
+    }
+
+    public void PlayLoopSound(bool loop)
+    {
+        FixVolume();
+        Singleton<SoundManager>.Instance.PlayLoopSound(key, volume, loop);
+    }
+
+    public void PauseSound(bool pause) => Singleton<SoundManager>.Instance.PauseSound(pause);
+
+    /// <summary>Stops the manager's loop channel, whatever it plays.</summary>
+    public void StopLoopSound() => Singleton<SoundManager>.Instance.StopLoop();
+
+    private void FixVolume()
+    {
+        if (volume == 0f)
+        {
+            volume = 1f;
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using WeaponSim.Content.Sounds;
+using WeaponSim.Data;
+using WeaponSim.Engine.Audio;
+using WeaponSim.Engine.Objects;
+
+namespace WeaponSim.Services;
+
+/// <summary>
+/// The effect player: one-shot effects by clip name, each on a fresh voice cloned from
+/// <see cref="prefabAudioSrc"/>, and one looping channel. Every request is dropped while the
+/// player's <c>Music</c> setting is off.
+/// <para>A manager that no scene authored (the one the singleton holder makes on first use)
+/// fills in the game's own voice template, loop channel and clip list when it is created.</para>
+/// </summary>
+public sealed class SoundManager : Singleton<SoundManager>
+{
+    /// <summary>A template carrying a playback channel and a <see cref="SoundSrc"/>.</summary>
+    public SceneObject? prefabAudioSrc;
+
+    /// <summary>The one channel for looping or long sounds.</summary>
+    public AudioVoice? loopAudioSource;
+
+    /// <summary>The clips a request may name, searched from the first.</summary>
+    public List<AudioClip> audioClips = [];
+
+    public void PlayOneShot(string key, float volume)
+    {
+        if (!PlayerSettings.Music)
+        {
+            return;
+        }
+        var clip = Find(key);
+        if (clip is null || prefabAudioSrc is null)
+        {
+            return;
+        }
+        var voice = SceneObject.Instantiate(prefabAudioSrc, SceneObject);
+        var src = voice.GetBehaviour<SoundSrc>();
+        if (src is null)
+        {
+            SceneObject.Destroy(voice);
+            return;
+        }
+        src.clip = clip;
+        src.PlaySound(false, volume);
+    }
+
+    public void PlayLoopSound(string key, float volume, bool loop)
+    {
+        if (!PlayerSettings.Music)
+        {
+            return;
+        }
+        var clip = Find(key);
+        if (clip is null || loopAudioSource is null)
+        {
+            return;
+        }
+        loopAudioSource.Clip = clip;
+        loopAudioSource.Loop = loop;
+        loopAudioSource.Volume = volume;
+        loopAudioSource.Play();
+    }
+
+    /// <summary>Pauses (true) or resumes (false) the loop channel.</summary>
+    public void PauseSound(bool pause)
+    {
+        if (pause)
+        {
+            loopAudioSource?.Pause();
+        }
+        else
+        {
+            loopAudioSource?.UnPause();
+        }
+    }
+
+    public void StopLoop() => loopAudioSource?.Stop();
+
+    protected override void OnCreate()
+    {
+        if (prefabAudioSrc is null)
+        {
+            prefabAudioSrc = CreateVoiceTemplate();
+        }
+        if (loopAudioSource is null)
+        {
+            loopAudioSource = SceneObject.AddBehaviour<AudioVoice>();
+        }
+        audioClips ??= [];
+        if (audioClips.Count == 0)
+        {
+            audioClips.AddRange(SoundLibrary.Shared.Clips);
+        }
+    }
+
+    /// <summary>The template of a one-shot voice: a channel and the <see cref="SoundSrc"/> that plays it.</summary>
+    public static SceneObject CreateVoiceTemplate()
+    {
+        var template = SceneObject.CreateTemplate("AudioSrc");
+        var src = template.AddBehaviour<SoundSrc>();
+        src.source = template.AddBehaviour<AudioVoice>();
+        return template;
+    }
+
+    /// <summary>The first clip named exactly <paramref name="key"/>; later namesakes are never used.</summary>
+    private AudioClip? Find(string key)
+    {
+        for (var i = 0; i < audioClips.Count; i++)
+        {
+            if (audioClips[i] is { } clip && string.Equals(clip.Name, key, StringComparison.Ordinal))
+            {
+                return clip;
+            }
+        }
+        return null;
+    }
+}

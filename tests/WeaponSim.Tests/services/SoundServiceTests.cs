@@ -1,0 +1,219 @@
+using WeaponSim.Content.Sounds;
+using WeaponSim.Data;
+using WeaponSim.Engine.Audio;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Services;
+
+namespace WeaponSim.Tests.Services;
+
+public class SoundServiceTests
+{
+    private static readonly AudioClip Bang = new("bang", new float[4410]);
+    private static readonly AudioClip LaterBang = new("bang", new float[44100]);
+    private static readonly AudioClip Hum = new("hum", new float[22050]);
+    private static readonly AudioClip Other = new("other", new float[22050]);
+
+    [Fact]
+    public void A_one_shot_plays_the_first_clip_of_its_name_on_a_voice_of_its_own_that_is_gone_when_the_clip_ends_in_real_time()
+    {
+        using var w = new ServiceWorld();
+        var manager = AuthoredManager();
+        w.World.Clock.TimeScale = 0f;
+
+        manager.PlayOneShot("bang", 0.5f);
+        manager.PlayOneShot("bang", 0.5f);
+        w.Step();
+
+        var plays = w.CommandsOf(AudioCommandKind.Play);
+        Assert.Equal(2, plays.Count);
+        Assert.All(plays, p => Assert.Same(Bang, p.Clip));
+        Assert.All(plays, p => Assert.Equal((0.5f, false), (p.Volume, p.Loop)));
+        Assert.NotEqual(plays[0].VoiceId, plays[1].VoiceId);
+        Assert.Equal(2, manager.SceneObject.ChildCount);
+
+        // The clip lasts 0.1 s; game time stands still, yet the voices go when it has had time to end.
+        w.Run(0.08f);
+        Assert.Equal(2, manager.SceneObject.ChildCount);
+        w.Run(0.03f);
+        Assert.Equal(0, manager.SceneObject.ChildCount);
+    }
+
+    [Theory]
+    [InlineData("Bang")]
+    [InlineData("bang ")]
+    [InlineData("")]
+    public void A_key_that_names_no_clip_exactly_plays_nothing_and_logs_nothing(string key)
+    {
+        using var w = new ServiceWorld();
+        var manager = AuthoredManager();
+
+        manager.PlayOneShot(key, 1f);
+        manager.PlayLoopSound(key, 1f, true);
+        w.Step();
+
+        Assert.Empty(w.Commands);
+        Assert.Equal(0, manager.SceneObject.ChildCount);
+        Assert.Empty(w.LogSink.Snapshot());
+    }
+
+    [Fact]
+    public void With_music_off_no_effect_loop_click_or_select_starts_and_the_music_is_muted()
+    {
+        using var w = new ServiceWorld(music: false);
+        var manager = AuthoredManager();
+        var music = SoundContent.CreateMusicBackground();
+        var call = Call("hum", 0f);
+        w.Step();
+        w.Commands.Clear();
+
+        manager.PlayOneShot("bang", 1f);
+        call.PlaySound();
+        call.PlayLoopSound(true);
+        music.PlayClickSound();
+        music.PlaySelectSound();
+        w.Step();
+
+        Assert.Empty(w.Commands);
+        Assert.Equal(0, manager.SceneObject.ChildCount);
+        Assert.True(music.audioSource!.Mute);
+        Assert.True(music.audioSource.IsPlaying, "the music plays on, muted, for when the setting comes back");
+    }
+
+    [Fact]
+    public void Switching_music_off_drops_new_requests_but_leaves_what_already_plays()
+    {
+        using var w = new ServiceWorld();
+        var manager = AuthoredManager();
+        manager.PlayLoopSound("hum", 1f, true);
+        manager.PlayOneShot("bang", 1f);
+        w.Step();
+
+        w.Settings.SetMusic(false);
+        manager.PlayOneShot("bang", 1f);
+        w.Step();
+
+        Assert.True(manager.loopAudioSource!.IsPlaying);
+        Assert.Equal(1, manager.SceneObject.ChildCount);
+        Assert.Equal(2, w.CommandsOf(AudioCommandKind.Play).Count);
+    }
+
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.3f, 0.3f)]
+    public void A_sound_handle_of_volume_zero_plays_at_full_volume_and_keeps_it(float authored, float played)
+    {
+        using var w = new ServiceWorld();
+        AuthoredManager();
+        var call = Call("bang", authored);
+
+        call.PlaySound();
+        w.Step();
+
+        Assert.Equal(played, Assert.Single(w.CommandsOf(AudioCommandKind.Play)).Volume);
+        Assert.Equal(played, call.volume);
+    }
+
+    [Fact]
+    public void The_single_loop_channel_takes_the_latest_request_and_any_handle_stops_or_pauses_it()
+    {
+        using var w = new ServiceWorld();
+        var manager = AuthoredManager();
+        var saber = Call("hum", 0.8f);
+        var bystander = Call("bang", 1f);
+
+        saber.PlayLoopSound(true);
+        Call("other", 1f).PlayLoopSound(false);
+        w.Step();
+        var loop = manager.loopAudioSource!;
+        Assert.Same(Other, loop.Clip);
+        Assert.False(loop.Loop);
+        var plays = w.CommandsOf(AudioCommandKind.Play);
+        Assert.Equal(2, plays.Count);
+        Assert.Equal(plays[0].VoiceId, plays[1].VoiceId);
+
+        bystander.PauseSound(true);
+        Assert.True(loop.IsPaused);
+        bystander.PauseSound(false);
+        Assert.True(loop.IsPlaying);
+
+        // The hum's handle stops whatever the channel plays; the key is not compared.
+        saber.StopLoopSound();
+        Assert.False(loop.IsPlaying);
+        w.Step();
+        Assert.Single(w.CommandsOf(AudioCommandKind.Stop));
+        Assert.Equal(0, manager.SceneObject.ChildCount);
+    }
+
+    [Fact]
+    public void A_manager_made_on_first_use_plays_the_games_own_clips()
+    {
+        using var w = new ServiceWorld();
+
+        Singleton<SoundManager>.Instance.PlayOneShot(SoundKeys.ShotPistol, 1f);
+        w.Step();
+
+        var play = Assert.Single(w.CommandsOf(AudioCommandKind.Play));
+        Assert.Same(SoundLibrary.Shared.Get(SoundKeys.ShotPistol), play.Clip);
+        Assert.Equal(SoundLibrary.Shared.Clips.Count, Singleton<SoundManager>.Instance.audioClips.Count);
+    }
+
+    [Fact]
+    public void The_music_holder_mutes_as_the_rules_say_and_plays_the_interface_sounds_over_each_other()
+    {
+        using var w = new ServiceWorld();
+        var music = SoundContent.CreateMusicBackground();
+        w.Step();
+        Assert.False(music.audioSource!.Mute);
+        Assert.True(music.audioSource.IsPlaying);
+        Assert.True(music.audioSource.Loop);
+
+        music.PlayClickSound();
+        music.PlayClickSound();
+        music.PlaySelectSound();
+        w.Step();
+        var shots = w.CommandsOf(AudioCommandKind.PlayOneShot);
+        Assert.Equal([SoundKeys.UiClick, SoundKeys.UiClick, SoundKeys.UiSelect], shots.ConvertAll(c => c.Clip!.Name));
+
+        // A simulation screen opens: silent whatever the setting; an inventory follows the setting again.
+        music.MuteMusic(true);
+        Assert.True(music.audioSource.Mute);
+        music.MuteMusic();
+        Assert.False(music.audioSource.Mute);
+        w.Settings.SetMusic(false);
+        music.MuteMusic();
+        Assert.True(music.audioSource.Mute);
+        music.MuteMusic(false);
+        Assert.False(music.audioSource.Mute);
+    }
+
+    [Fact]
+    public void A_second_music_holder_removes_itself_and_the_first_plays_on_across_scene_loads_without_a_restart()
+    {
+        using var w = new ServiceWorld();
+        w.World.Scenes.Catalog.Register("Home", _ => SoundContent.CreateMusicBackground());
+        var first = SoundContent.CreateMusicBackground();
+        w.Step();
+        var musicVoice = first.audioSource!.VoiceId;
+
+        w.World.Scenes.Load("Home");
+        w.Run(0.05f);
+
+        Assert.Same(first, MusicBackground.instance);
+        Assert.True(first.IsAlive);
+        Assert.True(first.audioSource.IsPlaying);
+        Assert.Single(w.Commands, c => c.Kind == AudioCommandKind.Play && c.VoiceId == musicVoice);
+        var holders = new List<MusicBackground>();
+        w.World.Scenes.FindObjectsOfType(holders);
+        Assert.Single(holders);
+    }
+
+    private static SoundManager AuthoredManager() =>
+        new SceneObject("SoundManager").AddBehaviour(new SoundManager
+        {
+            prefabAudioSrc = SoundManager.CreateVoiceTemplate(),
+            audioClips = [Bang, Hum, LaterBang, Other],
+        });
+
+    private static SoundCall Call(string key, float volume) =>
+        new SceneObject("caller-" + key).AddBehaviour(new SoundCall { key = key, volume = volume });
+}
