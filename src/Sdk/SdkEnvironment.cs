@@ -13,7 +13,7 @@ namespace WeaponSim.Sdk;
 public static class SdkEnvironment
 {
     private static readonly ConditionalWeakTable<GameWorld, SdkServices> Worlds = [];
-    private static volatile SdkSettings settings = new(SdkProfile.Normal, 0);
+    private static volatile SdkSettings settings = new(SdkProfile.Normal, 0, FollowSystem: false);
 
     /// <summary>The profile new worlds' services follow.</summary>
     public static SdkProfile Profile => settings.Profile;
@@ -21,14 +21,20 @@ public static class SdkEnvironment
     /// <summary>The seed new worlds' services draw their random answers from.</summary>
     public static int Seed => settings.Seed;
 
-    public static void Configure(SdkProfile profile, int seed) => settings = new SdkSettings(profile, seed);
+    public static void Configure(SdkProfile profile, int seed) => settings = new SdkSettings(profile, seed, FollowSystem: true);
 
     /// <summary>The services of <paramref name="world"/>, made with the configured profile and seed the first time.</summary>
     public static SdkServices For(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var current = settings;
-        return Worlds.GetValue(world, w => new SdkServices(w, current.Profile, current.Seed, AdNetworkTuning.For(current.Profile)));
+        return Worlds.GetValue(world, w =>
+        {
+            var made = new SdkServices(w, current.Profile, current.Seed, AdNetworkTuning.For(current.Profile));
+            // A real run also asks the machine whether it is connected; tests install their own services.
+            made.Network.FollowSystem = current.FollowSystem;
+            return made;
+        });
     }
 
     /// <summary>The services of the current world (see <see cref="GameWorld.Require"/>).</summary>
@@ -43,5 +49,5 @@ public static class SdkEnvironment
         return services;
     }
 
-    private sealed record SdkSettings(SdkProfile Profile, int Seed);
+    private sealed record SdkSettings(SdkProfile Profile, int Seed, bool FollowSystem);
 }

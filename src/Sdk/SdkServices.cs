@@ -1,6 +1,7 @@
 using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Sdk.Ads;
+using WeaponSim.Sdk.MobileAds;
 using WeaponSim.Sdk.Network;
 using WeaponSim.Sdk.Toasts;
 
@@ -24,6 +25,7 @@ public sealed class SdkServices
         Seed = seed;
         Network = new NetworkStatus(tuning.Reachable);
         Mediation = new SimulatedMediation(timers, Network, seed, tuning);
+        MobileAds = new SimulatedMobileAds(timers, Network, seed, tuning);
         var driverObject = new SceneObject("SdkServices");
         driverObject.KeepAcrossLoads = true;
         driverObject.AddBehaviour<SdkDriver>().Timers = timers;
@@ -37,6 +39,9 @@ public sealed class SdkServices
 
     /// <summary>The simulated network itself (tests reach its views and tuning).</summary>
     public SimulatedMediation Mediation { get; }
+
+    /// <summary>The second network: interstitial, native adverts and the app-open ad.</summary>
+    public SimulatedMobileAds MobileAds { get; }
 
     /// <summary>The network as the game sees it.</summary>
     public IAdMediation Ads => Mediation;

@@ -21,10 +21,10 @@ public static class JavaBridge
     {
         Register(new JavaClassDefinition(JavaNames.PlayerClass)
             .WithStaticField(JavaNames.CurrentActivityField, CurrentActivity));
-        Register(new JavaClassDefinition(JavaNames.ActivityClass));
+        Register(NetworkSettings.ActivityClass());
         Register(TorchLamp.JavaClass());
         Register(JavaToast.JavaClass());
-        // The network settings screen registers here when it comes.
+        Register(NetworkSettings.IntentClass());
     }
 
     /// <summary>Registers (or replaces) a class for every world.</summary>

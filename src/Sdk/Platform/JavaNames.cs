@@ -28,4 +28,13 @@ public static class JavaNames
     public const string ToastMakeText = "makeText";
 
     public const string ToastShow = "show";
+
+    /// <summary>The phone's intent, made with an action text.</summary>
+    public const string IntentClass = "android.content.Intent";
+
+    /// <summary>The activity's method that opens the screen an intent names.</summary>
+    public const string StartActivity = "startActivity";
+
+    /// <summary>The intent action of the Wi-Fi settings screen.</summary>
+    public const string WifiSettingsAction = "android.settings.WIFI_SETTINGS";
 }

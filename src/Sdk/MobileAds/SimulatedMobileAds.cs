@@ -1,0 +1,206 @@
+using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Sdk.Ads;
+using WeaponSim.Sdk.Network;
+
+namespace WeaponSim.Sdk.MobileAds;
+
+/// <summary>
+/// The desktop's mobile ads network: an interstitial, native adverts and the app-open ad. Loads
+/// take a latency and are filled or not as the run's profile says, drawn from a seeded stream of
+/// their own (the same seed gives the same answers in the same order). Load answers of
+/// interstitials and app-open ads, and every interstitial event, come on the main thread; the
+/// app-open ad's events and the native loader's events (but its clicks) come from a worker thread.
+/// Full-screen creatives and the advertiser's page are drawn by <see cref="FullScreenAdView"/>.
+/// </summary>
+public sealed class SimulatedMobileAds
+{
+    public const string InterstitialFormat = "INTERSTITIAL";
+    public const string NativeFormat = "NATIVE";
+    public const string AppOpenFormat = "APP_OPEN";
+
+    private static readonly string[] Sources = ["Sim Exchange", "House Ads", "Sample Network"];
+    private static readonly string[] Titles = ["Tower Keep", "Puzzle Garden", "Road Rush 3", "Star Miner", "Word Harbour", "Pocket Farm"];
+    private static readonly string[] Advertisers = ["Bright Pixel Games", "Northwind Apps", "Little Lantern", "Orbit Studio"];
+    private static readonly string[] CallsToAction = ["Install", "Play now", "Open", "Learn more"];
+    private static readonly Color[] Accents =
+    [
+        new(0.2f, 0.45f, 0.85f), new(0.75f, 0.25f, 0.3f), new(0.2f, 0.6f, 0.4f),
+        new(0.55f, 0.3f, 0.75f), new(0.85f, 0.5f, 0.15f), new(0.15f, 0.55f, 0.65f),
+    ];
+
+    private readonly SdkTimers timers;
+    private readonly NetworkStatus network;
+    private readonly Random random;
+    private FullScreenAdView? view;
+    private bool initializing;
+
+    internal SimulatedMobileAds(SdkTimers timers, NetworkStatus network, int seed, AdNetworkTuning tuning)
+    {
+        this.timers = timers;
+        this.network = network;
+        // A stream apart from the mediation network's, so neither shifts the other's answers.
+        random = new Random(unchecked((seed * 31) + 0x6D0B));
+        Tuning = tuning;
+    }
+
+    /// <summary>A load request reached the network: the format and the ad unit id.</summary>
+    public event Action<string, string>? LoadRequested;
+
+    /// <summary>Latencies and chances; tests may replace them before the requests they concern.</summary>
+    public AdNetworkTuning Tuning { get; set; }
+
+    public bool IsInitialized { get; private set; }
+
+    /// <summary>The game asked for interstitial events on the main thread.</summary>
+    public bool RaiseAdEventsOnMainThread { get; set; }
+
+    /// <summary>Load requests that reached the network, every format.</summary>
+    public int LoadRequestCount { get; private set; }
+
+    /// <summary>The full-screen overlay, once something has been shown.</summary>
+    public FullScreenAdView? FullScreenView => view;
+
+    /// <summary>Starts the network; <paramref name="onComplete"/> runs on the main thread once it has.</summary>
+    public void Initialize(Action? onComplete)
+    {
+        if (IsInitialized)
+        {
+            Later(() => onComplete?.Invoke());
+            return;
+        }
+        if (initializing)
+        {
+            return;
+        }
+        initializing = true;
+        timers.After(Tuning.InitSeconds, () =>
+        {
+            initializing = false;
+            IsInitialized = true;
+            onComplete?.Invoke();
+        });
+    }
+
+    /// <summary>Loads an interstitial; <paramref name="answer"/> gets the ad or the error, on the main thread.</summary>
+    public void LoadInterstitial(string adUnitId, Action<MobileFullScreenAd?, AdError?> answer) =>
+        LoadFullScreen(adUnitId, InterstitialFormat, raisesOnWorkerThread: false, answer);
+
+    /// <summary>Loads an app-open ad (portrait); the answer comes on the main thread, the ad's events later from a worker thread.</summary>
+    public void LoadAppOpen(string adUnitId, Action<MobileFullScreenAd?, AdError?> answer) =>
+        LoadFullScreen(adUnitId, AppOpenFormat, raisesOnWorkerThread: true, answer);
+
+    public NativeAdLoader CreateNativeLoader(string adUnitId) => new(this, adUnitId);
+
+    internal void LoadNative(NativeAdLoader loader)
+    {
+        if (!Accept(loader.AdUnitId, NativeFormat, out var early))
+        {
+            timers.After(0.1, () => loader.RaiseFailed(early));
+            return;
+        }
+        var outcome = Draw(loader.AdUnitId, NativeFormat);
+        var advertiser = Advertisers[random.Next(Advertisers.Length)];
+        var cta = CallsToAction[random.Next(CallsToAction.Length)];
+        timers.After(outcome.Latency, () =>
+        {
+            var error = outcome.ErrorNow(network, Tuning);
+            if (error is not null)
+            {
+                loader.RaiseFailed(error);
+                return;
+            }
+            // Pictures are drawn here, on the main thread, before the worker hands the ad over.
+            var ad = new NativeAd(loader, outcome.Info, outcome.Title, advertiser, cta, outcome.Accent, NativeAdPictures.Icon(outcome.Title, outcome.Accent), NativeAdPictures.AdChoices());
+            loader.RaiseLoaded(ad);
+        });
+    }
+
+    internal void Later(Action action) => timers.After(0, action);
+
+    internal void ShowFullScreen(MobileFullScreenAd ad)
+    {
+        var fails = random.NextDouble() < Tuning.ShowFailureRate;
+        timers.After(0, () =>
+        {
+            if (fails || (view?.IsShowing ?? false))
+            {
+                ad.RaiseFailed(AdError.DisplayFailed);
+                return;
+            }
+            view ??= FullScreenAdView.Create();
+            view.Show(FullScreenAdKind.Interstitial, ad.Title, ad.Accent, Tuning.InterstitialCountdown, static () => { }, _ => ad.RaiseClosed(), null);
+            ad.RaisePaid();
+        });
+    }
+
+    /// <summary>The advertiser's page after a click on a native advert: closable at once.</summary>
+    internal void OpenAdvertiserPage(NativeAd ad, Action onClosed)
+    {
+        view ??= FullScreenAdView.Create();
+        if (view.IsShowing)
+        {
+            return;
+        }
+        view.Show(FullScreenAdKind.Interstitial, ad.Advertiser, ad.Accent, 0f, static () => { }, _ => onClosed(), null);
+    }
+
+    private void LoadFullScreen(string adUnitId, string format, bool raisesOnWorkerThread, Action<MobileFullScreenAd?, AdError?> answer)
+    {
+        ArgumentNullException.ThrowIfNull(answer);
+        if (!Accept(adUnitId, format, out var early))
+        {
+            timers.After(0.1, () => answer(null, early));
+            return;
+        }
+        var outcome = Draw(adUnitId, format);
+        timers.After(outcome.Latency, () =>
+        {
+            var error = outcome.ErrorNow(network, Tuning);
+            answer(error is null ? new MobileFullScreenAd(this, outcome.Info, outcome.Title, outcome.Accent, raisesOnWorkerThread) : null, error);
+        });
+    }
+
+    private bool Accept(string adUnitId, string format, out AdError error)
+    {
+        error = AdError.InvalidAdUnit;
+        if (!MobileAdUnitIds.IsValid(adUnitId))
+        {
+            Log.Info($"Mobile ads: '{adUnitId}' is not an ad unit id");
+            return false;
+        }
+        LoadRequestCount++;
+        LoadRequested?.Invoke(format, adUnitId);
+        return true;
+    }
+
+    /// <summary>Draws everything random about a request at once, so the sequence depends only on the order of requests.</summary>
+    private Outcome Draw(string adUnitId, string format)
+    {
+        var latency = Tuning.MinLatency + ((Tuning.MaxLatency - Tuning.MinLatency) * random.NextDouble());
+        var failRoll = random.NextDouble();
+        var fillRoll = random.NextDouble();
+        var source = Sources[random.Next(Sources.Length)];
+        var title = Titles[random.Next(Titles.Length)];
+        var accent = Accents[random.Next(Accents.Length)];
+        var revenue = Math.Round(0.001 + (0.01 * random.NextDouble()), 6);
+        return new Outcome(latency, failRoll, fillRoll, new AdInfo(adUnitId, format, source, revenue), title, accent);
+    }
+
+    private sealed record Outcome(double Latency, double FailRoll, double FillRoll, AdInfo Info, string Title, Color Accent)
+    {
+        /// <summary>The answer once the latency has passed: reachability is asked only then.</summary>
+        public AdError? ErrorNow(NetworkStatus network, AdNetworkTuning tuning)
+        {
+            if (!network.IsReachable)
+            {
+                return AdError.NoNetwork;
+            }
+            if (FailRoll < tuning.LoadFailureRate)
+            {
+                return AdError.Timeout;
+            }
+            return FillRoll >= tuning.FillRate ? AdError.NoFill : null;
+        }
+    }
+}
