@@ -26,7 +26,7 @@ public sealed class NativeAdLoader
 
     public string AdUnitId { get; }
 
-    public void LoadAd() => network.LoadNative(this);
+    public void LoadAd(MobileAdRequest? request = null) => network.LoadNative(this, request);
 
     internal void RaiseLoaded(NativeAd ad) => WorkerThread.Raise(() => OnNativeAdLoaded?.Invoke(ad));
 

@@ -55,6 +55,9 @@ public sealed class SimulatedMobileAds
     /// <summary>The game asked for interstitial events on the main thread.</summary>
     public bool RaiseAdEventsOnMainThread { get; set; }
 
+    /// <summary>The request of the last load (for tests).</summary>
+    public MobileAdRequest? LastRequest { get; private set; }
+
     /// <summary>Load requests that reached the network, every format.</summary>
     public int LoadRequestCount { get; private set; }
 
@@ -83,17 +86,18 @@ public sealed class SimulatedMobileAds
     }
 
     /// <summary>Loads an interstitial; <paramref name="answer"/> gets the ad or the error, on the main thread.</summary>
-    public void LoadInterstitial(string adUnitId, Action<MobileFullScreenAd?, AdError?> answer) =>
-        LoadFullScreen(adUnitId, InterstitialFormat, raisesOnWorkerThread: false, answer);
+    public void LoadInterstitial(string adUnitId, MobileAdRequest? request, Action<MobileFullScreenAd?, AdError?> answer) =>
+        LoadFullScreen(adUnitId, InterstitialFormat, raisesOnWorkerThread: false, request, answer);
 
     /// <summary>Loads an app-open ad (portrait); the answer comes on the main thread, the ad's events later from a worker thread.</summary>
-    public void LoadAppOpen(string adUnitId, Action<MobileFullScreenAd?, AdError?> answer) =>
-        LoadFullScreen(adUnitId, AppOpenFormat, raisesOnWorkerThread: true, answer);
+    public void LoadAppOpen(string adUnitId, MobileAdRequest? request, Action<MobileFullScreenAd?, AdError?> answer) =>
+        LoadFullScreen(adUnitId, AppOpenFormat, raisesOnWorkerThread: true, request, answer);
 
     public NativeAdLoader CreateNativeLoader(string adUnitId) => new(this, adUnitId);
 
-    internal void LoadNative(NativeAdLoader loader)
+    internal void LoadNative(NativeAdLoader loader, MobileAdRequest? request)
     {
+        LastRequest = request;
         if (!Accept(loader.AdUnitId, NativeFormat, out var early))
         {
             timers.After(0.1, () => loader.RaiseFailed(early));
@@ -145,8 +149,9 @@ public sealed class SimulatedMobileAds
         view.Show(FullScreenAdKind.Interstitial, ad.Advertiser, ad.Accent, 0f, static () => { }, _ => onClosed(), null);
     }
 
-    private void LoadFullScreen(string adUnitId, string format, bool raisesOnWorkerThread, Action<MobileFullScreenAd?, AdError?> answer)
+    private void LoadFullScreen(string adUnitId, string format, bool raisesOnWorkerThread, MobileAdRequest? request, Action<MobileFullScreenAd?, AdError?> answer)
     {
+        LastRequest = request;
         ArgumentNullException.ThrowIfNull(answer);
         if (!Accept(adUnitId, format, out var early))
         {
