@@ -67,7 +67,7 @@ public sealed class MobileFullScreenAd
     {
         if (RaisesOnWorkerThread)
         {
-            WorkerThread.Raise(callback);
+            network.RaiseOnWorker(callback);
         }
         else
         {

@@ -28,13 +28,13 @@ public sealed class NativeAdLoader
 
     public void LoadAd(MobileAdRequest? request = null) => network.LoadNative(this, request);
 
-    internal void RaiseLoaded(NativeAd ad) => WorkerThread.Raise(() => OnNativeAdLoaded?.Invoke(ad));
+    internal void RaiseLoaded(NativeAd ad) => network.RaiseOnWorker(() => OnNativeAdLoaded?.Invoke(ad));
 
-    internal void RaiseFailed(AdError error) => WorkerThread.Raise(() => OnAdFailedToLoad?.Invoke(error));
+    internal void RaiseFailed(AdError error) => network.RaiseOnWorker(() => OnAdFailedToLoad?.Invoke(error));
 
     internal void OnClicked(NativeAd ad)
     {
         OnNativeAdClicked?.Invoke(ad);
-        network.OpenAdvertiserPage(ad, () => WorkerThread.Raise(() => OnNativeAdClosed?.Invoke(ad)));
+        network.OpenAdvertiserPage(ad, () => network.RaiseOnWorker(() => OnNativeAdClosed?.Invoke(ad)));
     }
 }

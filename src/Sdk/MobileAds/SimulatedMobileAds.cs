@@ -34,6 +34,7 @@ public sealed class SimulatedMobileAds
     private readonly Random random;
     private FullScreenAdView? view;
     private bool initializing;
+    private int callbacksInFlight;
 
     internal SimulatedMobileAds(SdkTimers timers, NetworkStatus network, int seed, AdNetworkTuning tuning)
     {
@@ -63,6 +64,9 @@ public sealed class SimulatedMobileAds
 
     /// <summary>The full-screen overlay, once something has been shown.</summary>
     public FullScreenAdView? FullScreenView => view;
+
+    /// <summary>Worker-thread callbacks queued or running; tests wait for 0 before they step on.</summary>
+    public int CallbacksInFlight => Volatile.Read(ref callbacksInFlight);
 
     /// <summary>Starts the network; <paramref name="onComplete"/> runs on the main thread once it has.</summary>
     public void Initialize(Action? onComplete)
@@ -121,6 +125,27 @@ public sealed class SimulatedMobileAds
     }
 
     internal void Later(Action action) => timers.After(0, action);
+
+    /// <summary>Raises a callback off the main thread, as the real network does; a handler that throws is logged, not fatal.</summary>
+    internal void RaiseOnWorker(Action callback)
+    {
+        Interlocked.Increment(ref callbacksInFlight);
+        ThreadPool.QueueUserWorkItem(_ =>
+        {
+            try
+            {
+                callback();
+            }
+            catch (Exception ex)
+            {
+                Log.Error($"Mobile ads callback failed: {ex.GetType().Name}: {ex.Message}");
+            }
+            finally
+            {
+                Interlocked.Decrement(ref callbacksInFlight);
+            }
+        });
+    }
 
     internal void ShowFullScreen(MobileFullScreenAd ad)
     {
