@@ -53,12 +53,15 @@ public sealed class PopupInternetConnection : Behaviour
         var popup = root.AddBehaviour<PopupInternetConnection>();
         popup.panelContent = panel;
         popup.btnOk = ok;
+        popup.BindButton();
         return popup;
     }
 
     protected override void OnCreate() => network = SdkEnvironment.For(World).Network;
 
-    protected override void OnEnable()
+    protected override void OnEnable() => BindButton();
+
+    private void BindButton()
     {
         if (btnOk is null)
         {
