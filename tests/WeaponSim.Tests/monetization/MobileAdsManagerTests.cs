@@ -103,4 +103,37 @@ public class MobileAdsManagerTests
         Assert.False(other.IsAlive);
         Assert.Same(second, MobileAdsManager.instance);
     }
+
+    [Theory]
+    [InlineData(Sdk.Ads.SdkProfile.Offline)]
+    [InlineData(Sdk.Ads.SdkProfile.Flaky)]
+    public void Offline_and_flaky_networks_never_keep_an_action_from_running(Sdk.Ads.SdkProfile profile)
+    {
+        using var h = new MobileAdsHarness(Sdk.Ads.AdNetworkTuning.For(profile), withGate: true, profile: profile);
+        h.Services.Mediation.Tuning = MobileAdsHarness.Empty();
+        new SceneObject("MobileAdsManager").AddBehaviour<MobileAdsManager>();
+        var appOpen = new SceneObject("AppOpenAdManager").AddBehaviour<AppOpenAdManager>();
+        var runs = 0;
+        for (var i = 0; i < 12; i++)
+        {
+            h.Run(4);
+            var before = runs;
+            if (i % 3 == 0)
+            {
+                appOpen.ShowAdIfAvailable(() => runs++);
+            }
+            else
+            {
+                h.Gate!.ShowAdUnit(() => runs++, "reload");
+            }
+            h.Run(1.6);
+            if (runs == before && h.AdOnScreen)
+            {
+                h.CloseAd();
+                h.Step();
+            }
+            Assert.Equal(before + 1, runs);
+            h.Run(h.Gate!.AdsIntervalAndroid);
+        }
+    }
 }
