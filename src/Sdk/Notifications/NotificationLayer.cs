@@ -118,7 +118,19 @@ public sealed class NotificationLayer : INotificationLayer, IDisposable
         lock (gate)
         {
             channels.Clear();
-            channels.AddRange(newChannels);
+            for (var i = 0; i < newChannels.Count; i++)
+            {
+                // A channel id registered again updates that channel, as the phone does.
+                var known = channels.FindIndex(c => c.Id == newChannels[i].Id);
+                if (known < 0)
+                {
+                    channels.Add(newChannels[i]);
+                }
+                else
+                {
+                    channels[known] = newChannels[i];
+                }
+            }
             IsInitialized = true;
             Write(t => t.ReplaceChannels(channels), "the channels");
         }
