@@ -11,6 +11,8 @@ namespace WeaponSim.Sdk.Notifications;
 /// the top of the window with the reminder's title and text, one at a time, the others queued.
 /// It looks at the layer's wall clock twice a second (real time, so a paused game still gets its
 /// reminders), lies over the game's screens, never catches the pointer and is kept across loads.
+/// Reminders that fell due before the banner was made (while the game was closed) are taken
+/// off the layer and counted in the log, not shown.
 /// </summary>
 public sealed class ReminderBanner : Behaviour
 {
@@ -32,6 +34,7 @@ public sealed class ReminderBanner : Behaviour
     private Text body = null!;
     private float remaining;
     private float untilCheck;
+    private DateTime openedAt;
 
     /// <summary>The reminder on screen, or null.</summary>
     public LocalNotification? Current { get; private set; }
@@ -69,10 +72,21 @@ public sealed class ReminderBanner : Behaviour
         }
         due.Clear();
         layer.TakeDue(layer.Clock.GetLocalNow().DateTime, due);
+        var missed = 0;
         for (var i = 0; i < due.Count; i++)
         {
+            if (due[i].DeliveryTime < openedAt)
+            {
+                missed++;
+                continue;
+            }
             Log.Info($"Reminder shown: {due[i].Title}: {due[i].Body}");
             waiting.Enqueue(due[i]);
+        }
+        if (missed > 0)
+        {
+            // The phone would have shown these while the game was closed; a backlog on screen helps no one.
+            Log.Info($"Reminders: {missed} fell due while the game was closed");
         }
         due.Clear();
         if (Current is null)
@@ -117,6 +131,7 @@ public sealed class ReminderBanner : Behaviour
     {
         layer = newLayer;
         ownsLayer = owns;
+        openedAt = layer.Clock.GetLocalNow().DateTime;
         layer.DisplayedCleared += Clear;
     }
 

@@ -45,16 +45,22 @@ public class ReminderBannerTests
     }
 
     [Fact]
-    public void Clearing_the_displayed_reminders_takes_the_banner_and_its_queue_away()
+    public void Reminders_missed_while_the_game_was_closed_are_dropped_and_clearing_takes_the_banner_away()
     {
+        using var capture = Log.Capture(out var log);
         using var world = new GameWorld();
-        var clock = new ManualClock(new DateTime(2025, 12, 10, 22, 0, 0));
+        var clock = new ManualClock(new DateTime(2025, 12, 10, 11, 0, 0));
         using var layer = NotificationLayer.InMemory(clock);
+        Schedule(layer, new DateTime(2025, 12, 10, 9, 0, 0), "missed");
         var banner = NotificationCenter.Install(world, layer);
         Schedule(layer, new DateTime(2025, 12, 10, 12, 0, 0), "a");
         Schedule(layer, new DateTime(2025, 12, 10, 21, 0, 0), "b");
+        clock.Now = new DateTime(2025, 12, 10, 22, 0, 0);
         banner.CheckNow();
         Assert.Equal("a", banner.Current?.Body);
+        Assert.Equal(1, banner.WaitingCount);
+        Assert.Equal(0, layer.PendingCount);
+        Assert.True(log.Contains("Reminders: 1 fell due while the game was closed"));
 
         layer.ClearDisplayed();
 
