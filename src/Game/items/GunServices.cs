@@ -1,6 +1,8 @@
 using WeaponSim.Data;
 using WeaponSim.Monetization;
 using WeaponSim.Screens;
+using WeaponSim.Sdk.Platform;
+using WeaponSim.Services;
 
 namespace WeaponSim.Items;
 
@@ -19,13 +21,11 @@ internal static class GunServices
     /// <summary>Without a player data set there are no settings to allow it: no shake detection.</summary>
     public static bool ShakeSetting() => DataDynamic.Instance?.setting.Shake ?? false;
 
-    public static void Vibrate(long milliseconds, int amplitude)
-    {
-    }
+    /// <summary>One vibration of the platform's vibration facility, on top of any in progress.</summary>
+    public static void Vibrate(long milliseconds, int amplitude) => Vibrator.Vibrate(milliseconds, amplitude);
 
-    public static void PressFlash()
-    {
-    }
+    /// <summary>One torch blink; the torch service checks the Flash setting itself.</summary>
+    public static void PressFlash() => Singleton<FlashManager>.Instance.PressFlash();
 
     /// <summary>Raises the gate's shared reload counter and returns its value before the raise (0 without a gate).</summary>
     public static int RaiseReloadCounter()
@@ -58,6 +58,7 @@ internal static class GunServices
         }
     }
 
+    /// <summary>The first-shot analytics event; the analytics service is not part of the game yet, so nothing is sent.</summary>
     public static void LogGunorSaberFirstShoot()
     {
     }
