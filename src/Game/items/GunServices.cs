@@ -1,7 +1,6 @@
 using WeaponSim.Data;
 using WeaponSim.Monetization;
 using WeaponSim.Screens;
-using WeaponSim.Sdk.Platform;
 using WeaponSim.Services;
 
 namespace WeaponSim.Items;
@@ -15,14 +14,11 @@ internal static class GunServices
 {
     public static FireType GetFireType() => Singleton<UiManager>.Instance.GetFireType();
 
-    /// <summary>Without a player data set there are no settings to allow it: no vibration.</summary>
-    public static bool VibrateSetting() => DataDynamic.Instance?.setting.Vibrate ?? false;
-
     /// <summary>Without a player data set there are no settings to allow it: no shake detection.</summary>
-    public static bool ShakeSetting() => DataDynamic.Instance?.setting.Shake ?? false;
+    public static bool ShakeSetting() => PlayerSettings.Shake;
 
-    /// <summary>One vibration of the platform's vibration facility, on top of any in progress.</summary>
-    public static void Vibrate(long milliseconds, int amplitude) => Vibrator.Vibrate(milliseconds, amplitude);
+    /// <summary>One shot's vibration, as the player's Vibrate setting allows.</summary>
+    public static void Vibrate() => VibrationRequest.Make();
 
     /// <summary>One torch blink; the torch service checks the Flash setting itself.</summary>
     public static void PressFlash() => Singleton<FlashManager>.Instance.PressFlash();
