@@ -7,5 +7,5 @@ internal sealed class ManualClock(DateTime start) : TimeProvider
 
     public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
-    public override DateTimeOffset GetUtcNow() => new(DateTime.SpecifyKind(Now, DateTimeKind.Utc));
+    public override DateTimeOffset GetUtcNow() => new(Now.Ticks, TimeSpan.Zero);
 }
