@@ -66,12 +66,17 @@ public sealed class ReminderBanner : Behaviour
     public void CheckNow()
     {
         untilCheck = CheckEvery;
-        if (layer is null || layer.NextDue > layer.Clock.GetLocalNow().DateTime)
+        if (layer is null)
+        {
+            return;
+        }
+        var now = layer.Clock.GetLocalNow().DateTime;
+        if (layer.NextDue > now)
         {
             return;
         }
         due.Clear();
-        layer.TakeDue(layer.Clock.GetLocalNow().DateTime, due);
+        layer.TakeDue(now, due);
         var missed = 0;
         for (var i = 0; i < due.Count; i++)
         {
