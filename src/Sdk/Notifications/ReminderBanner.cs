@@ -52,7 +52,7 @@ public sealed class ReminderBanner : Behaviour
         var canvas = UiFactory.CreateCanvas("Reminders", SortOrder);
         canvas.SceneObject.KeepAcrossLoads = true;
         var banner = canvas.SceneObject.AddBehaviour<ReminderBanner>();
-        var background = UiFactory.CreatePanel(canvas.SceneObject, "reminder", new Vector2(0f, -60f), new Vector2(980f, 220f), new Color(0.12f, 0.12f, 0.14f, 0.95f), 36f, new Vector2(0.5f, 1f));
+        var background = UiFactory.CreatePanel(canvas.SceneObject, "reminder", new Vector2(0f, -60f), new Vector2(980f, 220f), new Color(0.12f, 0.12f, 0.14f), 36f, new Vector2(0.5f, 1f));
         background.RaycastTarget = false;
         banner.panel = background.SceneObject;
         banner.title = UiFactory.CreateText(banner.panel, "title", string.Empty, 46f, new Vector2(0f, 45f), new Vector2(920f, 70f), bold: true, color: UiFactory.AccentColor);
