@@ -97,7 +97,7 @@ public static class NetworkSettings
         }
         catch (Exception ex) when (ex is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            Log.Info($"Network settings program {info.FileName} did not start: {ex.Message}");
+            Log.Error($"Network settings program {info.FileName} did not start: {ex.Message}");
             SdkEnvironment.For(world).Toasts.Show(NoSettingsToast);
         }
     }
