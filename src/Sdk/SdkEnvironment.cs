@@ -6,14 +6,14 @@ namespace WeaponSim.Sdk;
 
 /// <summary>
 /// Where the game finds its simulated outside services. The executable calls
-/// <see cref="Configure"/> once, before the first world is made, with the run's profile and
+/// <see cref="Configure(SdkProfile, int, string?)"/> once, before the first world is made, with the run's profile and
 /// seed; each world then gets its own services on first use through <see cref="For"/>.
 /// Tests give a world services of their own with <see cref="Install"/>.
 /// </summary>
 public static class SdkEnvironment
 {
     private static readonly ConditionalWeakTable<GameWorld, SdkServices> Worlds = [];
-    private static volatile SdkSettings settings = new(SdkProfile.Normal, 0);
+    private static volatile SdkSettings settings = new(SdkProfile.Normal, 0, null);
 
     /// <summary>The profile new worlds' services follow.</summary>
     public static SdkProfile Profile => settings.Profile;
@@ -21,27 +21,33 @@ public static class SdkEnvironment
     /// <summary>The seed new worlds' services draw their random answers from.</summary>
     public static int Seed => settings.Seed;
 
-    public static void Configure(SdkProfile profile, int seed) => settings = new SdkSettings(profile, seed);
+    /// <summary>The folder new worlds' services keep their files in (null: in memory only).</summary>
+    public static string? DataFolder => settings.DataFolder;
+
+    public static void Configure(SdkProfile profile, int seed) => settings = new SdkSettings(profile, seed, null);
+
+    /// <summary>As <see cref="Configure(SdkProfile, int)"/>, with the run's data folder for the services' files.</summary>
+    public static void Configure(SdkProfile profile, int seed, string? dataFolder) => settings = new SdkSettings(profile, seed, dataFolder);
 
     /// <summary>The services of <paramref name="world"/>, made with the configured profile and seed the first time.</summary>
     public static SdkServices For(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
         var current = settings;
-        return Worlds.GetValue(world, w => new SdkServices(w, current.Profile, current.Seed, AdNetworkTuning.For(current.Profile)));
+        return Worlds.GetValue(world, w => new SdkServices(w, current.Profile, current.Seed, AdNetworkTuning.For(current.Profile), current.DataFolder));
     }
 
     /// <summary>The services of the current world (see <see cref="GameWorld.Require"/>).</summary>
     public static SdkServices Current => For(GameWorld.Require());
 
     /// <summary>Gives <paramref name="world"/> new services of the given profile and seed (and, for tests, their own numbers).</summary>
-    public static SdkServices Install(GameWorld world, SdkProfile profile, int seed, AdNetworkTuning? tuning = null)
+    public static SdkServices Install(GameWorld world, SdkProfile profile, int seed, AdNetworkTuning? tuning = null, string? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var services = new SdkServices(world, profile, seed, tuning ?? AdNetworkTuning.For(profile));
+        var services = new SdkServices(world, profile, seed, tuning ?? AdNetworkTuning.For(profile), dataFolder);
         Worlds.AddOrUpdate(world, services);
         return services;
     }
 
-    private sealed record SdkSettings(SdkProfile Profile, int Seed);
+    private sealed record SdkSettings(SdkProfile Profile, int Seed, string? DataFolder);
 }
