@@ -22,7 +22,10 @@ public sealed class GDPRManager : Behaviour
     protected override void OnStart()
     {
         consent = SdkEnvironment.For(World).Consent;
-        consent.Region = ServiceSettings.Current.ConsentRegion;
+        if (string.IsNullOrEmpty(consent.Region))
+        {
+            consent.Region = ServiceSettings.Current.ConsentRegion;
+        }
         var request = new ConsentRequestParameters(TagForUnderAgeOfConsent: false);
         consent.RequestConsentInfoUpdate(request, OnConsentInfoUpdated);
     }
