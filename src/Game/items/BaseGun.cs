@@ -10,11 +10,6 @@ public class BaseGun : BaseItem
     /// <summary>Magazines above this size ask the ad gate on every reload.</summary>
     private const int FreeReloadMaxBullet = 30;
 
-    private const long VibrationMilliseconds = 100;
-
-    /// <summary>The vibration facility's value for the device's default amplitude.</summary>
-    private const int DefaultAmplitude = -1;
-
     public GunType gunType;
 
     /// <summary>The last press state reported by the fire input.</summary>
@@ -144,13 +139,7 @@ public class BaseGun : BaseItem
 
     private void PlayReload() => baseAnimation?.PlayReload();
 
-    private static void Vibrate()
-    {
-        if (GunServices.VibrateSetting())
-        {
-            GunServices.Vibrate(VibrationMilliseconds, DefaultAmplitude);
-        }
-    }
+    private static void Vibrate() => GunServices.Vibrate();
 
     private static void Flash() => GunServices.PressFlash();
 }

@@ -1,6 +1,7 @@
 using WeaponSim.Data;
 using WeaponSim.Monetization;
 using WeaponSim.Screens;
+using WeaponSim.Services;
 
 namespace WeaponSim.Items;
 
@@ -13,19 +14,14 @@ internal static class GunServices
 {
     public static FireType GetFireType() => Singleton<UiManager>.Instance.GetFireType();
 
-    /// <summary>Without a player data set there are no settings to allow it: no vibration.</summary>
-    public static bool VibrateSetting() => DataDynamic.Instance?.setting.Vibrate ?? false;
-
     /// <summary>Without a player data set there are no settings to allow it: no shake detection.</summary>
-    public static bool ShakeSetting() => DataDynamic.Instance?.setting.Shake ?? false;
+    public static bool ShakeSetting() => PlayerSettings.Shake;
 
-    public static void Vibrate(long milliseconds, int amplitude)
-    {
-    }
+    /// <summary>One shot's vibration, as the player's Vibrate setting allows.</summary>
+    public static void Vibrate() => VibrationRequest.Make();
 
-    public static void PressFlash()
-    {
-    }
+    /// <summary>One torch blink; the torch service checks the Flash setting itself.</summary>
+    public static void PressFlash() => Singleton<FlashManager>.Instance.PressFlash();
 
     /// <summary>Raises the gate's shared reload counter and returns its value before the raise (0 without a gate).</summary>
     public static int RaiseReloadCounter()
@@ -58,6 +54,7 @@ internal static class GunServices
         }
     }
 
+    /// <summary>The first-shot analytics event; the analytics service is not part of the game yet, so nothing is sent.</summary>
     public static void LogGunorSaberFirstShoot()
     {
     }

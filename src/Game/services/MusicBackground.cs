@@ -1,6 +1,7 @@
 using WeaponSim.Data;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Screens;
 
 namespace WeaponSim.Services;
 
@@ -45,6 +46,18 @@ public sealed class MusicBackground : Behaviour
         if (audioSource is not null)
         {
             audioSource.Mute = mute;
+        }
+    }
+
+    /// <summary>
+    /// A settings panel's music toggle: only a panel over the inventory changes the music, muted
+    /// exactly when <paramref name="value"/> is false; over the simulation nothing happens.
+    /// </summary>
+    public void MuteMusic(ScreenName screenName, bool value)
+    {
+        if (screenName == ScreenName.Inventory)
+        {
+            MuteMusic(!value);
         }
     }
 

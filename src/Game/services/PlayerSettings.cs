@@ -14,4 +14,6 @@ internal static class PlayerSettings
     public static bool Vibrate => DataDynamic.Instance?.setting.Vibrate ?? false;
 
     public static bool Flash => DataDynamic.Instance?.setting.Flash ?? false;
+
+    public static bool Shake => DataDynamic.Instance?.setting.Shake ?? false;
 }

@@ -5,7 +5,9 @@ using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Items;
+using WeaponSim.Sdk.Platform;
 using WeaponSim.Screens;
+using WeaponSim.Services;
 
 namespace WeaponSim.Tests.Items;
 
@@ -112,6 +114,30 @@ public sealed class BaseGunTests : IDisposable
         Assert.Equal(3, rig.Gun.Shots);
         Assert.Equal(9, rig.Gun.currentBullet);
         Assert.Equal("Idle", rig.Animator.CurrentStateName);
+    }
+
+    [Theory]
+    [InlineData(true, 3)]
+    [InlineData(false, 0)]
+    public void Each_shot_asks_for_one_short_vibration_only_while_the_setting_allows_it(bool vibrate, int requests)
+    {
+        TestSettings.Add(vibrate: vibrate);
+        _ = Singleton<FlashManager>.Instance;
+        var rig = new GunRig(maxBullet: 3);
+        world.Step(Frame);
+
+        rig.Gun.StartFire();
+        world.Run(0.5f, Frame);
+
+        Assert.Equal(3, rig.Gun.Shots);
+        var shake = ViewShake.Existing(world);
+        Assert.Equal(requests, shake?.Requests ?? 0);
+        if (requests > 0)
+        {
+            Assert.Equal((100L, Vibrator.DefaultAmplitude), (shake!.LastMilliseconds, shake.LastAmplitude));
+        }
+        // The torch blinks on every shot either way.
+        Assert.Equal(3, TorchLamp.Existing(world)?.TimesLit ?? 0);
     }
 
     [Theory]

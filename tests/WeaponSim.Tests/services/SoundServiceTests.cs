@@ -2,6 +2,7 @@ using WeaponSim.Content.Sounds;
 using WeaponSim.Data;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Screens;
 using WeaponSim.Services;
 
 namespace WeaponSim.Tests.Services;
@@ -184,6 +185,30 @@ public class SoundServiceTests
         Assert.True(music.audioSource.Mute);
         music.MuteMusic(false);
         Assert.False(music.audioSource.Mute);
+    }
+
+    [Theory]
+    [InlineData(ScreenName.Inventory, true, false, 1)]
+    [InlineData(ScreenName.Inventory, false, true, 0)]
+    [InlineData(ScreenName.Simulation, true, true, 1)]
+    [InlineData(ScreenName.Simulation, false, true, 0)]
+    public void A_settings_panels_music_toggle_changes_the_music_only_over_the_inventory(ScreenName screen, bool turnedOn, bool mutedAfter, int clicks)
+    {
+        using var w = new ServiceWorld(music: !turnedOn);
+        var music = SoundContent.CreateMusicBackground();
+        w.Step();
+        // Before the toggle: the inventory follows the old setting; the simulation screen is silent.
+        music.MuteMusic(screen == ScreenName.Simulation || turnedOn);
+        w.Commands.Clear();
+
+        // The panel's order: store the setting, set the mute, then the click.
+        w.Settings.SetMusic(turnedOn);
+        music.MuteMusic(screen, turnedOn);
+        music.PlayClickSound();
+        w.Step();
+
+        Assert.Equal(mutedAfter, music.audioSource!.Mute);
+        Assert.Equal(clicks, w.CommandsOf(AudioCommandKind.PlayOneShot).Count);
     }
 
     [Fact]
