@@ -13,27 +13,42 @@ namespace WeaponSim.Sdk;
 public static class SdkEnvironment
 {
     private static readonly ConditionalWeakTable<GameWorld, SdkServices> Worlds = [];
-    private static volatile SdkSettings settings = new(SdkProfile.Normal, 0, null);
+    private static volatile SdkSettings shared = new(SdkProfile.Normal, 0, null);
+
+    // The settings are also kept for the thread that configured them, so that runs started side
+    // by side on their own threads (as the executable's tests do) each keep their own data folder.
+    [ThreadStatic]
+    private static SdkSettings? onThisThread;
+
+    private static SdkSettings Active
+    {
+        get => onThisThread ?? shared;
+        set
+        {
+            shared = value;
+            onThisThread = value;
+        }
+    }
 
     /// <summary>The profile new worlds' services follow.</summary>
-    public static SdkProfile Profile => settings.Profile;
+    public static SdkProfile Profile => Active.Profile;
 
     /// <summary>The seed new worlds' services draw their random answers from.</summary>
-    public static int Seed => settings.Seed;
+    public static int Seed => Active.Seed;
 
     /// <summary>The folder new worlds' services keep their files in (null: in memory only).</summary>
-    public static string? DataFolder => settings.DataFolder;
+    public static string? DataFolder => Active.DataFolder;
 
-    public static void Configure(SdkProfile profile, int seed) => settings = new SdkSettings(profile, seed, null);
+    public static void Configure(SdkProfile profile, int seed) => Active = new SdkSettings(profile, seed, null);
 
     /// <summary>As <see cref="Configure(SdkProfile, int)"/>, with the run's data folder for the services' files.</summary>
-    public static void Configure(SdkProfile profile, int seed, string? dataFolder) => settings = new SdkSettings(profile, seed, dataFolder);
+    public static void Configure(SdkProfile profile, int seed, string? dataFolder) => Active = new SdkSettings(profile, seed, dataFolder);
 
     /// <summary>The services of <paramref name="world"/>, made with the configured profile and seed the first time.</summary>
     public static SdkServices For(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var current = settings;
+        var current = Active;
         return Worlds.GetValue(world, w => new SdkServices(w, current.Profile, current.Seed, AdNetworkTuning.For(current.Profile), current.DataFolder));
     }
 
