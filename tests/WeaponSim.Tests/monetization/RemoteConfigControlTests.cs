@@ -137,4 +137,29 @@ public class RemoteConfigControlTests
         Assert.Equal(25, h.Remote.ads_interval_android);
         Assert.True(lines.Contains("UnavailableMissing"));
     }
+
+    [Fact]
+    public void A_fetched_interval_paces_the_next_interstitials()
+    {
+        using var h = new RemoteServicesHarness(document: """{"ads_interval_android": 40}""");
+        h.Run(3);
+        var ran = 0;
+        h.Gate.ShowAdUnit(() => ran++, "reload");
+        h.Run(2);
+        var overlay = h.Services.Mediation.FullScreenView!;
+        Assert.True(overlay.IsShowing);
+        h.Run(h.Services.Mediation.Tuning.InterstitialCountdown + 0.1);
+        overlay.CloseButton.Click();
+        h.Run(1);
+        Assert.Equal(1, ran);
+
+        // 30 s on the default interval would be over; the fetched 40 s is not.
+        h.Run(30);
+        h.Gate.ShowAdUnit(() => ran++, "reload");
+        Assert.Equal(2, ran);
+        Assert.False(h.Gate.doneAdsInterval);
+
+        h.Run(10);
+        Assert.True(h.Gate.doneAdsInterval);
+    }
 }
