@@ -4,8 +4,10 @@ using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Desktop;
 using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.Storage;
+using WeaponSim.Monetization;
 using WeaponSim.Sdk;
 using WeaponSim.Sdk.Ads;
 
@@ -121,6 +123,8 @@ public sealed class AppHost
         SdkEnvironment.Configure(SdkProfiles.Parse(options.Sdk), seed, store.IsPersistent ? folder : null);
         Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, services {options.Sdk}, seed {seed}, data in {folder}");
         world.Scenes.LoadImmediately(options.Scene);
+        // A lasting service that no scene makes yet: it schedules the month's reminders at start.
+        new SceneObject(nameof(NotificationManager)).AddBehaviour<NotificationManager>();
         return options.Headless
             ? RunHeadless(world, lines, cancel)
             : RunWindowed(world, lines, cancel);
