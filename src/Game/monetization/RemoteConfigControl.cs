@@ -44,9 +44,12 @@ public sealed class RemoteConfigControl : Behaviour, IAdRemoteSwitches
 
     private RemoteConfigService service = null!;
 
+    // Kept so that a fetch answered after this object's scene is gone still reaches the store.
+    private GameWorld world = null!;
+
     /// <summary>The remote configuration made last in the current world (it may belong to a scene already unloaded), or null.</summary>
     public static RemoteConfigControl? instance =>
-        GameWorld.Current is { } world && Instances.TryGetValue(world, out var box) ? box.Value : null;
+        GameWorld.Current is { } current && Instances.TryGetValue(current, out var box) ? box.Value : null;
 
     public int AdsIntervalAndroid => ads_interval_android;
 
@@ -67,8 +70,9 @@ public sealed class RemoteConfigControl : Behaviour, IAdRemoteSwitches
 
     protected override void OnCreate()
     {
-        Instances.GetOrCreateValue(World).Value = this;
-        service = SdkEnvironment.For(World).RemoteConfig;
+        world = World;
+        Instances.GetOrCreateValue(world).Value = this;
+        service = SdkEnvironment.For(world).RemoteConfig;
         service.Source = ServiceSettings.Current.RemoteConfigUrl;
         if (AdsManager.instance is { } gate)
         {
@@ -109,7 +113,7 @@ public sealed class RemoteConfigControl : Behaviour, IAdRemoteSwitches
     public void FetchDataAsync()
     {
         Log.Info("Fetching data...");
-        var dispatcher = World.Dispatcher;
+        var dispatcher = world.Dispatcher;
         service.FetchAsync(TimeSpan.Zero).ContinueWith(
             task => dispatcher.Post(() => FetchComplete(task)),
             CancellationToken.None,
@@ -166,7 +170,7 @@ public sealed class RemoteConfigControl : Behaviour, IAdRemoteSwitches
             RefrectProperties();
             return;
         }
-        var dispatcher = World.Dispatcher;
+        var dispatcher = world.Dispatcher;
         activation.ContinueWith(
             _ => dispatcher.Post(RefrectProperties),
             CancellationToken.None,
@@ -176,7 +180,7 @@ public sealed class RemoteConfigControl : Behaviour, IAdRemoteSwitches
 
     public void LoadData()
     {
-        var store = World.Store;
+        var store = world.Store;
         appOpenAds = store.GetInt(AppOpenAdsKey, 1);
         appOpenAds_ios = store.GetInt(AppOpenAdsIosKey, 1);
         time_load_startapp = store.GetInt(TimeLoadStartAppKey, 6);
@@ -188,7 +192,7 @@ public sealed class RemoteConfigControl : Behaviour, IAdRemoteSwitches
 
     public void SaveData()
     {
-        var store = World.Store;
+        var store = world.Store;
         for (var i = 0; i < Keys.Count; i++)
         {
             store.SetInt(Keys[i], Get(i));

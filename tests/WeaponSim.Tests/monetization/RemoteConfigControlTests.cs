@@ -162,4 +162,21 @@ public class RemoteConfigControlTests
         h.Run(10);
         Assert.True(h.Gate.doneAdsInterval);
     }
+
+    [Fact]
+    public void Values_stay_readable_and_fetchable_after_the_scene_of_the_control_is_gone()
+    {
+        using var h = new RemoteServicesHarness(document: """{"ads_interval_android": 40}""");
+        h.Run(2);
+        Engine.Objects.SceneObject.Destroy(h.Remote.SceneObject);
+        h.Run(0.1);
+
+        Assert.Same(h.Remote, RemoteConfigControl.instance);
+        Assert.Equal(40, h.Gate.AdsIntervalAndroid);
+        h.WriteDocument("""{"ads_interval_android": 30}""");
+        h.Remote.FetchDataAsync();
+        h.Run(1);
+        Assert.Equal(30, h.Gate.AdsIntervalAndroid);
+        Assert.Equal(30, h.World.Store.GetInt("ads_interval_android"));
+    }
 }
