@@ -120,7 +120,7 @@ public sealed class AppHost
         extraScenes?.Invoke(world.Scenes.Catalog);
         // Without --seed a run still gets a seed, logged, so it can be replayed.
         var seed = options.Seed ?? Environment.TickCount;
-        SdkEnvironment.Configure(SdkProfiles.Parse(options.Sdk), seed);
+        SdkEnvironment.Configure(SdkProfiles.Parse(options.Sdk), seed, store.IsPersistent ? folder : null);
         Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, services {options.Sdk}, seed {seed}, data in {folder}");
         world.Scenes.LoadImmediately(options.Scene);
         // A lasting service that no scene makes yet: it schedules the month's reminders at start.

@@ -6,31 +6,53 @@ namespace WeaponSim.Sdk;
 
 /// <summary>
 /// Where the game finds its simulated outside services. The executable calls
-/// <see cref="Configure"/> once, before the first world is made, with the run's profile and
+/// <see cref="Configure(SdkProfile, int, string?)"/> once, before the first world is made, with the run's profile and
 /// seed; each world then gets its own services on first use through <see cref="For"/>.
 /// Tests give a world services of their own with <see cref="Install"/>.
 /// </summary>
 public static class SdkEnvironment
 {
     private static readonly ConditionalWeakTable<GameWorld, SdkServices> Worlds = [];
-    private static volatile SdkSettings settings = new(SdkProfile.Normal, 0, FollowSystem: false);
+    private static volatile SdkSettings shared = new(SdkProfile.Normal, 0, null, FollowSystem: false);
+
+    // The settings are also kept for the thread that configured them, so that runs started side
+    // by side on their own threads (as the executable's tests do) each keep their own data folder.
+    [ThreadStatic]
+    private static SdkSettings? onThisThread;
+
+    private static SdkSettings Active
+    {
+        get => onThisThread ?? shared;
+        set
+        {
+            shared = value;
+            onThisThread = value;
+        }
+    }
 
     /// <summary>The profile new worlds' services follow.</summary>
-    public static SdkProfile Profile => settings.Profile;
+    public static SdkProfile Profile => Active.Profile;
 
     /// <summary>The seed new worlds' services draw their random answers from.</summary>
-    public static int Seed => settings.Seed;
+    public static int Seed => Active.Seed;
 
-    public static void Configure(SdkProfile profile, int seed) => settings = new SdkSettings(profile, seed, FollowSystem: true);
+    /// <summary>The folder new worlds' services keep their files in (null: in memory only).</summary>
+    public static string? DataFolder => Active.DataFolder;
+
+    public static void Configure(SdkProfile profile, int seed) => Configure(profile, seed, null);
+
+    /// <summary>As <see cref="Configure(SdkProfile, int)"/>, with the run's data folder for the services' files.</summary>
+    public static void Configure(SdkProfile profile, int seed, string? dataFolder) =>
+        Active = new SdkSettings(profile, seed, dataFolder, FollowSystem: true);
 
     /// <summary>The services of <paramref name="world"/>, made with the configured profile and seed the first time.</summary>
     public static SdkServices For(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var current = settings;
+        var current = Active;
         return Worlds.GetValue(world, w =>
         {
-            var made = new SdkServices(w, current.Profile, current.Seed, AdNetworkTuning.For(current.Profile));
+            var made = new SdkServices(w, current.Profile, current.Seed, AdNetworkTuning.For(current.Profile), current.DataFolder);
             // A real run also asks the machine whether it is connected; tests install their own services.
             made.Network.FollowSystem = current.FollowSystem;
             return made;
@@ -41,13 +63,13 @@ public static class SdkEnvironment
     public static SdkServices Current => For(GameWorld.Require());
 
     /// <summary>Gives <paramref name="world"/> new services of the given profile and seed (and, for tests, their own numbers).</summary>
-    public static SdkServices Install(GameWorld world, SdkProfile profile, int seed, AdNetworkTuning? tuning = null)
+    public static SdkServices Install(GameWorld world, SdkProfile profile, int seed, AdNetworkTuning? tuning = null, string? dataFolder = null)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var services = new SdkServices(world, profile, seed, tuning ?? AdNetworkTuning.For(profile));
+        var services = new SdkServices(world, profile, seed, tuning ?? AdNetworkTuning.For(profile), dataFolder);
         Worlds.AddOrUpdate(world, services);
         return services;
     }
 
-    private sealed record SdkSettings(SdkProfile Profile, int Seed, bool FollowSystem);
+    private sealed record SdkSettings(SdkProfile Profile, int Seed, string? DataFolder, bool FollowSystem);
 }

@@ -1,15 +1,20 @@
 using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Sdk.Ads;
+using WeaponSim.Sdk.Analytics;
+using WeaponSim.Sdk.Consent;
 using WeaponSim.Sdk.MobileAds;
 using WeaponSim.Sdk.Network;
+using WeaponSim.Sdk.RemoteConfig;
+using WeaponSim.Sdk.Social;
 using WeaponSim.Sdk.Toasts;
 
 namespace WeaponSim.Sdk;
 
 /// <summary>
 /// The simulated outside services of one game world: the network status, the ad mediation
-/// network and the toasts. Made by <see cref="SdkEnvironment.For"/>; its driver object is kept
+/// network, the toasts, analytics and attribution, remote configuration, consent and the social
+/// service. Made by <see cref="SdkEnvironment.For"/>; its driver object is kept
 /// across scene loads and advances the services on the main thread.
 /// </summary>
 public sealed class SdkServices
@@ -17,10 +22,16 @@ public sealed class SdkServices
     private readonly SdkTimers timers = new();
     private readonly GameWorld world;
     private ToastView? toasts;
+    private AnalyticsService? analytics;
+    private AttributionService? attribution;
+    private RemoteConfigService? remoteConfig;
+    private ConsentService? consent;
+    private SocialService? social;
 
-    internal SdkServices(GameWorld world, SdkProfile profile, int seed, AdNetworkTuning tuning)
+    internal SdkServices(GameWorld world, SdkProfile profile, int seed, AdNetworkTuning tuning, string? dataFolder = null)
     {
         this.world = world;
+        DataFolder = dataFolder;
         Profile = profile;
         Seed = seed;
         Network = new NetworkStatus(tuning.Reachable);
@@ -60,6 +71,21 @@ public sealed class SdkServices
     }
 
     public GameWorld World => world;
+
+    /// <summary>Where the services keep their files (the event lines); null keeps them in memory.</summary>
+    public string? DataFolder { get; }
+
+    /// <summary>The analytics service; its event file is started afresh on first use.</summary>
+    public AnalyticsService Analytics => analytics ??= new AnalyticsService(timers, DataFolder);
+
+    /// <summary>The attribution service; its event file is started afresh on first use.</summary>
+    public AttributionService Attribution => attribution ??= new AttributionService(DataFolder);
+
+    public RemoteConfigService RemoteConfig => remoteConfig ??= new RemoteConfigService(timers, Network, world.Dispatcher);
+
+    public ConsentService Consent => consent ??= new ConsentService(timers, Network, world);
+
+    public SocialService Social => social ??= new SocialService(timers);
 
     /// <summary>Timed work of the services not yet run.</summary>
     public int PendingWork => timers.PendingCount;

@@ -1,0 +1,71 @@
+using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Sdk;
+using WeaponSim.Sdk.Consent;
+
+namespace WeaponSim.Monetization;
+
+/// <summary>
+/// Asks for privacy consent where the player's region requires it: updates the consent
+/// information, loads a form when one is available and shows it while consent is required.
+/// After the form is dismissed a fresh one is loaded so that one is ready if the player is asked
+/// again. Every error is logged and the game goes on without a form.
+/// </summary>
+public sealed class GDPRManager : Behaviour
+{
+    private ConsentService consent = null!;
+    private ConsentForm? _consentForm;
+
+    /// <summary>The form loaded last, or null.</summary>
+    public ConsentForm? ConsentForm => _consentForm;
+
+    protected override void OnStart()
+    {
+        consent = SdkEnvironment.For(World).Consent;
+        if (string.IsNullOrEmpty(consent.Region))
+        {
+            consent.Region = ServiceSettings.Current.ConsentRegion;
+        }
+        var request = new ConsentRequestParameters(TagForUnderAgeOfConsent: false);
+        consent.RequestConsentInfoUpdate(request, OnConsentInfoUpdated);
+    }
+
+    private void OnConsentInfoUpdated(ConsentError? error)
+    {
+        if (error is not null)
+        {
+            Log.Error($"Consent information not updated: {error}");
+            return;
+        }
+        if (consent.IsConsentFormAvailable)
+        {
+            LoadConsentForm();
+        }
+    }
+
+    private void LoadConsentForm() => consent.LoadForm(OnLoadConsentForm);
+
+    private void OnLoadConsentForm(ConsentForm? form, ConsentError? error)
+    {
+        if (error is not null || form is null)
+        {
+            Log.Error($"Consent form not loaded: {error}");
+            return;
+        }
+        _consentForm = form;
+        if (consent.ConsentStatus == ConsentStatus.Required)
+        {
+            form.Show(OnShowForm);
+        }
+    }
+
+    private void OnShowForm(ConsentError? error)
+    {
+        if (error is not null)
+        {
+            Log.Error($"Consent form failed: {error}");
+            return;
+        }
+        LoadConsentForm();
+    }
+}
