@@ -25,6 +25,10 @@ public sealed class AppHost
 
     private const string Title = "WeaponSim";
 
+    // Runs are per thread (tests run several at once), so the content they loaded is too.
+    [ThreadStatic]
+    private static GameContent? runContent;
+
     private readonly AppOptions options;
     private readonly Script? script;
     private readonly Action<SceneCatalog>? extraScenes;
@@ -40,6 +44,9 @@ public sealed class AppHost
 
     /// <summary>Where the game's content files are read from; beside the executable unless a test says otherwise.</summary>
     public string? ContentFolder { get; init; }
+
+    /// <summary>The content loaded by the run on this thread, for scene builders; null outside a run.</summary>
+    public static GameContent? Content => runContent;
 
     /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
     public int Run(CancellationToken cancel = default)
@@ -65,6 +72,7 @@ public sealed class AppHost
         }
         finally
         {
+            runContent = null;
             store.Dispose();
             Log.RemoveSink(consoleLog);
             if (fileLog is not null)
@@ -112,6 +120,7 @@ public sealed class AppHost
             return 1;
         }
         Log.Info($"Content loaded: {content.InventoryHardData.gunItems.Count} guns, {content.InventorySaberData.saberHardDatas.Count} sabers");
+        runContent = content;
         using var world = new GameWorld { Store = store };
         world.Clock.TargetFrameRate = 60;
         world.ScreenWidth = options.WindowWidth;

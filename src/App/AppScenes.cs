@@ -15,6 +15,7 @@ public static class AppScenes
     public static void Register(SceneCatalog catalog)
     {
         catalog.Register(SandboxScene.Name, SandboxScene.Build);
+        catalog.Register(Services.ServicesScene.Name, Services.ServicesScene.Build);
         catalog.Register(Content.Models.GunGalleryScene.Name, Content.Models.GunGalleryScene.Build);
         catalog.Register(Content.Models.GunIconGalleryScene.Name, Content.Models.GunIconGalleryScene.Build);
     }
