@@ -38,6 +38,22 @@ public sealed class InstanceSlot<T> where T : Behaviour
         }
     }
 
+    /// <summary>
+    /// Registers <paramref name="candidate"/> unless another live service of its world holds the
+    /// slot; then the candidate destroys its own object and the answer is false.
+    /// </summary>
+    public bool Claim(T candidate)
+    {
+        var holder = Value;
+        if (holder is not null && !ReferenceEquals(holder, candidate))
+        {
+            SceneObject.Destroy(candidate.SceneObject);
+            return false;
+        }
+        Value = candidate;
+        return true;
+    }
+
     private static bool IsLiveIn(T held, GameWorld world) =>
         held.IsAlive && held.SceneObject is { IsAlive: true } owner && ReferenceEquals(owner.World, world);
 }

@@ -123,13 +123,10 @@ public sealed class AdsManager : Behaviour
 
     protected override void OnCreate()
     {
-        var holder = instance;
-        if (holder is not null && !ReferenceEquals(holder, this))
+        if (!Slot.Claim(this))
         {
-            Destroy(SceneObject);
             return;
         }
-        Slot.Value = this;
         isInstance = true;
         // One gate per run: a new one starts with nothing pending.
         actionRewarded = null;

@@ -31,13 +31,10 @@ public sealed class AnalyticsManager : Behaviour, IAdAnalytics
 
     protected override void OnCreate()
     {
-        var holder = instance;
-        if (holder is not null && !ReferenceEquals(holder, this))
+        if (!Slot.Claim(this))
         {
-            Destroy(SceneObject);
             return;
         }
-        Slot.Value = this;
         SceneObject.KeepAcrossLoads = true;
         var services = SdkEnvironment.For(World);
         service = services.Analytics;

@@ -78,13 +78,10 @@ public sealed class AppOpenAdManager : Behaviour, IAppOpenAdService
 
     protected override void OnCreate()
     {
-        var holder = instance;
-        if (holder is not null && !ReferenceEquals(holder, this))
+        if (!Slot.Claim(this))
         {
-            Destroy(SceneObject);
             return;
         }
-        Slot.Value = this;
         actionFullAds = null;
         SceneObject.KeepAcrossLoads = true;
         world = World;

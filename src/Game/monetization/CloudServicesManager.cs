@@ -29,13 +29,10 @@ public sealed class CloudServicesManager : Behaviour
 
     protected override void OnCreate()
     {
-        var holder = instance;
-        if (holder is not null && !ReferenceEquals(holder, this))
+        if (!Slot.Claim(this))
         {
-            Destroy(SceneObject);
             return;
         }
-        Slot.Value = this;
         SceneObject.KeepAcrossLoads = true;
         service = SdkEnvironment.For(World).Analytics;
     }

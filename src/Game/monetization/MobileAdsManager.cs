@@ -60,13 +60,10 @@ public sealed class MobileAdsManager : Behaviour, IFallbackInterstitial
 
     protected override void OnCreate()
     {
-        var holder = instance;
-        if (holder is not null && !ReferenceEquals(holder, this))
+        if (!Slot.Claim(this))
         {
-            Destroy(SceneObject);
             return;
         }
-        Slot.Value = this;
         actionFullAds = null;
         SceneObject.KeepAcrossLoads = true;
         network = SdkEnvironment.For(World).MobileAds;

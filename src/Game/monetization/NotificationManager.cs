@@ -67,13 +67,10 @@ public sealed class NotificationManager : Behaviour
 
     protected override void OnCreate()
     {
-        var holder = instance;
-        if (holder is not null && !ReferenceEquals(holder, this))
+        if (!Slot.Claim(this))
         {
-            Destroy(SceneObject);
             return;
         }
-        Slot.Value = this;
         SceneObject.KeepAcrossLoads = true;
         manager ??= NotificationCenter.For(World);
         random = new Random(SdkEnvironment.Seed);
