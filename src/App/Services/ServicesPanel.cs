@@ -38,7 +38,11 @@ public static class ServicesPanel
         UiFactory.CreateText(canvas, "titleText", "Services", 88f, new(0f, -80f), new(1000f, 120f), bold: true, color: SandboxPalette.Label, anchor: TopCentre);
         UiFactory.CreateText(canvas, "subtitleText", "Adverts, sound, torch and vibration", 40f, new(0f, -180f), new(1000f, 60f), color: SandboxPalette.Muted, anchor: TopCentre);
 
-        var panel = UiFactory.CreatePanel(canvas, "servicesPanel", new(0f, -270f), new(1000f, (6 * RowStep) - (RowStep - RowHeight) + (2 * Inset)), SandboxPalette.Panel, 40f, TopCentre).SceneObject;
+        const float panelTop = -270f;
+        const float panelHeight = (6 * RowStep) - (RowStep - RowHeight) + (2 * Inset);
+        var panel = UiFactory.CreatePanel(canvas, "servicesPanel", new(0f, panelTop), new(1000f, panelHeight), SandboxPalette.Panel, 40f, TopCentre).SceneObject;
+        // The shot's sound, torch and vibration each follow a player setting; the line says which are on.
+        var settingsText = UiFactory.CreateText(canvas, "settingsText", SettingsLine(), 34f, new(0f, panelTop - panelHeight - 12f), new(1000f, 44f), color: SandboxPalette.Muted, anchor: TopCentre);
 
         var interBtn = Button(panel, "interBtn", "Interstitial", 0, accent: true);
         var actionsText = Value(panel, "actionsText", "Actions run: 0", 0);
@@ -100,6 +104,7 @@ public static class ServicesPanel
             VibrationRequest.Make();
             shots++;
             shotsText.Value = "Shots: " + shots.ToString(CultureInfo.InvariantCulture);
+            settingsText.Value = SettingsLine();
             Log.Info("Services shot");
         });
         toastBtn.onClick.AddListener(() => WithGate(gate => gate.ShowMessage("Hello from the services scene"), null));
@@ -123,6 +128,14 @@ public static class ServicesPanel
         Log.Error("Services: there is no ad gate in this world");
         withoutGate?.Invoke();
     }
+
+    private static string SettingsLine()
+    {
+        var setting = DataDynamic.Instance?.setting;
+        return $"Sound {OnOff(setting?.Music)}, vibration {OnOff(setting?.Vibrate)}, torch {OnOff(setting?.Flash)} in the settings";
+    }
+
+    private static string OnOff(bool? on) => on == true ? "on" : "off";
 
     private static float RowTop(int row) => -Inset - (row * RowStep);
 
