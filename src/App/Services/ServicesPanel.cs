@@ -6,6 +6,7 @@ using WeaponSim.Data;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;
 using WeaponSim.Monetization;
 using WeaponSim.Services;
@@ -43,6 +44,8 @@ public static class ServicesPanel
         var panel = UiFactory.CreatePanel(canvas, "servicesPanel", new(0f, panelTop), new(1000f, panelHeight), SandboxPalette.Panel, 40f, TopCentre).SceneObject;
         // The shot's sound, torch and vibration each follow a player setting; the line says which are on.
         var settingsText = UiFactory.CreateText(canvas, "settingsText", SettingsLine(), 34f, new(0f, panelTop - panelHeight - 12f), new(1000f, 44f), color: SandboxPalette.Muted, anchor: TopCentre);
+        // The player's settings are read when the data objects start, after this scene is built.
+        Tweens.DelayedCall(0.05f, () => settingsText.Value = SettingsLine());
 
         var interBtn = Button(panel, "interBtn", "Interstitial", 0, accent: true);
         var actionsText = Value(panel, "actionsText", "Actions run: 0", 0);
