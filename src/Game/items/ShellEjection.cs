@@ -10,7 +10,7 @@ namespace WeaponSim.Items;
 /// flies on a curve out to the gun's right and down to the drop point, spins on the way, clinks
 /// when the spin ends and goes back to the pool when it lands.
 /// </summary>
-internal static class ShellEjection
+public static class ShellEjection
 {
     /// <summary>The flight of the single-shot guns, the shotgun included.</summary>
     public const float PathSeconds = 0.5f;
@@ -43,7 +43,7 @@ internal static class ShellEjection
     }
 
     /// <summary>The middle waypoint: sideways by a share of the widest swing, halfway down to the drop height.</summary>
-    internal static Vector3 WaypointA(Vector3 start, Vector3 drop, float maxOffsetX, float sideways01) =>
+    public static Vector3 WaypointA(Vector3 start, Vector3 drop, float maxOffsetX, float sideways01) =>
         new(start.X + (maxOffsetX * sideways01), start.Y + ((start.Y - drop.Y) * -0.5f), start.Z);
 
     /// <summary>What one flying shell needs until it lands; reused once both its tweens are over.</summary>

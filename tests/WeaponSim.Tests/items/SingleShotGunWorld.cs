@@ -1,0 +1,118 @@
+using WeaponSim.Content.Models;
+using WeaponSim.Content.Sounds;
+using WeaponSim.Data;
+using WeaponSim.Engine.Audio;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Items;
+using WeaponSim.Screens;
+using WeaponSim.Services;
+using WeaponSim.Tests.Services;
+
+namespace WeaponSim.Tests.Items;
+
+/// <summary>
+/// A weapon scene for the shipped single-shot guns: the sound service with a clip for every gun
+/// sound, an object pool, a screen manager in a chosen fire mode, and a gun copied from its
+/// playable template.
+/// </summary>
+internal sealed class SingleShotGunWorld : IDisposable
+{
+    private static readonly Lazy<GunModelCatalog> Catalog = new(() => GameContent.Load().GunModels);
+
+    private static readonly string[] Keys =
+    [
+        SoundKeys.ShotPistol, SoundKeys.ShotRifle, SoundKeys.ShotPlasma, SoundKeys.ShotSniper,
+        SoundKeys.ShellDrop, SoundKeys.MagOut, SoundKeys.MagIn, SoundKeys.MagDrop, SoundKeys.Slider,
+    ];
+
+    private readonly FixedFireTypeScreen screen;
+
+    public SingleShotGunWorld(string kind, int maxBullet, FireType fireType = FireType.AUTO)
+    {
+        W = new ServiceWorld();
+        var clips = new List<AudioClip>();
+        foreach (var key in Keys)
+        {
+            clips.Add(new AudioClip(key, new float[441]));
+        }
+        new SceneObject("SoundManager").AddBehaviour(new SoundManager
+        {
+            prefabAudioSrc = SoundManager.CreateVoiceTemplate(),
+            audioClips = clips,
+        });
+        Pool = new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
+
+        var screenObject = new SceneObject("screenSimulation");
+        screen = screenObject.AddBehaviour<FixedFireTypeScreen>();
+        screen.FireType = fireType;
+        var holder = new SceneObject("UiManager");
+        holder.SetActive(false);
+        holder.AddBehaviour<UiManager>().screenSimulationGO = screenObject;
+        holder.SetActive(true);
+
+        Data = Catalog.Value.models.Find(m => m.kind == kind)!;
+        Template = SingleShotGunTemplates.Build(Catalog.Value, Data.idItem);
+        Gun = Pool.Spawn(Template, null).GetBehaviour<BaseGun>()!;
+        W.Step();
+        Gun.SetMaxBullet(maxBullet);
+    }
+
+    public ServiceWorld W { get; }
+
+    public ObjectsPool Pool { get; }
+
+    public GunModelData Data { get; }
+
+    public SceneObject Template { get; }
+
+    public BaseGun Gun { get; }
+
+    public BaseAnimation Bridge => Gun.baseAnimation!;
+
+    public SceneObject Model => Gun.SceneObject.Find(SingleShotGunTemplates.ModelName)!;
+
+    public Transform? Port => Model.Find(GunParts.ShellAtPort + "-" + Template.Name)?.Transform;
+
+    public Transform Drop => Model.Find(GunParts.ShellDrop)!.Transform;
+
+    public ParticleEffect Flash => Model.Find(GunParts.Muzzle)!.GetBehaviour<ParticleEffect>()!;
+
+    public ParticleEffect Smoke => Model.Find(GunParts.Smoke)!.GetBehaviour<ParticleEffect>()!;
+
+    /// <summary>The shells the pool has made for this gun, flying or free.</summary>
+    public List<SceneObject> Shells() => Pool.pooledGobjects.FindAll(o => o.Name.StartsWith(GunParts.ShellAtPort, StringComparison.Ordinal));
+
+    public int Plays(string key) => W.CommandsOf(AudioCommandKind.Play).Count(c => c.Clip?.Name == key);
+
+    /// <summary>Steps until the gun has fired <paramref name="shots"/> more shots (or a second has passed).</summary>
+    public void StepUntilShots(int shots)
+    {
+        var target = Gun.currentBullet - shots;
+        for (var i = 0; i < 100 && Gun.currentBullet > target; i++)
+        {
+            W.Step();
+        }
+    }
+
+    public void Dispose() => W.Dispose();
+
+    private sealed class FixedFireTypeScreen : Behaviour, ISimulation
+    {
+        public FireType FireType { get; set; }
+
+        public void Open(HardData idItem)
+        {
+        }
+
+        public void OpenWithoutData()
+        {
+        }
+
+        public void Close()
+        {
+        }
+
+        public FireType GetFireType() => FireType;
+    }
+}
