@@ -52,7 +52,8 @@ public static class DataObjects
         {
             var model = content.GunModels.Find(id)!;
             var length = model.kind == "Pistol" ? 0.6f : 1.4f;
-            templates[id] = Box($"{prefix}-{id}", new Vector3(length, 0.3f, 0.12f), ContentCheck.ColorOf(model.bodyColor));
+            templates[id] = prefix == "gun" && Items.SingleShotGunTemplates.IsSingleShot(model.kind) ? Items.SingleShotGunTemplates.Build(content.GunModels, id, prefix) :
+                Box($"{prefix}-{id}", new Vector3(length, 0.3f, 0.12f), ContentCheck.ColorOf(model.bodyColor));
         }
         return templates;
     }
