@@ -156,7 +156,9 @@ internal static class BackgroundPainter
                 {
                     var tierTop = baseY - h + (tier * h * 0.22f);
                     var tierWidth = w * (0.55f + (tier * 0.25f));
-                    Span<Vector2> tri = [new(x, tierTop), new(x + tierWidth * 0.5f, tierTop + h * 0.45f), new(x - tierWidth * 0.5f, tierTop + h * 0.45f)];
+                    // The lowest tier reaches the ground, so no sky shows between the trees and the floor.
+                    var tierBottom = tierTop + (h * 0.56f);
+                    Span<Vector2> tri = [new(x, tierTop), new(x + tierWidth * 0.5f, tierBottom), new(x - tierWidth * 0.5f, tierBottom)];
                     Painter.FillPolygon(p, tri, color);
                 }
                 Painter.FillRect(p, new RectF(x - (w * 0.05f), baseY - h * 0.15f, w * 0.1f, h * 0.2f), color);
@@ -178,9 +180,11 @@ internal static class BackgroundPainter
             for (var x = 0; x < Width; x++)
             {
                 var ridgeTop = RidgeHeight(seed + 1, x, horizon - 40f, 150f, 1.6f);
-                if (y >= ridgeTop && y < ridgeTop + 26f + (Painter.ValueNoise(x / 12f, 0f, 64, seed) * 30f) && ridgeTop < horizon - 80f)
+                var snow = Math.Clamp((horizon - 70f - ridgeTop) / 90f, 0f, 0.8f);
+                var depth = 20f + (Painter.ValueNoise(x / 12f, 0f, 64, seed) * 30f);
+                if (snow > 0f && y >= ridgeTop && y < ridgeTop + depth)
                 {
-                    Painter.Blend(p, x, y, new Color(1f, 0.85f, 0.8f), 0.75f);
+                    Painter.Blend(p, x, y, new Color(1f, 0.85f, 0.8f), snow * (1f - ((y - ridgeTop) / depth)));
                 }
             }
         }
