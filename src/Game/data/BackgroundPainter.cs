@@ -14,6 +14,10 @@ internal static class BackgroundPainter
     public const int Width = 540;
     public const int Height = 960;
 
+    /// <summary>Paints every entry's picture; the pictures are independent, so they are painted side by side.</summary>
+    public static void PaintAll(List<BackgroundData> entries) =>
+        Parallel.For(0, entries.Count, i => entries[i].picture = Paint(entries[i]));
+
     public static Sprite Paint(BackgroundData entry)
     {
         var picture = new Picture($"background-{entry.id}", Width, Height);
@@ -37,6 +41,11 @@ internal static class BackgroundPainter
     {
         var light = new Color(0.46f, 0.46f, 0.44f);
         var dark = new Color(0.22f, 0.22f, 0.22f);
+        Span<float> stains = stackalloc float[Width];
+        for (var x = 0; x < Width; x++)
+        {
+            stains[x] = MathF.Max(0f, Fractal(x / 25f, 0.5f, 64, seed + 9, 2) - 0.45f) * 1.6f;
+        }
         for (var y = 0; y < Height; y++)
         {
             for (var x = 0; x < Width; x++)
@@ -45,7 +54,7 @@ internal static class BackgroundPainter
                 var speck = Painter.ValueNoise(x / 3f, y / 3f, 512, seed + 5);
                 var c = Color.Lerp(dark, light, (grain * 0.8f) + (speck * 0.2f));
                 // Water stains run down from each seam between the slabs.
-                var stain = MathF.Max(0f, Fractal(x / 25f, 0.5f, 64, seed + 9, 2) - 0.45f) * 1.6f;
+                var stain = stains[x];
                 var fromSeam = (y % 240) / 240f;
                 c = Color.Lerp(c, dark * 0.7f, stain * (1f - fromSeam) * 0.7f);
                 // Lamp light from above, darker towards the floor.
@@ -175,17 +184,18 @@ internal static class BackgroundPainter
         Ridge(p, seed, horizon - 150f, 170f, 2.2f, new Color(0.5f, 0.42f, 0.62f), new Color(0.36f, 0.3f, 0.5f));
         Ridge(p, seed + 1, horizon - 40f, 150f, 1.6f, new Color(0.36f, 0.3f, 0.48f), new Color(0.22f, 0.2f, 0.36f));
         // Snow caps catch the low sun on the near range.
-        for (var y = 0; y < Height; y++)
+        for (var x = 0; x < Width; x++)
         {
-            for (var x = 0; x < Width; x++)
+            var ridgeTop = RidgeHeight(seed + 1, x, horizon - 40f, 150f, 1.6f);
+            var snow = Math.Clamp((horizon - 70f - ridgeTop) / 90f, 0f, 0.8f);
+            var depth = 20f + (Painter.ValueNoise(x / 12f, 0f, 64, seed) * 30f);
+            if (snow <= 0f)
             {
-                var ridgeTop = RidgeHeight(seed + 1, x, horizon - 40f, 150f, 1.6f);
-                var snow = Math.Clamp((horizon - 70f - ridgeTop) / 90f, 0f, 0.8f);
-                var depth = 20f + (Painter.ValueNoise(x / 12f, 0f, 64, seed) * 30f);
-                if (snow > 0f && y >= ridgeTop && y < ridgeTop + depth)
-                {
-                    Painter.Blend(p, x, y, new Color(1f, 0.85f, 0.8f), snow * (1f - ((y - ridgeTop) / depth)));
-                }
+                continue;
+            }
+            for (var y = Math.Max(0, (int)ridgeTop); y < Math.Min(Height, ridgeTop + depth); y++)
+            {
+                Painter.Blend(p, x, y, new Color(1f, 0.85f, 0.8f), snow * (1f - ((y - ridgeTop) / depth)));
             }
         }
         // The ice field: pale, with a sheen of the sky near the horizon.

@@ -10,11 +10,7 @@ internal static class PlaceholderArt
 {
     public static void Draw(GameContent content)
     {
-        var backgrounds = content.Backgrounds.backgrounds;
-        for (var i = 0; i < backgrounds.Count; i++)
-        {
-            backgrounds[i].picture = BackgroundPainter.Paint(backgrounds[i]);
-        }
+        BackgroundPainter.PaintAll(content.Backgrounds.backgrounds);
         var guns = content.InventoryHardData.gunItems;
         for (var i = 0; i < guns.Count; i++)
         {
