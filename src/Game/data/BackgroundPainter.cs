@@ -51,8 +51,8 @@ internal static class BackgroundPainter
             for (var x = 0; x < Width; x++)
             {
                 var grain = Fractal(x / 90f, y / 90f, 8, seed, 3);
-                var speck = Painter.ValueNoise(x / 3f, y / 3f, 512, seed + 5);
-                var c = Color.Lerp(dark, light, (grain * 0.8f) + (speck * 0.2f));
+                var grit = Painter.ValueNoise(x / 3f, y / 3f, 512, seed + 5);
+                var c = Color.Lerp(dark, light, (grain * 0.8f) + (grit * 0.2f));
                 // Water stains run down from each seam between the slabs.
                 var stain = stains[x];
                 var fromSeam = (y % 240) / 240f;
