@@ -18,5 +18,6 @@ public static class AppScenes
         catalog.Register(Services.ServicesScene.Name, Services.ServicesScene.Build);
         catalog.Register(Content.Models.GunGalleryScene.Name, Content.Models.GunGalleryScene.Build);
         catalog.Register(Content.Models.GunIconGalleryScene.Name, Content.Models.GunIconGalleryScene.Build);
+        catalog.Register(Services.BackgroundsScene.Name, Services.BackgroundsScene.Build);
     }
 }

@@ -4,17 +4,13 @@ namespace WeaponSim.Data;
 
 /// <summary>
 /// Simple pictures for the detail records until the item art is drawn: a gun silhouette in the
-/// gun's colours, a saber upright and lying, and each background's gradient.
+/// gun's colours, and a saber upright and lying. The backgrounds come from the background painter.
 /// </summary>
 internal static class PlaceholderArt
 {
     public static void Draw(GameContent content)
     {
-        var backgrounds = content.Backgrounds.backgrounds;
-        for (var i = 0; i < backgrounds.Count; i++)
-        {
-            backgrounds[i].picture = Background(backgrounds[i]);
-        }
+        BackgroundPainter.PaintAll(content.Backgrounds.backgrounds);
         var guns = content.InventoryHardData.gunItems;
         for (var i = 0; i < guns.Count; i++)
         {
@@ -36,23 +32,6 @@ internal static class PlaceholderArt
             saber.horizontalSprite = Saber($"saber-{saber.idItem}-horizontal", model, upright: false);
             saber.background = content.Backgrounds.Find(saber.backgroundID)!.picture;
         }
-    }
-
-    private static Sprite Background(BackgroundData entry)
-    {
-        const int width = 90, height = 160;
-        var picture = new Picture($"background-{entry.id}", width, height);
-        var top = ContentCheck.ColorOf(entry.topColor);
-        var bottom = ContentCheck.ColorOf(entry.bottomColor);
-        for (var y = 0; y < height; y++)
-        {
-            var row = Color.Lerp(top, bottom, y / (float)(height - 1));
-            for (var x = 0; x < width; x++)
-            {
-                picture.SetPixel(x, y, row);
-            }
-        }
-        return new Sprite(picture.Name, picture);
     }
 
     private static Sprite GunIcon(int id, GunModelData model)

@@ -1,0 +1,72 @@
+using System.Globalization;
+using System.Numerics;
+using WeaponSim.Content.Models;
+using WeaponSim.Data;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Scenes;
+using WeaponSim.Engine.UI;
+using WeaponSim.Services;
+
+namespace WeaponSim.App.Services;
+
+/// <summary>
+/// The developer scene of the backdrops and the weather: a pistol in front of one background
+/// picture with one weather effect on. WEAPONSIM_BG picks the picture by id (default 1) and
+/// WEAPONSIM_WEATHER the weather: snow (default), fog, rain or none.
+/// </summary>
+public static class BackgroundsScene
+{
+    public const string Name = "Backgrounds";
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var content = GameContent.Load();
+        var id = int.TryParse(Environment.GetEnvironmentVariable("WEAPONSIM_BG"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var chosen) ? chosen : BackgroundCatalog.DefaultId;
+
+        var canvas = UiFactory.CreateCanvas("BackgroundCanvas", layer: UiLayer.Background);
+        var black = UiFactory.CreateFullPanel(canvas.SceneObject, "BlackBackdrop", Color.Black).SceneObject;
+        var picture = UiFactory.CreateFullPanel(canvas.SceneObject, "PictureBackdrop", Color.White);
+        picture.RaycastTarget = false;
+        var manager = new SceneObject("BackgroundManager").AddBehaviour(new BackgroundManager
+        {
+            backgrounds =
+            [
+                new Background { name = BackgroundName.black, go = black },
+                new Background { name = BackgroundName.normal, go = picture.SceneObject },
+            ],
+            background = picture,
+            backgroundDefault = content.Backgrounds.Find(BackgroundCatalog.DefaultId)?.picture,
+        });
+        manager.SetBackground(BackgroundName.normal);
+        manager.OnChangeBackground(content.Backgrounds.Find(id)?.picture);
+
+        var weather = new SceneObject("Weather");
+        var controller = weather.AddBehaviour(new WeatherController
+        {
+            snowEffect = weather.AddBehaviour(new WeatherEffect { Kind = WeatherKind.Snow, Enabled = false }),
+            cloundEffect = weather.AddBehaviour(new WeatherEffect { Kind = WeatherKind.Mist, Enabled = false }),
+            rainEffect = weather.AddBehaviour(new WeatherEffect { Kind = WeatherKind.Rain, Enabled = false }),
+        });
+        switch (Environment.GetEnvironmentVariable("WEAPONSIM_WEATHER"))
+        {
+            case "fog": controller.EnableCloundEffect(true); break;
+            case "rain": controller.EnableRainEffect(true); break;
+            case "none": controller.TurnOffEffect(); break;
+            default: controller.EnableSnowEffect(true); break;
+        }
+
+        var gun = SceneObject.Instantiate(GunModels.Build(content.GunModels, content.GunModels.models[0].idItem));
+        gun.Transform.Position = Vector3.Zero;
+        var camera = new SceneObject("mainCamera");
+        camera.Transform.Position = GunViewpoint.CameraPosition(Vector3.Zero, 3.2f);
+        camera.Transform.Rotation = GunViewpoint.CameraRotation;
+        camera.AddBehaviour<Camera>();
+        var sun = new SceneObject("sun");
+        sun.Transform.Rotation = GunViewpoint.LightRotation;
+        var light = sun.AddBehaviour<DirectionalLight>();
+        light.Color = GunViewpoint.LightColor;
+        light.Ambient = GunViewpoint.Ambient;
+    }
+}
