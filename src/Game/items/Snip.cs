@@ -20,10 +20,10 @@ public class Snip : BaseGun
 
     public SoundCall? shootSound;
 
-    public List<FxCall> shootFxs = [];
-
     /// <summary>Barrel smoke on release; optional.</summary>
     public FxCall? smokeFx;
+
+    public List<FxCall> shootFxs = [];
 
     /// <summary>The magazine part, put back at its local origin on a reset; optional.</summary>
     public Transform? mag;
