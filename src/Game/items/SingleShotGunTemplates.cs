@@ -60,10 +60,10 @@ public static class SingleShotGunTemplates
 
         BaseGun gun = data.kind switch
         {
-            GunModels.Pistol => Pistol(root, model, data),
-            GunModels.Rifle => Rifle(root, model, data),
-            GunModels.PlasmaRifle => Plasma(root, model, data),
-            _ => Sniper(root, model, data),
+            GunModels.Pistol => Gun<Pistol>(root, model, data, SoundKeys.ShotPistol, throwsShells: true),
+            GunModels.Rifle => Gun<Rifle>(root, model, data, SoundKeys.ShotRifle, throwsShells: true),
+            GunModels.PlasmaRifle => Gun<RifleFlasma>(root, model, data, SoundKeys.ShotPlasma, throwsShells: false),
+            _ => Gun<Snip>(root, model, data, SoundKeys.ShotSniper, throwsShells: true),
         };
         gun.gunType = Enum.TryParse<GunType>(data.gunType, out var type) ? type : GunType.None;
         gun.baseAnimation = bridge;
@@ -71,54 +71,25 @@ public static class SingleShotGunTemplates
         return root;
     }
 
-    private static Pistol Pistol(SceneObject root, SceneObject model, GunModelData data)
+    /// <summary>Adds the kind's gun with its shot sound, muzzle effects and, where it throws shells, its shell anchors.</summary>
+    private static T Gun<T>(SceneObject root, SceneObject model, GunModelData data, string shotSound, bool throwsShells)
+        where T : SingleShotGun, new()
     {
-        var gun = root.AddBehaviour<Pistol>();
-        gun.bulletPostion = ShellAtPort(model, root);
-        gun.dropPostion = Part(model, GunParts.ShellDrop);
-        gun.maxOffsetX = data.maxOffsetX;
-        gun.shootSound = Sound(root, SoundKeys.ShotPistol);
-        gun.dropBulletSound = Sound(root, SoundKeys.ShellDrop);
+        var gun = root.AddBehaviour<T>();
+        gun.shootSound = Sound(root, shotSound);
         gun.shootFxs = MuzzleFxs(model);
-        return gun;
-    }
-
-    private static Rifle Rifle(SceneObject root, SceneObject model, GunModelData data)
-    {
-        var gun = root.AddBehaviour<Rifle>();
-        gun.bulletPostion = ShellAtPort(model, root);
-        gun.dropPostion = Part(model, GunParts.ShellDrop);
-        gun.maxOffsetX = data.maxOffsetX;
-        gun.dropBulletSound = Sound(root, SoundKeys.ShellDrop);
-        gun.shootSound = Sound(root, SoundKeys.ShotRifle);
-        gun.shootFxs = MuzzleFxs(model);
-        gun.smokeFx = Fx(model, GunParts.Smoke);
-        gun.mag = model.Find(GunParts.Mag)?.Transform;
-        return gun;
-    }
-
-    private static RifleFlasma Plasma(SceneObject root, SceneObject model, GunModelData data)
-    {
-        _ = data;
-        var gun = root.AddBehaviour<RifleFlasma>();
-        gun.shootSound = Sound(root, SoundKeys.ShotPlasma);
-        gun.shootFxs = MuzzleFxs(model);
-        gun.smokeFx = Fx(model, GunParts.Smoke);
-        gun.mag = model.Find(GunParts.Mag)?.Transform;
-        return gun;
-    }
-
-    private static Snip Sniper(SceneObject root, SceneObject model, GunModelData data)
-    {
-        var gun = root.AddBehaviour<Snip>();
-        gun.bulletPostion = ShellAtPort(model, root);
-        gun.dropPostion = Part(model, GunParts.ShellDrop);
-        gun.maxOffsetX = data.maxOffsetX;
-        gun.dropBulletSound = Sound(root, SoundKeys.ShellDrop);
-        gun.shootSound = Sound(root, SoundKeys.ShotSniper);
-        gun.smokeFx = Fx(model, GunParts.Smoke);
-        gun.shootFxs = MuzzleFxs(model);
-        gun.mag = model.Find(GunParts.Mag)?.Transform;
+        if (throwsShells)
+        {
+            gun.bulletPostion = ShellAtPort(model, root);
+            gun.dropPostion = Part(model, GunParts.ShellDrop);
+            gun.maxOffsetX = data.maxOffsetX;
+            gun.dropBulletSound = Sound(root, SoundKeys.ShellDrop);
+        }
+        if (gun is LongGun rifle)
+        {
+            rifle.smokeFx = Fx(model, GunParts.Smoke);
+            rifle.mag = model.Find(GunParts.Mag)?.Transform;
+        }
         return gun;
     }
 
