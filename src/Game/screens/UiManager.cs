@@ -31,6 +31,16 @@ public sealed class UiManager : Singleton<UiManager>
     /// <summary>The cover the ad gate shows before an interstitial.</summary>
     public SceneObject? screenAdBreak;
 
+    /// <summary>The gun scene's simulation screen; none in the saber scene.</summary>
+    public ScreenSimulation? screenSimulationControl;
+
+    /// <summary>The star-rating prompt of this scene.</summary>
+    public RateUs? rateUs;
+
+    public PopupInternetConnection? popupInternetConnection;
+
+    public ScreenInspect? screenInspect;
+
     /// <summary>The holder of the gun review model of the inventory; none in the saber scene.</summary>
     public Transform? gunReview;
 
@@ -53,6 +63,8 @@ public sealed class UiManager : Singleton<UiManager>
         screenSimulation?.Close();
         screenInventory?.Open();
     }
+
+    public void SimulationToInspectMode() => screenInspect?.Open();
 
     public void InspectReturnToSimulation() => screenSimulation?.OpenWithoutData();
 

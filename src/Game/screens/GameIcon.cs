@@ -1,0 +1,28 @@
+namespace WeaponSim.Screens;
+
+/// <summary>The flat white icons of the interface.</summary>
+public enum GameIcon
+{
+    Back,
+    Settings,
+    Reload,
+    Inspect,
+    Weather,
+    Fog,
+    Snow,
+    Rain,
+    Background,
+    Lock,
+    Star,
+    Music,
+    Vibrate,
+    Flash,
+    Shake,
+    Hand,
+    Play,
+    Close,
+    Single,
+    Auto,
+    Check,
+    Video,
+}

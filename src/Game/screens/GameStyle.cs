@@ -1,0 +1,76 @@
+using System.Numerics;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
+
+namespace WeaponSim.Screens;
+
+/// <summary>
+/// The one look of every screen: a dark interface with one warm accent, rounded panels, flat
+/// white icons and large type, laid out on the 1080 x 1920 canvas. Screens build their controls
+/// through these helpers so that buttons, panels and labels match everywhere.
+/// </summary>
+public static class GameStyle
+{
+    public static Color Backdrop => Color.FromHex("#121418");
+    public static Color Panel => Color.FromHex("#1F2227");
+    public static Color PanelRaised => Color.FromHex("#2A2E35");
+    public static Color Control => Color.FromHex("#343943");
+    public static Color Accent => Color.FromHex("#F29E1F");
+    public static Color AccentDim => Color.FromHex("#8A5A12");
+    public static Color TextMain => Color.White;
+    public static Color TextDim => Color.FromHex("#A7ADB8");
+    public static Color Dimmer => new(0f, 0f, 0f, 0.62f);
+    public static Color Danger => Color.FromHex("#E5533D");
+
+    public const float Corner = 28f;
+    public const float TitleSize = 64f;
+    public const float HeadingSize = 50f;
+    public const float BodySize = 40f;
+    public const float SmallSize = 32f;
+
+    /// <summary>The side of a round icon button.</summary>
+    public const float IconButtonSize = 132f;
+
+    /// <summary>A screen's margin from the canvas edges.</summary>
+    public const float Margin = 36f;
+
+    public static Vector2 TopLeft => new(0f, 1f);
+    public static Vector2 TopRight => new(1f, 1f);
+    public static Vector2 BottomLeft => new(0f, 0f);
+    public static Vector2 BottomRight => new(1f, 0f);
+    public static Vector2 Top => new(0.5f, 1f);
+    public static Vector2 Bottom => new(0.5f, 0f);
+    public static Vector2 Centre => new(0.5f, 0.5f);
+
+    /// <summary>A rounded panel in the panel colour.</summary>
+    public static Image CreatePanel(SceneObject parent, string name, Vector2 position, Vector2 size, Vector2? anchor = null, Color? color = null) =>
+        UiFactory.CreatePanel(parent, name, position, size, color ?? Panel, Corner, anchor);
+
+    /// <summary>A round button that shows one white icon.</summary>
+    public static Button CreateIconButton(SceneObject parent, string name, GameIcon icon, Vector2 position, Vector2? anchor = null, float size = IconButtonSize, Color? color = null)
+    {
+        var button = UiFactory.CreateButton(parent, name, null, position, new Vector2(size, size), color ?? Control, cornerRadius: size * 0.5f, anchor: anchor);
+        AddIcon(button.SceneObject, icon, size * 0.58f);
+        return button;
+    }
+
+    /// <summary>A wide accent button with a label (the main action of a panel).</summary>
+    public static Button CreateActionButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Vector2? anchor = null, Color? color = null) =>
+        UiFactory.CreateButton(parent, name, label, position, size, color ?? Accent, HeadingSize, size.Y * 0.5f, anchor);
+
+    /// <summary>A label in the main text colour.</summary>
+    public static Text CreateText(SceneObject parent, string name, string text, float fontSize, Vector2 position, Vector2 size, Vector2? anchor = null, TextAlignment alignment = TextAlignment.Center, bool bold = false, Color? color = null)
+    {
+        var label = UiFactory.CreateText(parent, name, text, fontSize, position, size, alignment, bold, color ?? TextMain, anchor);
+        return label;
+    }
+
+    /// <summary>A centred, non-blocking icon image filling <paramref name="side"/> pixels of its parent.</summary>
+    public static Image AddIcon(SceneObject parent, GameIcon icon, float side, string name = "Icon")
+    {
+        var image = UiFactory.CreateImage(parent, name, GameIcons.Get(icon), Vector2.Zero, new Vector2(side, side));
+        image.RaycastTarget = false;
+        return image;
+    }
+}
