@@ -53,8 +53,9 @@ public static class SdkEnvironment
         return Worlds.GetValue(world, w =>
         {
             var made = new SdkServices(w, current.Profile, current.Seed, AdNetworkTuning.For(current.Profile), current.DataFolder);
-            // A real run also asks the machine whether it is connected; tests install their own services.
+            // A real run also asks the machine whether it is connected and opens links; tests install their own services.
             made.Network.FollowSystem = current.FollowSystem;
+            made.Links.UseSystem = current.FollowSystem;
             return made;
         });
     }

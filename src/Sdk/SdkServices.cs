@@ -5,6 +5,7 @@ using WeaponSim.Sdk.Analytics;
 using WeaponSim.Sdk.Consent;
 using WeaponSim.Sdk.MobileAds;
 using WeaponSim.Sdk.Network;
+using WeaponSim.Sdk.Platform;
 using WeaponSim.Sdk.RemoteConfig;
 using WeaponSim.Sdk.Social;
 using WeaponSim.Sdk.Toasts;
@@ -47,6 +48,9 @@ public sealed class SdkServices
     public int Seed { get; }
 
     public NetworkStatus Network { get; }
+
+    /// <summary>The app identifier and the links the game opens.</summary>
+    public AppLinks Links { get; } = new();
 
     /// <summary>The simulated network itself (tests reach its views and tuning).</summary>
     public SimulatedMediation Mediation { get; }
