@@ -71,7 +71,7 @@ public static class GameIcons
         }
     }
 
-    private static void Back(IconCanvas g) => Polyline(g, 16f, V(76f, 22f), V(40f, 64f), V(76f, 106f));
+    private static void Back(IconCanvas g) => Polyline(g, 16f, V(80f, 22f), V(44f, 64f), V(80f, 106f));
 
     private static void Settings(IconCanvas g)
     {
@@ -109,11 +109,12 @@ public static class GameIcons
 
     private static void Weather(IconCanvas g)
     {
-        var sun = V(82f, 44f);
+        var sun = V(80f, 46f);
         g.Circle(sun, 16f).Add();
-        for (var i = 0; i < 8; i++)
+        // Only the rays clear of the cloud: the others would peek out as stray dashes.
+        for (var a = -45f; a <= 135f; a += 45f)
         {
-            g.Line(IconCanvas.PointOn(sun, 24f, i * 45f), IconCanvas.PointOn(sun, 32f, i * 45f), 7f).Add();
+            g.Line(IconCanvas.PointOn(sun, 24f, a), IconCanvas.PointOn(sun, 31f, a), 7f).Add();
         }
         Cloud(g, V(58f, 82f), 0.95f, gap: 6f);
     }
@@ -231,9 +232,9 @@ public static class GameIcons
         Phone(g, V(64f, 64f)).Add();
         for (var side = -1; side <= 1; side += 2)
         {
-            var x = 64f + (side * 34f);
-            var out1 = side * 6f;
-            Polyline(g, 7f, V(x, 42f), V(x + out1, 53f), V(x, 64f), V(x + out1, 75f), V(x, 86f));
+            var x = 64f + (side * 32f);
+            var swing = side * 10f;
+            Polyline(g, 8f, V(x, 40f), V(x + swing, 52f), V(x, 64f), V(x + swing, 76f), V(x, 88f));
         }
     }
 

@@ -12,6 +12,12 @@ namespace WeaponSim.Screens;
 /// </summary>
 internal sealed class IconCanvas
 {
+    /// <summary>The side of the blocks that are settled at once where they lie far from any border.</summary>
+    private const int Block = 4;
+
+    /// <summary>How far a pixel centre of a block can lie from the block's middle.</summary>
+    private const float BlockReach = 2.15f;
+
     private readonly float[] field;
 
     public IconCanvas(int size)
@@ -66,10 +72,22 @@ internal sealed class IconCanvas
     public Shape Arc(Vector2 centre, float radius, float width, float fromDegrees, float sweepDegrees)
     {
         var half = width * 0.5f;
+        fromDegrees = ((fromDegrees % 360f) + 360f) % 360f;
         var start = PointOn(centre, radius, fromDegrees);
         var end = PointOn(centre, radius, fromDegrees + sweepDegrees);
-        var reach = new Vector2(radius + half);
-        return new(this, centre - reach, centre + reach, p =>
+        // The bounds hold both ends and every compass point the arc passes.
+        var min = Vector2.Min(start, end);
+        var max = Vector2.Max(start, end);
+        for (var compass = 0f; compass < 720f; compass += 90f)
+        {
+            if (compass >= fromDegrees && compass <= fromDegrees + sweepDegrees)
+            {
+                var point = PointOn(centre, radius, compass);
+                min = Vector2.Min(min, point);
+                max = Vector2.Max(max, point);
+            }
+        }
+        return new(this, min - new Vector2(half), max + new Vector2(half), p =>
         {
             var q = p - centre;
             var angle = MathF.Atan2(-q.Y, q.X) * (180f / MathF.PI);
@@ -121,16 +139,23 @@ internal sealed class IconCanvas
     /// <summary>Writes the glyph as flat white with its coverage in the alpha, so tinting gives the exact colour and no dark fringe.</summary>
     public void WriteTo(Picture picture)
     {
-        for (var y = 0; y < Size; y++)
+        var pixels = picture.Pixels;
+        for (var i = 0; i < field.Length; i++)
         {
-            for (var x = 0; x < Size; x++)
-            {
-                picture.SetPixel(x, y, new Color(1f, 1f, 1f, Math.Clamp(0.5f - field[(y * Size) + x], 0f, 1f)));
-            }
+            pixels[i * 4] = 255;
+            pixels[(i * 4) + 1] = 255;
+            pixels[(i * 4) + 2] = 255;
+            pixels[(i * 4) + 3] = (byte)MathF.Round(Math.Clamp(0.5f - field[i], 0f, 1f) * 255f);
         }
         picture.MarkChanged();
     }
 
+    /// <summary>
+    /// Adds the shape (keeping the smaller distance) or cuts it (keeping the larger of what is
+    /// there and the gap less the shape's distance). Only distances within half a pixel of the
+    /// border change what is drawn, and a distance moves by at most a pixel a pixel, so a block
+    /// of pixels whose middle lies far from the border is settled with one evaluation.
+    /// </summary>
     private void Apply(Shape shape, float gap, bool cut)
     {
         // One pixel of soft edge plus the gap is all a shape can reach beyond its bounds.
@@ -139,16 +164,62 @@ internal sealed class IconCanvas
         var y0 = Math.Max(0, (int)MathF.Floor(shape.Min.Y - reach));
         var x1 = Math.Min(Size - 1, (int)MathF.Ceiling(shape.Max.X + reach));
         var y1 = Math.Min(Size - 1, (int)MathF.Ceiling(shape.Max.Y + reach));
+        for (var by = y0; by <= y1; by += Block)
+        {
+            var byEnd = Math.Min(by + Block - 1, y1);
+            for (var bx = x0; bx <= x1; bx += Block)
+            {
+                var bxEnd = Math.Min(bx + Block - 1, x1);
+                var value = Ink(shape, new Vector2((bx + bxEnd + 1) * 0.5f, (by + byEnd + 1) * 0.5f), gap, cut);
+                if (value - BlockReach >= 0.5f)
+                {
+                    // Wholly beyond the shape's border: an add leaves it, a cut clears it.
+                    if (cut)
+                    {
+                        FillBlock(bx, bxEnd, by, byEnd, value - BlockReach, cut);
+                    }
+                    continue;
+                }
+                if (value + BlockReach <= -0.5f)
+                {
+                    // Wholly on the inked side: an add inks it, a cut leaves it.
+                    if (!cut)
+                    {
+                        FillBlock(bx, bxEnd, by, byEnd, value + BlockReach, cut);
+                    }
+                    continue;
+                }
+                for (var y = by; y <= byEnd; y++)
+                {
+                    for (var x = bx; x <= bxEnd; x++)
+                    {
+                        Merge((y * Size) + x, Ink(shape, new Vector2(x + 0.5f, y + 0.5f), gap, cut), cut);
+                    }
+                }
+            }
+        }
+    }
+
+    /// <summary>What the shape asks of a point: its distance when added, the gap less its distance when cut.</summary>
+    private static float Ink(Shape shape, Vector2 point, float gap, bool cut)
+    {
+        var d = shape.Distance(point);
+        return cut ? gap - d : d;
+    }
+
+    private void FillBlock(int x0, int x1, int y0, int y1, float value, bool cut)
+    {
         for (var y = y0; y <= y1; y++)
         {
             for (var x = x0; x <= x1; x++)
             {
-                var i = (y * Size) + x;
-                var d = shape.Distance(new Vector2(x + 0.5f, y + 0.5f));
-                field[i] = cut ? MathF.Max(field[i], gap - d) : MathF.Min(field[i], d);
+                Merge((y * Size) + x, value, cut);
             }
         }
     }
+
+    private void Merge(int i, float value, bool cut) =>
+        field[i] = cut ? MathF.Max(field[i], value) : MathF.Min(field[i], value);
 
     private static float SegmentDistance(Vector2 p, Vector2 a, Vector2 b)
     {
