@@ -126,7 +126,7 @@ public sealed class CameraController : Behaviour
     /// <summary>From above.</summary>
     public void TopView() => SetView(-85f, 0f);
 
-    /// <summary>A quarter turn round: for our guns, their left side.</summary>
+    /// <summary>A quarter turn round to the left of the front view: our guns are seen end on, from behind the stock.</summary>
     public void LeftView() => SetView(0f, 90f);
 
     /// <summary>Asks for the field of view the camera had at start.</summary>
