@@ -15,10 +15,13 @@ namespace WeaponSim.Services;
 /// </summary>
 public static class InspectRig
 {
-    /// <summary>Torque gain: a steady drag of 100 pixels a second turns the gun at about 90 degrees a second.</summary>
-    public const float RotateSpeed = 120f;
+    /// <summary>
+    /// Torque gain: with the damping below, a steady drag of 100 pixels a second turns the gun at
+    /// about 45 degrees a second, about as fast as the camera orbits for the same drag.
+    /// </summary>
+    public const float RotateSpeed = 60f;
 
-    /// <summary>A flick coasts for about a second and turns a further half turn or so.</summary>
+    /// <summary>A released gun loses about 95 % of its spin within a second, coasting a third of a second's worth of its spin.</summary>
     public const float AngularDamping = 3f;
 
     public const float Inertia = 1f;
