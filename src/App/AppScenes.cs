@@ -24,5 +24,6 @@ public static class AppScenes
         catalog.Register(Content.Models.GunIconGalleryScene.Name, Content.Models.GunIconGalleryScene.Build);
         catalog.Register(Services.BackgroundsScene.Name, Services.BackgroundsScene.Build);
         catalog.Register(Services.IconsScene.Name, Services.IconsScene.Build);
+        catalog.Register(Services.InspectScene.Name, Services.InspectScene.Build);
     }
 }
