@@ -13,6 +13,12 @@ namespace WeaponSim.Services;
 /// </summary>
 public sealed class InspectMode : Singleton<InspectMode>
 {
+    /// <summary>
+    /// The picture's horizontal axis: the gun is seen from its right side, so that is the world's
+    /// forward axis, and an upward drag turns the side facing the player upwards, nose over tail.
+    /// </summary>
+    public static Vector3 DragAxis => WorldAxes.Forward;
+
     private const float ResetSeconds = 1f;
 
     /// <summary>The body that holds the inspected gun (the simulation screen's container).</summary>
@@ -84,7 +90,7 @@ public sealed class InspectMode : Singleton<InspectMode>
             return;
         }
         var amount = (newPosition - previousPosition) * rotateSpeed * Clock.FixedDeltaTime;
-        container.AddTorque(WorldAxes.Right * amount);
+        container.AddTorque(DragAxis * amount);
         previousPosition = newPosition;
     }
 

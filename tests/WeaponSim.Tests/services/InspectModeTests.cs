@@ -30,7 +30,7 @@ public sealed class InspectModeTests : IDisposable
     [InlineData(-100f, 2f)] // 100 pixels up the window
     [InlineData(100f, -2f)]
     [InlineData(0f, 0f)]
-    public void A_drag_in_one_step_applies_its_pixels_times_the_gain_and_the_step_about_x(float windowDy, float torquePerGain)
+    public void A_drag_in_one_step_applies_its_pixels_times_the_gain_and_the_step_about_the_picture_s_horizontal_axis(float windowDy, float torquePerGain)
     {
         PressAt(500f);
         world.Input.SetPointerPosition(new Vector2(270f, 500f + windowDy));
@@ -38,9 +38,9 @@ public sealed class InspectModeTests : IDisposable
 
         // Torque t for one step of the body's integration gives t / inertia x step (radians per second).
         var expected = torquePerGain * inspect.rotateSpeed * Step * RadToDeg;
-        Assert.Equal(expected, body.AngularVelocity.X, 3);
+        Assert.Equal(expected, body.AngularVelocity.Z, 3);
+        Assert.Equal(0f, body.AngularVelocity.X);
         Assert.Equal(0f, body.AngularVelocity.Y);
-        Assert.Equal(0f, body.AngularVelocity.Z);
     }
 
     [Fact]
@@ -60,11 +60,11 @@ public sealed class InspectModeTests : IDisposable
 
         for (var i = 0; i < 3; i++)
         {
-            var before = body.AngularVelocity.X;
+            var before = body.AngularVelocity.Z;
             Assert.True(before > 1f);
             world.Input.SetPointerPosition(new Vector2(270f, 100f + (i * 200f)));
             Frames(1);
-            Assert.Equal(before / (1f + (2f * Step)), body.AngularVelocity.X, 4);
+            Assert.Equal(before / (1f + (2f * Step)), body.AngularVelocity.Z, 4);
         }
     }
 
