@@ -216,8 +216,7 @@ public static class GunTemplates
         {
             GunModels.MachineGun => BurstClip(s),
             GunModels.Shotgun => PumpShotClip(s, model),
-            // The launcher's recoil is its own punch; the clip only times the shake mode's shot.
-            GunModels.RocketLauncher => new AnimationClip("Shoot", (float)s, loop: true).Event(s * ShotAt, "Shoot").Event(s, "EventEndShoot"),
+            GunModels.RocketLauncher => LauncherShotClip(s),
             _ => SingleShotClip(s, model),
         };
     }
@@ -246,6 +245,18 @@ public static class GunTemplates
         }
         return clip;
     }
+
+    /// <summary>
+    /// The launcher's shot in the shake mode; its recoil is the launcher's own punch. The cycle
+    /// stops itself at its end: the one rocket is the magazine's last round, whose shot clears
+    /// the single-shot mark, and the launcher does not stop a cycle it refuses, so a cycle left
+    /// running would fire the next rocket on its own the moment a reload ends.
+    /// </summary>
+    private static AnimationClip LauncherShotClip(double l) =>
+        new AnimationClip("Shoot", (float)l, loop: true)
+            .Event(l * ShotAt, "Shoot")
+            .Event(l, "EventEndShoot")
+            .Event(l, "SetAnimationShoot", false);
 
     /// <summary>The machine gun's burst: three shots <paramref name="s"/> apart, each with a small jolt; the barrel's turn is the gun's own.</summary>
     private static AnimationClip BurstClip(double s)
