@@ -1,24 +1,30 @@
 using WeaponSim.App.Sandbox;
+using WeaponSim.Content.Scenes;
+using WeaponSim.Data;
 using WeaponSim.Engine.Scenes;
 
 namespace WeaponSim.App;
 
 /// <summary>
-/// The one place that lists the scenes the executable can open. Until the game's own scenes
-/// exist, the first scene is the developer scene that shows the engine's pieces.
+/// The one place that lists the scenes the executable can open: the game's own scenes and the
+/// developer scenes. Until the home screen exists the game opens on the gun scene.
 /// </summary>
 public static class AppScenes
 {
     /// <summary>The scene opened when the command line names none.</summary>
-    public const string FirstScene = SandboxScene.Name;
+    public const string FirstScene = GunScene.Name;
 
     public static void Register(SceneCatalog catalog)
     {
+        // The run's content when the game started; read again when a test world builds the scene alone.
+        catalog.Register(GunScene.Name, scene => GunScene.Build(scene, AppHost.Content ?? GameContent.Load()));
         catalog.Register(SandboxScene.Name, SandboxScene.Build);
         catalog.Register(Services.ServicesScene.Name, Services.ServicesScene.Build);
         catalog.Register(Content.Models.GunGalleryScene.Name, Content.Models.GunGalleryScene.Build);
         catalog.Register(Content.Models.GunIconGalleryScene.Name, Content.Models.GunIconGalleryScene.Build);
         catalog.Register(Services.BackgroundsScene.Name, Services.BackgroundsScene.Build);
+        catalog.Register(Services.IconsScene.Name, Services.IconsScene.Build);
+        catalog.Register(Services.InspectScene.Name, Services.InspectScene.Build);
         catalog.Register(Services.PanelsScene.Name, Services.PanelsScene.Build);
     }
 }

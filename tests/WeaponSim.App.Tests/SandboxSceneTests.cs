@@ -31,7 +31,7 @@ public sealed class SandboxSceneTests : IDisposable
             """);
         var stderr = new StringWriter();
 
-        var code = Program.Run(["--headless", "--script", script, "--data-dir", folder], new StringWriter(), stderr);
+        var code = Program.Run(["--headless", "--scene", "Sandbox", "--script", script, "--data-dir", folder], new StringWriter(), stderr);
 
         Assert.True(code == 0, stderr.ToString());
     }

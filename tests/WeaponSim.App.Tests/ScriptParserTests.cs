@@ -57,6 +57,8 @@ public class ScriptParserTests
     [InlineData("hold btn 0", "run.txt:2: hold: expected seconds (above 0)")]
     [InlineData("drag list 10 down 1", "run.txt:2: drag: expected a number for DY, got 'down'")]
     [InlineData("key Hyper", "run.txt:2: key: unknown key 'Hyper'")]
+    [InlineData("wheel view", "run.txt:2: wheel: expected a number for AMOUNT")]
+    [InlineData("wheel view in", "run.txt:2: wheel: expected a number for AMOUNT, got 'in'")]
     [InlineData("shake hard", "run.txt:2: shake: expected a number for G")]
     [InlineData("expect-active panel yes", "run.txt:2: expect-active: expected true or false, got 'yes'")]
     [InlineData("expect-log", "run.txt:2: expect-log: expected a text")]
@@ -67,6 +69,15 @@ public class ScriptParserTests
         var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n" + line + "\nquit\n", "run.txt"));
 
         Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Wheel_names_the_object_and_its_steps()
+    {
+        var command = ScriptParser.Parse("wheel screenInspect -2.5", "run.txt").Commands[0];
+
+        Assert.Equal((ScriptCommandKind.Wheel, "screenInspect", -2.5f), (command.Kind, command.Name, command.Number));
+        Assert.Equal("wheel", command.Verb);
     }
 
     [Theory]

@@ -18,6 +18,8 @@ public class ScriptRunnerInputTests
         public int SpacePresses;
         public Vector2 LastPosition;
         public float StrongestJolt;
+        public float Wheel;
+        public Vector2 WheelPosition;
 
         protected override void OnUpdate()
         {
@@ -28,6 +30,11 @@ public class ScriptRunnerInputTests
             SpacePresses += input.WasKeyPressed(Key.Space) ? 1 : 0;
             LastPosition = input.PointerPosition;
             StrongestJolt = MathF.Max(StrongestJolt, input.Acceleration.X);
+            if (input.WheelDelta != 0f)
+            {
+                Wheel += input.WheelDelta;
+                WheelPosition = input.PointerPosition;
+            }
         }
     }
 
@@ -96,6 +103,17 @@ public class ScriptRunnerInputTests
 
         Assert.Equal(1, recorder.SpacePresses);
         Assert.Equal(2.5f, recorder.StrongestJolt, 3);
+    }
+
+    [Fact]
+    public void Wheel_turns_its_steps_once_over_the_object_without_pressing()
+    {
+        var (recorder, world, _) = Play("wheel pad 2.5\nwheel pad -1\nframes 2");
+        var pad = world.Scenes.FindObject("pad")!.RectTransform.GetDrawnRect();
+
+        Assert.Equal(1.5f, recorder.Wheel);
+        Assert.Equal(world.CanvasFit.CanvasToWindow(pad.Center), recorder.WheelPosition);
+        Assert.Equal(0, recorder.Presses);
     }
 
     [Fact]

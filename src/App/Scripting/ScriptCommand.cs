@@ -5,7 +5,7 @@ namespace WeaponSim.App.Scripting;
 
 /// <summary>
 /// One parsed script line. <see cref="Name"/> is the object, key name, store key or file;
-/// <see cref="Text"/> the expected text; <see cref="Number"/> seconds, frames or g.
+/// <see cref="Text"/> the expected text; <see cref="Number"/> seconds, frames, g or wheel steps.
 /// </summary>
 public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
 {

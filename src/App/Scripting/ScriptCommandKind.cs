@@ -10,6 +10,7 @@ public enum ScriptCommandKind
     Release,
     Hold,
     Drag,
+    Wheel,
     Key,
     Shake,
     Screenshot,

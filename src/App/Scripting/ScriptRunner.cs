@@ -124,6 +124,20 @@ public sealed class ScriptRunner
                     2 => PointerUp(),
                     _ => true,
                 };
+            case ScriptCommandKind.Wheel:
+                // The wheel turns over the object, as a player's mouse would over what they zoom.
+                if (phase == 0)
+                {
+                    if (!Locate(command, requireActive: true))
+                    {
+                        return true;
+                    }
+                    world.Input.SetPointerPosition(pointerStart);
+                    world.Input.AddWheel(command.Number);
+                    phase = LastFrame;
+                    return false;
+                }
+                return true;
             case ScriptCommandKind.Key:
                 return phase switch
                 {

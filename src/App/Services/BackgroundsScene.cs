@@ -1,11 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
-using WeaponSim.Engine.UI;
 using WeaponSim.Services;
 
 namespace WeaponSim.App.Services;
@@ -25,30 +25,10 @@ public static class BackgroundsScene
         var content = GameContent.Load();
         var id = int.TryParse(Environment.GetEnvironmentVariable("WEAPONSIM_BG"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var chosen) ? chosen : BackgroundCatalog.DefaultId;
 
-        var canvas = UiFactory.CreateCanvas("BackgroundCanvas", layer: UiLayer.Background);
-        var black = UiFactory.CreateFullPanel(canvas.SceneObject, "BlackBackdrop", Color.Black).SceneObject;
-        var picture = UiFactory.CreateFullPanel(canvas.SceneObject, "PictureBackdrop", Color.White);
-        picture.RaycastTarget = false;
-        var manager = new SceneObject("BackgroundManager").AddBehaviour(new BackgroundManager
-        {
-            backgrounds =
-            [
-                new Background { name = BackgroundName.black, go = black },
-                new Background { name = BackgroundName.normal, go = picture.SceneObject },
-            ],
-            background = picture,
-            backgroundDefault = content.Backgrounds.Find(BackgroundCatalog.DefaultId)?.picture,
-        });
+        var manager = SceneBackdrop.Build(content.Backgrounds);
         manager.SetBackground(BackgroundName.normal);
         manager.OnChangeBackground(content.Backgrounds.Find(id)?.picture);
-
-        var weather = new SceneObject("Weather");
-        var controller = weather.AddBehaviour(new WeatherController
-        {
-            snowEffect = weather.AddBehaviour(new WeatherEffect { Kind = WeatherKind.Snow, Enabled = false }),
-            cloundEffect = weather.AddBehaviour(new WeatherEffect { Kind = WeatherKind.Mist, Enabled = false }),
-            rainEffect = weather.AddBehaviour(new WeatherEffect { Kind = WeatherKind.Rain, Enabled = false }),
-        });
+        var controller = SceneBackdrop.BuildWeather();
         switch (Environment.GetEnvironmentVariable("WEAPONSIM_WEATHER"))
         {
             case "fog": controller.EnableCloundEffect(true); break;

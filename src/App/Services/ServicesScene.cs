@@ -1,10 +1,6 @@
-using WeaponSim.Content.Sounds;
+using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
-using WeaponSim.Engine;
-using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Scenes;
-using WeaponSim.Monetization;
-using WeaponSim.Services;
 
 namespace WeaponSim.App.Services;
 
@@ -27,22 +23,11 @@ public static class ServicesScene
     {
         // New objects go to the active scene, which is the one being built.
         _ = scene;
-        var world = GameWorld.Require();
         // The run's content when the game started this scene; read again when a test world builds it alone.
-        DataObjects.AddTo(AppHost.Content ?? GameContent.Load());
-        ServiceStartup.CreateAll();
-        var gate = new SceneObject("AdsManager").AddBehaviour<AdsManager>();
+        var gate = LastingServices.EnsureCreated(AppHost.Content ?? GameContent.Load());
         // Interstitials come only after the player's first mode pick; this scene has no modes,
         // so it marks that moment as passed to let its interstitial button show one.
         gate.SetDone();
-        new SceneObject("MobileAdsManager").AddBehaviour<MobileAdsManager>();
-        new SceneObject("AppOpenAdManager").AddBehaviour<AppOpenAdManager>();
-        SoundContent.CreateMusicBackground();
-        // The torch service outlives its scene and does not look for a twin, so a second visit adds none.
-        if (world.Scenes.FindObjectOfType<FlashManager>() is null)
-        {
-            new SceneObject("FlashManager").AddBehaviour<FlashManager>();
-        }
         ServicesPanel.Build();
     }
 }

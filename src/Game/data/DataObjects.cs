@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Content.Models;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
@@ -36,28 +37,36 @@ public static class DataObjects
         new SceneObject(DataConstantName).AddBehaviour(new DataConstant
         {
             InventoryHardData = content.InventoryHardData,
-            Guns = GunTemplates(content, "gun"),
-            listGunReview = GunTemplates(content, "review"),
+            Guns = PlayableGuns(content),
+            listGunReview = ReviewGuns(content),
             InventorySaberData = content.InventorySaberData,
             saber = SaberTemplates(content),
         });
     }
 
-    // Stand-in models: one box per gun in its colours, one thin box per saber, until the gun
-    // and saber modes build the real ones.
-    private static SceneObject[] GunTemplates(GameContent content, string prefix)
+    /// <summary>Every gun's playable template, by id.</summary>
+    private static SceneObject[] PlayableGuns(GameContent content)
     {
         var templates = new SceneObject[content.GunConfig.GetCount()];
         for (var id = 0; id < templates.Length; id++)
         {
-            var model = content.GunModels.Find(id)!;
-            var length = model.kind == "Pistol" ? 0.6f : 1.4f;
-            templates[id] = prefix == "gun" && Items.SingleShotGunTemplates.IsSingleShot(model.kind) ? Items.SingleShotGunTemplates.Build(content.GunModels, id, prefix) :
-                Box($"{prefix}-{id}", new Vector3(length, 0.3f, 0.12f), ContentCheck.ColorOf(model.bodyColor));
+            templates[id] = Items.GunTemplates.Build(content.GunModels, id, "gun");
         }
         return templates;
     }
 
+    /// <summary>Every gun's bare model for the inventory's spinning preview: no gun behaviour, no animator.</summary>
+    private static SceneObject[] ReviewGuns(GameContent content)
+    {
+        var templates = new SceneObject[content.GunConfig.GetCount()];
+        for (var id = 0; id < templates.Length; id++)
+        {
+            templates[id] = GunModels.Build(content.GunModels, id, "review");
+        }
+        return templates;
+    }
+
+    // Stand-in sabers: one thin box per saber in its blade colour, until the saber mode builds the real ones.
     private static SceneObject[] SaberTemplates(GameContent content)
     {
         var templates = new SceneObject[content.SaberConfig.GetCount()];

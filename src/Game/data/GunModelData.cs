@@ -14,7 +14,7 @@ public sealed class GunModelData
     /// <summary>The gun type: None, Rifle, Rocket, Shootgun, Sniper or Machine.</summary>
     public string gunType = "";
 
-    /// <summary>Length of one shoot cycle in seconds (one shot per cycle: the rate of fire).</summary>
+    /// <summary>Seconds from one shot to the next (the rate of fire); a shoot cycle holds one shot, the machine gun's three.</summary>
     public float shootSeconds;
 
     /// <summary>Length of the reload clip in seconds.</summary>

@@ -1,10 +1,12 @@
-using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Services;
 
 namespace WeaponSim.Items;
 
-/// <summary>The rifles: a puff of smoke on release and a magazine put back in place on a reset.</summary>
+/// <summary>
+/// The rifles and the machine gun: a puff of smoke on release and a magazine put back in place
+/// on a reset.
+/// </summary>
 public abstract class LongGun : SingleShotGun
 {
     /// <summary>Barrel smoke on release; optional.</summary>
@@ -34,22 +36,5 @@ public abstract class LongGun : SingleShotGun
         {
             smokeFx.PlayFX();
         }
-    }
-
-    /// <summary>
-    /// In the single fire type a press fires one cycle. Marked before the core's shot: emptying
-    /// the magazine there clears the mark again.
-    /// </summary>
-    protected void MarkSingleShot(string? logLine)
-    {
-        if (GunServices.GetFireType() != FireType.SINGLE)
-        {
-            return;
-        }
-        if (logLine is not null)
-        {
-            Log.Info(logLine);
-        }
-        baseAnimation?.SetIsPlayOneShot(true);
     }
 }

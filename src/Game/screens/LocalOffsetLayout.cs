@@ -7,8 +7,9 @@ namespace WeaponSim.Screens;
 /// Lets moves of an interface object's transform show on screen. The rect layout places an
 /// element by its anchored position and ignores the transform's local position (and so its
 /// world position); this adds the local position's X and Y to the anchored position, after the
-/// frame's tweens and before drawing. The world position of an interface object is the sum of
-/// its own and its ancestors' local positions, so a move of the world position shows too.
+/// frame's tweens and before drawing. An interface object's world position comes from its own
+/// and its ancestors' local positions alone (interface objects rarely have any), so a move of
+/// the world position shows too.
 /// </summary>
 public sealed class LocalOffsetLayout : Behaviour
 {

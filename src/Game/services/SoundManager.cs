@@ -23,6 +23,8 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>The clips a request may name, searched from the first.</summary>
     public List<AudioClip> audioClips = [];
 
+    private readonly Stack<SoundSrc> parked = new();
+
     public void PlayOneShot(string key, float volume)
     {
         if (!PlayerSettings.Music)
@@ -34,15 +36,42 @@ public sealed class SoundManager : Singleton<SoundManager>
         {
             return;
         }
-        var voice = SceneObject.Instantiate(prefabAudioSrc, SceneObject);
-        var src = voice.GetBehaviour<SoundSrc>();
+        var src = TakeVoice();
         if (src is null)
         {
-            SceneObject.Destroy(voice);
             return;
         }
         src.clip = clip;
         src.PlaySound(false, volume);
+    }
+
+    /// <summary>A voice whose clip has ended waits, inactive, for the next one-shot: steady firing makes no new objects.</summary>
+    internal void Park(SoundSrc voice)
+    {
+        voice.SceneObject.SetActive(false);
+        parked.Push(voice);
+    }
+
+    private SoundSrc? TakeVoice()
+    {
+        while (parked.Count > 0)
+        {
+            var voice = parked.Pop();
+            if (voice.IsAlive)
+            {
+                voice.SceneObject.SetActive(true);
+                return voice;
+            }
+        }
+        var copy = SceneObject.Instantiate(prefabAudioSrc!, SceneObject);
+        var src = copy.GetBehaviour<SoundSrc>();
+        if (src is null)
+        {
+            SceneObject.Destroy(copy);
+            return null;
+        }
+        src.owner = this;
+        return src;
     }
 
     public void PlayLoopSound(string key, float volume, bool loop)

@@ -5,8 +5,9 @@ using WeaponSim.Engine.Tweening;
 namespace WeaponSim.Services;
 
 /// <summary>
-/// A one-shot voice: the sound manager clones its template for every effect, and a voice that
-/// does not loop removes its whole object once its clip has had time to end (in real time).
+/// A one-shot voice: the sound manager clones its template when no finished voice is free, and a
+/// voice that does not loop goes back to its manager once its clip has had time to end (in real
+/// time); a voice without a manager removes its whole object instead.
 /// </summary>
 public sealed class SoundSrc : Behaviour
 {
@@ -15,6 +16,11 @@ public sealed class SoundSrc : Behaviour
 
     /// <summary>Its own playback channel.</summary>
     public AudioVoice? source;
+
+    /// <summary>The manager that parks this voice when it has finished.</summary>
+    internal SoundManager? owner;
+
+    private Action? finished;
 
     public void PlaySound(bool loop, float volume)
     {
@@ -31,11 +37,22 @@ public sealed class SoundSrc : Behaviour
         source.Play();
         if (!loop)
         {
-            Tweens.DelayedCall(length, DestroyVoice, ignoreTimeScale: true);
+            finished ??= Finished;
+            Tweens.DelayedCall(length, finished, ignoreTimeScale: true);
         }
     }
 
     public void SetAudio(AudioClip clip) => this.clip = clip;
 
-    private void DestroyVoice() => SceneObject.Destroy(SceneObject);
+    private void Finished()
+    {
+        if (owner is { IsAlive: true })
+        {
+            owner.Park(this);
+        }
+        else
+        {
+            SceneObject.Destroy(SceneObject);
+        }
+    }
 }

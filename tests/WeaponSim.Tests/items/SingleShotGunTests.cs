@@ -19,7 +19,7 @@ public sealed class SingleShotGunTests
     [MemberData(nameof(ShellGuns))]
     public void A_shot_sounds_flashes_and_throws_a_pooled_shell_that_lands_at_the_drop_point_clinks_and_is_reused(string kind, string shotKey)
     {
-        using var g = new SingleShotGunWorld(kind, maxBullet: 10);
+        using var g = new GunWorld(kind, maxBullet: 10);
         var port = g.Port!.Position;
         var drop = g.Drop.Position;
 
@@ -60,7 +60,7 @@ public sealed class SingleShotGunTests
     [Fact]
     public void The_plasma_rifle_sounds_and_flashes_but_throws_no_shell()
     {
-        using var g = new SingleShotGunWorld(GunModels.PlasmaRifle, maxBullet: 10);
+        using var g = new GunWorld(GunModels.PlasmaRifle, maxBullet: 10);
 
         g.Gun.StartFire();
         g.StepUntilShots(1);
@@ -81,7 +81,7 @@ public sealed class SingleShotGunTests
     [InlineData(GunModels.Sniper, FireType.SINGLE, false)]
     public void Only_the_rifles_in_the_single_mode_fire_once_per_held_press(string kind, FireType fireType, bool once)
     {
-        using var g = new SingleShotGunWorld(kind, maxBullet: 100, fireType);
+        using var g = new GunWorld(kind, maxBullet: 100, fireType);
         var cycle = g.Data.shootSeconds;
 
         g.Gun.StartFire();
@@ -106,7 +106,7 @@ public sealed class SingleShotGunTests
     [InlineData(GunModels.Sniper)]
     public void A_disabled_gun_ignores_the_shot_event_and_an_empty_one_stops_its_animation_without_firing(string kind)
     {
-        using var g = new SingleShotGunWorld(kind, maxBullet: 5);
+        using var g = new GunWorld(kind, maxBullet: 5);
         var animator = g.Bridge.animator!;
 
         g.Gun.EnableFeature(false);
@@ -134,7 +134,7 @@ public sealed class SingleShotGunTests
     [InlineData(GunModels.Sniper)]
     public void Release_smokes_only_with_bullets_left_and_a_reset_refills_and_reseats_the_magazine(string kind)
     {
-        using var g = new SingleShotGunWorld(kind, maxBullet: 2);
+        using var g = new GunWorld(kind, maxBullet: 2);
 
         g.Gun.StartFire();
         g.StepUntilShots(1);
@@ -164,7 +164,7 @@ public sealed class SingleShotGunTests
     [Fact]
     public void The_reload_clip_plays_its_sound_hooks_in_order_and_refills()
     {
-        using var g = new SingleShotGunWorld(GunModels.Rifle, maxBullet: 3);
+        using var g = new GunWorld(GunModels.Rifle, maxBullet: 3);
         g.Gun.StartFire();
         g.StepUntilShots(3);
         g.Gun.EndFire();
@@ -181,7 +181,7 @@ public sealed class SingleShotGunTests
     [Fact]
     public void Sustained_fire_keeps_several_shells_in_flight_from_a_small_bounded_set()
     {
-        using var g = new SingleShotGunWorld(GunModels.Rifle, maxBullet: 1000);
+        using var g = new GunWorld(GunModels.Rifle, maxBullet: 1000);
         var cycle = g.Data.shootSeconds;
         var mostInFlight = 0;
 

@@ -15,7 +15,7 @@ public class SoundServiceTests
     private static readonly AudioClip Other = new("other", new float[22050]);
 
     [Fact]
-    public void A_one_shot_plays_the_first_clip_of_its_name_on_a_voice_of_its_own_that_is_gone_when_the_clip_ends_in_real_time()
+    public void A_one_shot_plays_the_first_clip_of_its_name_on_a_voice_of_its_own_that_stops_when_the_clip_ends_in_real_time()
     {
         using var w = new ServiceWorld();
         var manager = AuthoredManager();
@@ -30,13 +30,29 @@ public class SoundServiceTests
         Assert.All(plays, p => Assert.Same(Bang, p.Clip));
         Assert.All(plays, p => Assert.Equal((0.5f, false), (p.Volume, p.Loop)));
         Assert.NotEqual(plays[0].VoiceId, plays[1].VoiceId);
-        Assert.Equal(2, manager.SceneObject.ChildCount);
+        Assert.Equal(2, ActiveVoices(manager));
 
         // The clip lasts 0.1 s; game time stands still, yet the voices go when it has had time to end.
         w.Run(0.08f);
-        Assert.Equal(2, manager.SceneObject.ChildCount);
+        Assert.Equal(2, ActiveVoices(manager));
         w.Run(0.03f);
-        Assert.Equal(0, manager.SceneObject.ChildCount);
+        Assert.Equal(0, ActiveVoices(manager));
+    }
+
+    [Fact]
+    public void A_finished_voice_is_reused_for_the_next_one_shot()
+    {
+        using var w = new ServiceWorld();
+        var manager = AuthoredManager();
+        manager.PlayOneShot("bang", 1f);
+        w.Run(0.2f);
+
+        manager.PlayOneShot("bang", 1f);
+        w.Step();
+
+        Assert.Equal(1, manager.SceneObject.ChildCount);
+        Assert.Equal(1, ActiveVoices(manager));
+        Assert.Equal(2, w.CommandsOf(AudioCommandKind.Play).Count);
     }
 
     [Theory]
@@ -53,7 +69,7 @@ public class SoundServiceTests
         w.Step();
 
         Assert.Empty(w.Commands);
-        Assert.Equal(0, manager.SceneObject.ChildCount);
+        Assert.Equal(0, ActiveVoices(manager));
         Assert.Empty(w.LogSink.Snapshot());
     }
 
@@ -75,7 +91,7 @@ public class SoundServiceTests
         w.Step();
 
         Assert.Empty(w.Commands);
-        Assert.Equal(0, manager.SceneObject.ChildCount);
+        Assert.Equal(0, ActiveVoices(manager));
         Assert.True(music.audioSource!.Mute);
         Assert.True(music.audioSource.IsPlaying, "the music plays on, muted, for when the setting comes back");
     }
@@ -94,7 +110,7 @@ public class SoundServiceTests
         w.Step();
 
         Assert.True(manager.loopAudioSource!.IsPlaying);
-        Assert.Equal(1, manager.SceneObject.ChildCount);
+        Assert.Equal(1, ActiveVoices(manager));
         Assert.Equal(2, w.CommandsOf(AudioCommandKind.Play).Count);
     }
 
@@ -142,7 +158,7 @@ public class SoundServiceTests
         Assert.False(loop.IsPlaying);
         w.Step();
         Assert.Single(w.CommandsOf(AudioCommandKind.Stop));
-        Assert.Equal(0, manager.SceneObject.ChildCount);
+        Assert.Equal(0, ActiveVoices(manager));
     }
 
     [Fact]
@@ -241,4 +257,18 @@ public class SoundServiceTests
 
     private static SoundCall Call(string key, float volume) =>
         new SceneObject("caller-" + key).AddBehaviour(new SoundCall { key = key, volume = volume });
+
+    /// <summary>Voices that are playing; finished ones wait inactive under the manager for reuse.</summary>
+    private static int ActiveVoices(SoundManager manager)
+    {
+        var count = 0;
+        for (var i = 0; i < manager.SceneObject.ChildCount; i++)
+        {
+            if (manager.SceneObject.GetChild(i).ActiveSelf)
+            {
+                count++;
+            }
+        }
+        return count;
+    }
 }

@@ -1,18 +1,28 @@
+using System.Globalization;
 using System.Numerics;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
+using WeaponSim.Items;
 
 namespace WeaponSim.Content.Models;
 
 /// <summary>
 /// A developer scene that lays every gun of the catalog out in a grid of two columns, seen from
 /// the game's viewpoint, to check the models by eye.
+/// <para>WEAPONSIM_GALLERY_GUN=id shows that one gun alone, close up and playable, in its
+/// template's pose. WEAPONSIM_GALLERY_POSE then poses it: "pumped" holds a shotgun's handle at
+/// the far end of its stroke; "reload:S" lets the gun's own code fire (or spend a bullet) and
+/// reload, and freezes the clock S seconds into the reload, to look at the poses on the way.</para>
 /// </summary>
 public static class GunGalleryScene
 {
     public const string Name = "GunGallery";
+
+    public const string GunVariable = "WEAPONSIM_GALLERY_GUN";
+
+    public const string PoseVariable = "WEAPONSIM_GALLERY_POSE";
 
     private const float CellWidth = 2.6f;
     private const float CellHeight = 1.22f;
@@ -24,6 +34,11 @@ public static class GunGalleryScene
     {
         _ = scene;
         var catalog = GameContent.Load().GunModels;
+        if (int.TryParse(Environment.GetEnvironmentVariable(GunVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && catalog.Find(id) is not null)
+        {
+            One(catalog, id, Environment.GetEnvironmentVariable(PoseVariable));
+            return;
+        }
         var templates = GunModels.BuildAll(catalog);
         var rows = (templates.Length + 1) / 2;
         var top = (rows - 1) * CellHeight * 0.5f;
@@ -37,8 +52,33 @@ public static class GunGalleryScene
                 KeepPlaying(gun.Find(GunParts.Smoke));
             }
         }
+        View(8.4f, Vector3.Zero);
+    }
+
+    /// <summary>One playable gun filling the view, posed as <paramref name="pose"/> asks.</summary>
+    private static void One(GunModelCatalog catalog, int id, string? pose)
+    {
+        var gun = SceneObject.Instantiate(GunTemplates.Build(catalog, id, "gallery"));
+        var model = gun.Find(GunTemplates.ModelName)!;
+        if (pose == "pumped" && model.Find(GunParts.Handle) is { } handle && model.Find(GunParts.HandleEnd) is { } end)
+        {
+            var at = handle.Transform.LocalPosition;
+            at.Z = end.Transform.LocalPosition.Z;
+            handle.Transform.LocalPosition = at;
+        }
+        else if (pose?.StartsWith("reload:", StringComparison.Ordinal) == true
+            && float.TryParse(pose.AsSpan(7), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+        {
+            gun.AddBehaviour(new GalleryReload { gun = gun.GetBehaviour<BaseGun>(), freezeAt = seconds });
+        }
+        // Wide enough for the launcher's rocket swung forward during its reload.
+        View(GunViewpoint.DistanceToFit(4.4f, 60f, 9f / 16f), new Vector3(0f, 0f, 0.5f));
+    }
+
+    private static void View(float distance, Vector3 target)
+    {
         var camera = new SceneObject("mainCamera");
-        camera.Transform.Position = GunViewpoint.CameraPosition(Vector3.Zero, 8.4f);
+        camera.Transform.Position = GunViewpoint.CameraPosition(target, distance);
         camera.Transform.Rotation = GunViewpoint.CameraRotation;
         camera.AddBehaviour<Camera>().ClearColor = Color.FromHex("#2A2E35");
         var sun = new SceneObject("sun");

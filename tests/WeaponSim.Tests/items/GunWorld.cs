@@ -12,23 +12,31 @@ using WeaponSim.Tests.Services;
 namespace WeaponSim.Tests.Items;
 
 /// <summary>
-/// A weapon scene for the shipped single-shot guns: the sound service with a clip for every gun
-/// sound, an object pool, a screen manager in a chosen fire mode, and a gun copied from its
-/// playable template.
+/// A weapon scene for a shipped gun: the sound service with a clip for every gun sound, an object
+/// pool, a screen manager in a chosen fire mode, and a gun spawned from its playable template
+/// with a screen that writes down what the gun tells it.
 /// </summary>
-internal sealed class SingleShotGunWorld : IDisposable
+internal sealed class GunWorld : IDisposable
 {
     private static readonly Lazy<GunModelCatalog> Catalog = new(() => GameContent.Load().GunModels);
 
     private static readonly string[] Keys =
     [
         SoundKeys.ShotPistol, SoundKeys.ShotRifle, SoundKeys.ShotPlasma, SoundKeys.ShotSniper,
-        SoundKeys.ShellDrop, SoundKeys.MagOut, SoundKeys.MagIn, SoundKeys.MagDrop, SoundKeys.Slider,
+        SoundKeys.ShotMachinegun, SoundKeys.ShotShotgun, SoundKeys.ShellDrop, SoundKeys.ShotgunShellDrop,
+        SoundKeys.MagOut, SoundKeys.MagIn, SoundKeys.MagDrop, SoundKeys.Slider, SoundKeys.ReloadBullet,
+        SoundKeys.BarrelSpinUp, SoundKeys.BarrelSpinDown, SoundKeys.Pump, SoundKeys.RocketFire,
+        SoundKeys.RocketConnect, SoundKeys.RocketDeploy, SoundKeys.RocketSlideIn, SoundKeys.RocketImpact,
     ];
 
     private readonly FixedFireTypeScreen screen;
 
-    public SingleShotGunWorld(string kind, int maxBullet, FireType fireType = FireType.AUTO)
+    public GunWorld(string kind, int maxBullet, FireType fireType = FireType.AUTO)
+        : this(Catalog.Value.models.Find(m => m.kind == kind)!.idItem, maxBullet, fireType)
+    {
+    }
+
+    public GunWorld(int id, int maxBullet, FireType fireType = FireType.AUTO)
     {
         W = new ServiceWorld();
         var clips = new List<AudioClip>();
@@ -51,12 +59,16 @@ internal sealed class SingleShotGunWorld : IDisposable
         holder.AddBehaviour<UiManager>().screenSimulationGO = screenObject;
         holder.SetActive(true);
 
-        Data = Catalog.Value.models.Find(m => m.kind == kind)!;
-        Template = SingleShotGunTemplates.Build(Catalog.Value, Data.idItem);
+        Data = Catalog.Value.Find(id)!;
+        Template = GunTemplates.Build(Catalog.Value, id);
         Gun = Pool.Spawn(Template, null).GetBehaviour<BaseGun>()!;
         W.Step();
+        Gun.AsignScreenSimulation(Screen);
         Gun.SetMaxBullet(maxBullet);
     }
+
+    /// <summary>The shipped guns' ids.</summary>
+    public static IEnumerable<int> Ids => Catalog.Value.models.Select(m => m.idItem);
 
     public ServiceWorld W { get; }
 
@@ -68,9 +80,17 @@ internal sealed class SingleShotGunWorld : IDisposable
 
     public BaseGun Gun { get; }
 
+    public GunRig.RecordingScreen Screen { get; } = new();
+
+    public FireType FireType
+    {
+        get => screen.FireType;
+        set => screen.FireType = value;
+    }
+
     public BaseAnimation Bridge => Gun.baseAnimation!;
 
-    public SceneObject Model => Gun.SceneObject.Find(SingleShotGunTemplates.ModelName)!;
+    public SceneObject Model => Gun.SceneObject.Find(GunTemplates.ModelName)!;
 
     public Transform? Port => Model.Find(GunParts.ShellAtPort + "-" + Template.Name)?.Transform;
 
@@ -84,6 +104,25 @@ internal sealed class SingleShotGunWorld : IDisposable
     public List<SceneObject> Shells() => Pool.pooledGobjects.FindAll(o => o.Name.StartsWith(GunParts.ShellAtPort, StringComparison.Ordinal));
 
     public int Plays(string key) => W.CommandsOf(AudioCommandKind.Play).Count(c => c.Clip?.Name == key);
+
+    /// <summary>The clips played since command <paramref name="from"/>, in order.</summary>
+    public List<string> Heard(int from = 0) =>
+        W.Commands.Skip(from).Where(c => c.Kind == AudioCommandKind.Play).Select(c => c.Clip!.Name).ToList();
+
+    public bool Logged(string message) => W.LogSink.Snapshot().Any(e => e.Message == message);
+
+    /// <summary>Takes the gun back as the screen does when it closes, and hands it out again as when it opens.</summary>
+    public BaseGun CloseAndReopen()
+    {
+        Gun.ResetToDefault();
+        Pool.Recycle(Gun.SceneObject);
+        W.Step();
+        var again = Pool.Spawn(Template, null).GetBehaviour<BaseGun>()!;
+        again.AsignScreenSimulation(Screen);
+        again.SetMaxBullet(Gun.maxBullet);
+        W.Step();
+        return again;
+    }
 
     /// <summary>Steps until the gun has fired <paramref name="shots"/> more shots (or a second has passed).</summary>
     public void StepUntilShots(int shots)

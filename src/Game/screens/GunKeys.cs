@@ -1,0 +1,131 @@
+using WeaponSim.Engine.Input;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.UI;
+using WeaponSim.Items;
+
+namespace WeaponSim.Screens;
+
+/// <summary>
+/// The desktop keyboard of the gun scene. Every key acts through the control a finger would
+/// use, so the same handlers (and the ad gate behind them) run: Space presses and releases the
+/// fire area, R and I click the reload and inspect buttons, 1, 2 and 3 turn the fire-type toggles
+/// on, and Esc clicks the close or back button of whatever is on top. Fire, reload, inspect and
+/// the fire types only act while no popup covers the simulation screen.
+/// </summary>
+public sealed class GunKeys : Behaviour
+{
+    public ShootEvent? shootEvent;
+
+    public Button? reloadBtn;
+
+    public Button? inspectBtn;
+
+    public Toggle? tglSingle;
+
+    public Toggle? tglAuto;
+
+    public Toggle? tglShake;
+
+    /// <summary>What Esc closes, the topmost first: popups, panels, then the screens' back buttons.</summary>
+    public List<EscapeTarget> escapeTargets = [];
+
+    /// <summary>Overlays that cover the simulation screen while they are shown.</summary>
+    public List<SceneObject> blockers = [];
+
+    /// <summary>Space pressed the fire area and has not released it yet.</summary>
+    private bool firing;
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        if (firing && (!input.IsKeyDown(Key.Space) || !CanFire()))
+        {
+            firing = false;
+            shootEvent?.OnPointerUp(null);
+        }
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            Escape();
+            return;
+        }
+        if (IsCovered())
+        {
+            return;
+        }
+        if (input.WasKeyPressed(Key.Space) && !firing && CanFire())
+        {
+            firing = true;
+            shootEvent!.OnPointerDown(null);
+        }
+        if (input.WasKeyPressed(Key.R))
+        {
+            Click(reloadBtn);
+        }
+        if (input.WasKeyPressed(Key.I))
+        {
+            ReleaseFire();
+            Click(inspectBtn);
+        }
+        if (input.WasKeyPressed(Key.Digit1))
+        {
+            TurnOn(tglSingle);
+        }
+        if (input.WasKeyPressed(Key.Digit2))
+        {
+            TurnOn(tglAuto);
+        }
+        if (input.WasKeyPressed(Key.Digit3))
+        {
+            TurnOn(tglShake);
+        }
+    }
+
+    protected override void OnDisable() => ReleaseFire();
+
+    private void Escape()
+    {
+        for (var i = 0; i < escapeTargets.Count; i++)
+        {
+            var target = escapeTargets[i];
+            if (target.IsAvailable)
+            {
+                ReleaseFire();
+                target.Button.Click();
+                return;
+            }
+        }
+    }
+
+    private bool CanFire() => shootEvent is { IsActiveAndEnabled: true } && !IsCovered();
+
+    private bool IsCovered()
+    {
+        for (var i = 0; i < blockers.Count; i++)
+        {
+            if (blockers[i] is { IsAlive: true, ActiveInHierarchy: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private void ReleaseFire()
+    {
+        if (firing)
+        {
+            firing = false;
+            shootEvent?.OnPointerUp(null);
+        }
+    }
+
+    private static void Click(Button? button) => button?.Click();
+
+    private static void TurnOn(Toggle? toggle)
+    {
+        if (toggle is { IsActiveAndEnabled: true } && toggle.IsInteractable())
+        {
+            toggle.IsOn = true;
+        }
+    }
+}

@@ -1,0 +1,47 @@
+using System.Numerics;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.UI;
+
+namespace WeaponSim.Screens;
+
+/// <summary>
+/// Lays out the inspect screen over the 3D view: the back button top left, the title at the top,
+/// the three view buttons and the hint at the bottom. Nothing is drawn over the middle of the
+/// canvas, where the gun is, and nothing there catches the pointer.
+/// </summary>
+public static class ScreenInspectLayout
+{
+    public const string Title = "Inspect";
+    public const string Hint = "Drag to turn · wheel to zoom · F T L views";
+
+    private static readonly Vector2 ViewButtonSize = new(280f, 120f);
+    private const float ViewButtonGap = 40f;
+    private const float HintHeight = 64f;
+
+    /// <summary>Builds the screen, inactive, under the canvas object <paramref name="canvasRoot"/>.</summary>
+    public static ScreenInspect Build(SceneObject canvasRoot)
+    {
+        var root = UiFactory.CreateStretched(canvasRoot, "screenInspect").SceneObject;
+        root.SetActive(false);
+        var screen = root.AddBehaviour<ScreenInspect>();
+
+        var top = -GameStyle.Margin;
+        screen.backBtn = GameStyle.CreateIconButton(root, "backBtn", GameIcon.Back, new Vector2(GameStyle.Margin, top), GameStyle.TopLeft);
+        GameStyle.CreateText(root, "title", Title, GameStyle.TitleSize, new Vector2(0f, top), new Vector2(600f, GameStyle.IconButtonSize), GameStyle.Top, bold: true);
+
+        var bottom = GameStyle.Margin;
+        GameStyle.CreateText(root, "hint", Hint, GameStyle.SmallSize, new Vector2(0f, bottom), new Vector2(1080f - (2f * GameStyle.Margin), HintHeight), GameStyle.Bottom, color: GameStyle.TextDim);
+        var row = bottom + HintHeight + 24f;
+        var step = ViewButtonSize.X + ViewButtonGap;
+        screen.btnFront = ViewButton(root, "btnFront", "Front", new Vector2(-step, row));
+        screen.btnTop = ViewButton(root, "btnTop", "Top", new Vector2(0f, row));
+        screen.btnLeft = ViewButton(root, "btnLeft", "Left", new Vector2(step, row));
+        return screen;
+    }
+
+    private static Button ViewButton(SceneObject root, string name, string label, Vector2 position)
+    {
+        var button = UiFactory.CreateButton(root, name, label, position, ViewButtonSize, GameStyle.Control, GameStyle.BodySize, ViewButtonSize.Y * 0.5f, GameStyle.Bottom);
+        return button;
+    }
+}

@@ -1,0 +1,112 @@
+using WeaponSim.Content.Models;
+using WeaponSim.Content.Sounds;
+using WeaponSim.Items;
+
+namespace WeaponSim.Tests.Items;
+
+/// <summary>The shipped shotgun's shell-by-shell reload and pump stroke on the manual clock.</summary>
+public sealed class ShotgunTests
+{
+    [Theory]
+    [InlineData(3, 8)]
+    [InlineData(0, 3)]
+    public void A_reload_counts_up_one_shell_per_wait_then_pumps_and_refuses_fire_until_the_stroke_ends(int loaded, int maxBullet)
+    {
+        using var g = new GunWorld(GunModels.Shotgun, maxBullet, FireType.SINGLE);
+        var gun = (Shotgun)g.Gun;
+        var handle = gun.handle!.Transform;
+        var rest = handle.LocalPosition.Z;
+        gun.currentBullet = loaded;
+        gun.isEmptyBullet = loaded == 0;
+        var heardFrom = g.W.Commands.Count;
+
+        gun.Reload();
+        var counts = new List<(float At, int Bullets)>();
+        var far = rest;
+        var refused = false;
+        for (var t = 0f; t < (maxBullet - loaded) * gun.reloadTime + 0.35f; t += 0.01f)
+        {
+            g.W.Step();
+            if (counts.Count == 0 || counts[^1].Bullets != gun.currentBullet)
+            {
+                counts.Add((t, gun.currentBullet));
+            }
+            far = Math.Min(far, handle.LocalPosition.Z);
+            if (!refused && counts.Count == 2)
+            {
+                // Mid-reload the press, a shot event and another reload are all refused; an empty
+                // gun's shot event is refused as empty before the reload is looked at.
+                var bullets = gun.currentBullet;
+                gun.StartFire();
+                g.Bridge.Shoot();
+                gun.Reload();
+                refused = true;
+                Assert.Equal(bullets, gun.currentBullet);
+                Assert.False(g.Bridge.animator!.GetBool("Shoot"));
+                Assert.Equal(loaded == 0 ? 1 : 2, g.W.LogSink.Snapshot().Count(e => e.Message == "Reloading time"));
+                Assert.Equal(loaded == 0, g.Logged("Empty bullet"));
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(loaded, maxBullet - loaded + 1), counts.Select(c => c.Bullets));
+        for (var k = 1; k < counts.Count; k++)
+        {
+            Assert.Equal(k * gun.reloadTime, counts[k].At, 0.02f);
+        }
+        Assert.Equal(g.Screen.Calls.Where(c => c.StartsWith("bullets", StringComparison.Ordinal)), counts.Skip(1).Select(c => $"bullets {c.Bullets}"));
+        // Full on screen, but the gun is still reloading (and as empty as it was) until the stroke ends.
+        Assert.True(gun.isReloading);
+        Assert.Equal(loaded == 0, gun.isEmptyBullet);
+        Assert.False(g.Logged("End Reload"));
+        Assert.Equal(gun.maxPosion!.LocalPosition.Z, far, 2);
+
+        g.W.Run(0.1f);
+        Assert.True(g.Logged("End Reload"));
+        Assert.False(gun.isReloading || gun.isEmptyBullet);
+        Assert.Equal(rest, handle.LocalPosition.Z, 4);
+        var heard = g.Heard(heardFrom);
+        Assert.Equal(1, heard.Count(k => k == SoundKeys.Pump));
+        Assert.InRange(heard.Count(k => k == SoundKeys.ReloadBullet), maxBullet - loaded - 1, maxBullet - loaded);
+    }
+
+    [Fact]
+    public void A_full_magazine_is_not_reloaded()
+    {
+        using var g = new GunWorld(GunModels.Shotgun, maxBullet: 8);
+
+        g.Gun.Reload();
+        g.W.Step();
+
+        Assert.Empty(g.W.LogSink.Snapshot());
+        Assert.False(((Shotgun)g.Gun).isReloading);
+        Assert.False(g.Bridge.animator!.GetBool("Reload"));
+    }
+
+    [Theory]
+    [InlineData(0.7f)]
+    [InlineData(0.5f)]
+    public void Closing_the_screen_during_the_shells_or_the_pump_ends_the_reload_and_the_gun_fires_when_opened_again(float into)
+    {
+        using var g = new GunWorld(GunModels.Shotgun, maxBullet: 8, FireType.SINGLE);
+        var gun = (Shotgun)g.Gun;
+        var rest = gun.handle!.Transform.LocalPosition.Z;
+        // 0.7 s into loading two shells; or 0.5 s into one shell, which is 0.05 s into its pump.
+        gun.currentBullet = into > 0.6f ? 6 : 7;
+        gun.Reload();
+        g.W.Run(into);
+        Assert.True(gun.isReloading);
+
+        var again = (Shotgun)g.CloseAndReopen();
+        Assert.Same(gun, again);
+        Assert.False(again.isReloading);
+        Assert.Equal(rest, again.handle!.Transform.LocalPosition.Z, 4);
+        g.W.Run(1.5f);
+        Assert.Equal(8, again.currentBullet);
+        Assert.False(g.Logged("End Reload"));
+
+        again.StartFire();
+        g.W.Run(0.3f);
+        Assert.Equal(7, again.currentBullet);
+        Assert.Equal(1, g.Plays(SoundKeys.ShotShotgun));
+    }
+}

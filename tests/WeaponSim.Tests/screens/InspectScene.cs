@@ -1,0 +1,86 @@
+using System.Numerics;
+using WeaponSim.Data;
+using WeaponSim.Engine;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
+using WeaponSim.Items;
+using WeaponSim.Screens;
+using WeaponSim.Services;
+
+namespace WeaponSim.Tests.Screens;
+
+/// <summary>
+/// The inspect view as a gun scene wires it: the inspect screen on a canvas, the simulation
+/// screen's gun container at the origin, the camera at 8 units on +X, the rig, and a screen
+/// manager whose simulation screen writes down what it is asked.
+/// </summary>
+internal sealed class InspectScene
+{
+    public const float CameraDistance = 8f;
+    public const float FieldOfView = 28f;
+
+    public InspectScene(GameWorld world)
+    {
+        World = world;
+        var canvas = UiFactory.CreateCanvas("Canvas");
+        Screen = ScreenInspectLayout.Build(canvas.SceneObject);
+        Container = new SceneObject("container").Transform;
+        var holder = new SceneObject("mainCamera");
+        holder.Transform.Position = new Vector3(CameraDistance, 0f, 0f);
+        Camera = holder.AddBehaviour(new Camera { FieldOfView = FieldOfView });
+        (Inspect, Controller) = InspectRig.Build(Container, Camera, Screen);
+
+        Simulation = new SceneObject("screenSimulation").AddBehaviour<RecordingSimulation>();
+        var managerObject = new SceneObject("UiManager");
+        managerObject.SetActive(false);
+        var manager = managerObject.AddBehaviour<UiManager>();
+        manager.screenSimulationGO = Simulation.SceneObject;
+        manager.screenInspect = Screen;
+        managerObject.SetActive(true);
+    }
+
+    public GameWorld World { get; }
+
+    public ScreenInspect Screen { get; }
+
+    public Transform Container { get; }
+
+    public Camera Camera { get; }
+
+    public InspectMode Inspect { get; }
+
+    public CameraController Controller { get; }
+
+    public RecordingSimulation Simulation { get; }
+
+    public RigidBody Body => Container.SceneObject.GetBehaviour<RigidBody>()!;
+
+    /// <summary>Presses at <paramref name="from"/> (window pixels) and moves by <paramref name="delta"/> over ten frames, then lifts.</summary>
+    public void Drag(Vector2 from, Vector2 delta, float frame)
+    {
+        World.Input.SetPointerPosition(from);
+        World.Input.SetPointerDown(true);
+        World.Step(frame);
+        for (var i = 1; i <= 10; i++)
+        {
+            World.Input.SetPointerPosition(from + (delta * (i / 10f)));
+            World.Step(frame);
+        }
+        World.Input.SetPointerDown(false);
+        World.Step(frame);
+    }
+
+    internal sealed class RecordingSimulation : Behaviour, ISimulation
+    {
+        public List<string> Calls { get; } = [];
+
+        public void Open(HardData idItem) => Calls.Add("Open");
+
+        public void OpenWithoutData() => Calls.Add("OpenWithoutData");
+
+        public void Close() => Calls.Add("Close");
+
+        public FireType GetFireType() => FireType.SINGLE;
+    }
+}
