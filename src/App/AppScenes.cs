@@ -19,5 +19,6 @@ public static class AppScenes
         catalog.Register(Content.Models.GunGalleryScene.Name, Content.Models.GunGalleryScene.Build);
         catalog.Register(Content.Models.GunIconGalleryScene.Name, Content.Models.GunIconGalleryScene.Build);
         catalog.Register(Services.BackgroundsScene.Name, Services.BackgroundsScene.Build);
+        catalog.Register(Services.ScreensScene.Name, Services.ScreensScene.Build);
     }
 }

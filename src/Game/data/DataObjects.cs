@@ -37,7 +37,8 @@ public static class DataObjects
         {
             InventoryHardData = content.InventoryHardData,
             Guns = GunTemplates(content, "gun"),
-            listGunReview = GunTemplates(content, "review"),
+            // The review models are for show only, so every gun has its real look there already.
+            listGunReview = Content.Models.GunModels.BuildAll(content.GunModels, "review"),
             InventorySaberData = content.InventorySaberData,
             saber = SaberTemplates(content),
         });

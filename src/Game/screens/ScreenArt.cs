@@ -17,6 +17,7 @@ internal static class ScreenArt
     private static readonly Lazy<Sprite> SelectedFrame = new(() => Frame("frame-selected", GameStyle.PanelRaised, GameStyle.Accent, 7f));
     private static readonly Lazy<Sprite> DefaultFrame = new(() => Frame("frame-default", GameStyle.Panel, GameStyle.Control, 3f));
     private static readonly Lazy<Sprite> BulletMark = new(PaintBullet);
+    private static readonly Lazy<Sprite> WindowFrame = new(() => Outline("frame-window", GameStyle.AccentDim, 4f));
 
     /// <summary>The white icon recoloured in the accent (the look of a switched-on entry).</summary>
     public static Sprite Accent(GameIcon icon) => AccentIcons.GetOrAdd(icon, Tint);
@@ -26,6 +27,9 @@ internal static class ScreenArt
 
     /// <summary>A tile's frame while it is not selected: a plain panel with a faint border.</summary>
     public static Sprite DefaultTileFrame => DefaultFrame.Value;
+
+    /// <summary>A rounded outline with a clear middle, for a window onto the 3D view.</summary>
+    public static Sprite WindowOutline => WindowFrame.Value;
 
     /// <summary>One cartridge standing upright, brass with a copper tip.</summary>
     public static Sprite Bullet => BulletMark.Value;
@@ -57,6 +61,33 @@ internal static class ScreenArt
         picture.MarkChanged();
         const float slice = FrameSide * 0.4f;
         return new Sprite(name, picture) { Border = new Vector4(slice) };
+    }
+
+    private static Sprite Outline(string name, Color color, float width)
+    {
+        var picture = new Picture(name, FrameSide, FrameSide);
+        var half = FrameSide * 0.5f;
+        for (var y = 0; y < FrameSide; y++)
+        {
+            for (var x = 0; x < FrameSide; x++)
+            {
+                var p = new Vector2(x + 0.5f - half, y + 0.5f - half);
+                var outer = RoundedBox(p, half, FrameCorner);
+                var inner = RoundedBox(p, half - width, FrameCorner - width);
+                var coverage = Math.Clamp(0.5f - outer, 0f, 1f) * Math.Clamp(0.5f + inner, 0f, 1f);
+                picture.SetPixel(x, y, color.WithAlpha(color.A * coverage));
+            }
+        }
+        picture.MarkChanged();
+        const float slice = FrameSide * 0.4f;
+        return new Sprite(name, picture) { Border = new Vector4(slice) };
+    }
+
+    /// <summary>Signed distance from a square of half side <paramref name="half"/> with rounded corners (negative inside).</summary>
+    private static float RoundedBox(Vector2 p, float half, float corner)
+    {
+        var q = Vector2.Abs(p) - new Vector2(half - corner);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - corner;
     }
 
     private static Sprite PaintBullet()

@@ -87,23 +87,29 @@ public static class ScreenSimulationLayout
         var margin = GameStyle.Margin;
         screen.backBtn = GameStyle.CreateIconButton(root, "backBtn", GameIcon.Back, new Vector2(margin, -margin), GameStyle.TopLeft);
         screen.settingBtn = GameStyle.CreateIconButton(root, "settingBtn", GameIcon.Settings, new Vector2(-margin, -margin), GameStyle.TopRight);
-        screen.nameGunTxt = GameStyle.CreateText(root, "nameGunTxt", "FIRING RANGE", GameStyle.SmallSize, new Vector2(0f, -margin - 20f), new Vector2(640f, 48f), GameStyle.Top, bold: true, color: GameStyle.TextDim);
     }
 
-    /// <summary>The bullet counter: a big number with cartridges beside it and a caption under it.</summary>
+    /// <summary>
+    /// The bullet counter at the top: cartridges beside a big number with its caption, and the
+    /// range's name on a tab under it.
+    /// </summary>
     private static void BuildCounter(SceneObject root, ScreenSimulation screen)
     {
-        var panel = GameStyle.CreatePanel(root, "counter", new Vector2(0f, -112f), new Vector2(420f, 200f), GameStyle.Top, GameStyle.Panel.WithAlpha(0.82f));
+        var panel = GameStyle.CreatePanel(root, "counter", new Vector2(0f, -GameStyle.Margin), new Vector2(440f, 210f), GameStyle.Top, GameStyle.Panel.WithAlpha(0.86f));
         panel.RaycastTarget = false;
-        var marks = UiFactory.CreateRect(panel.SceneObject, "bullets", new Vector2(34f, 6f), new Vector2(96f, 112f), new Vector2(0f, 0.5f)).SceneObject;
+        var marks = UiFactory.CreateRect(panel.SceneObject, "bullets", new Vector2(40f, 0f), new Vector2(96f, 112f), new Vector2(0f, 0.5f)).SceneObject;
         for (var i = 0; i < 3; i++)
         {
             var mark = UiFactory.CreateImage(marks, "bullet", ScreenArt.Bullet, new Vector2(i * 28f, 0f), new Vector2(40f, 112f), new Vector2(0f, 0.5f));
             mark.RaycastTarget = false;
         }
-        var count = GameStyle.CreateText(panel.SceneObject, "bulletCountTxt", "0", 128f, new Vector2(-36f, 12f), new Vector2(240f, 140f), new Vector2(1f, 0.5f), TextAlignment.Right, bold: true);
-        screen.bulletCountTxt = count;
-        GameStyle.CreateText(panel.SceneObject, "ammoLabel", "AMMO", 28f, new Vector2(0f, 16f), new Vector2(380f, 36f), GameStyle.Bottom, bold: true, color: GameStyle.Accent);
+        screen.bulletCountTxt = GameStyle.CreateText(panel.SceneObject, "bulletCountTxt", "0", 132f, new Vector2(-36f, 18f), new Vector2(260f, 140f), new Vector2(1f, 0.5f), TextAlignment.Right, bold: true);
+        GameStyle.CreateText(panel.SceneObject, "ammoLabel", "AMMO", 28f, new Vector2(-40f, 18f), new Vector2(200f, 36f), GameStyle.BottomRight, TextAlignment.Right, bold: true, color: GameStyle.Accent);
+
+        var tab = GameStyle.CreatePanel(root, "rangeTab", new Vector2(0f, -GameStyle.Margin - 222f), new Vector2(340f, 56f), GameStyle.Top, GameStyle.Panel.WithAlpha(0.86f));
+        tab.CornerRadius = 28f;
+        tab.RaycastTarget = false;
+        screen.nameGunTxt = GameStyle.CreateText(tab.SceneObject, "nameGunTxt", "FIRING RANGE", 28f, Vector2.Zero, new Vector2(320f, 44f), bold: true, color: GameStyle.TextDim);
     }
 
     private static void BuildLeftColumn(SceneObject root, ScreenSimulation screen)
