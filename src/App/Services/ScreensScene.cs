@@ -25,7 +25,9 @@ public static class ScreensScene
 {
     public const string Name = "Screens";
 
-    private const float CameraDistance = 3.6f;
+    /// <summary>Far enough that a pistol fills about half the width; long guns stand further off.</summary>
+    private const float PistolDistance = 3.4f;
+    private const float LongGunDistance = 5.4f;
 
     /// <summary>How far beyond the camera's target the review holder stands, so the grown model fits the window.</summary>
     private const float ReviewDepth = 12f;
@@ -39,7 +41,9 @@ public static class ScreensScene
         SoundContent.CreateMusicBackground();
         var weather = BuildBackdropAndWeather(content);
 
-        var camera = BuildCameraAndLight();
+        var id = int.TryParse(Environment.GetEnvironmentVariable("WEAPONSIM_GUN"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var chosen) ? chosen : 0;
+        var isPistol = content.GunModels.Find(id)?.kind == GunModels.Pistol;
+        var camera = BuildCameraAndLight(isPistol ? PistolDistance : LongGunDistance);
         var canvas = UiFactory.CreateCanvas("ScreensCanvas").SceneObject;
         var gunHolder = new SceneObject("gunContainer").Transform;
         var reviewHolder = new SceneObject("gunReview").Transform;
@@ -63,7 +67,6 @@ public static class ScreensScene
 
         if (Environment.GetEnvironmentVariable("WEAPONSIM_SCREEN") == "simulation")
         {
-            var id = int.TryParse(Environment.GetEnvironmentVariable("WEAPONSIM_GUN"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var chosen) ? chosen : 0;
             new SceneObject("playChosenGun").AddBehaviour(new PlayChosenGun { screen = inventory, gunId = id });
         }
     }
@@ -93,10 +96,10 @@ public static class ScreensScene
         });
     }
 
-    private static Camera BuildCameraAndLight()
+    private static Camera BuildCameraAndLight(float distance)
     {
         var cameraObject = new SceneObject("mainCamera");
-        cameraObject.Transform.Position = GunViewpoint.CameraPosition(Vector3.Zero, CameraDistance);
+        cameraObject.Transform.Position = GunViewpoint.CameraPosition(Vector3.Zero, distance);
         cameraObject.Transform.Rotation = GunViewpoint.CameraRotation;
         var camera = cameraObject.AddBehaviour<Camera>();
         var sun = new SceneObject("sun");

@@ -42,6 +42,9 @@ public sealed class GunItemView : ItemView
     /// <summary>The gun's name under its icon.</summary>
     public Text? nameItemTxt;
 
+    /// <summary>The kind of gun, under its name.</summary>
+    public Text? typeItemTxt;
+
     private Action? onSelectClicked;
     private Action? onLockClicked;
     private Action? selectNow;
@@ -66,6 +69,10 @@ public sealed class GunItemView : ItemView
         if (nameItemTxt is not null)
         {
             nameItemTxt.Value = gunItemHardData.nameItem;
+        }
+        if (typeItemTxt is not null)
+        {
+            typeItemTxt.Value = gunItemHardData.type;
         }
         onSelectClicked ??= OnSelectClicked;
         onLockClicked ??= OnLockClicked;

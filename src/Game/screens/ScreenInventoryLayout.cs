@@ -89,14 +89,15 @@ public static class ScreenInventoryLayout
         frame.RaycastTarget = false;
         tile.frameImg = frame;
         var iconSize = new Vector2(TileSize.X - 28f, (TileSize.X - 28f) * 0.5f);
-        var shadow = UiFactory.CreateImage(root, "iconShadow", null, new Vector2(8f, 62f), iconSize);
+        var shadow = UiFactory.CreateImage(root, "iconShadow", null, new Vector2(8f, 74f), iconSize);
         shadow.Color = new Color(0f, 0f, 0f, 0.55f);
         shadow.RaycastTarget = false;
         tile.iconShadow = shadow;
-        var icon = UiFactory.CreateImage(root, "iconGun", null, new Vector2(0f, 70f), iconSize);
+        var icon = UiFactory.CreateImage(root, "iconGun", null, new Vector2(0f, 82f), iconSize);
         icon.RaycastTarget = false;
         tile.iconGun = icon;
-        tile.nameItemTxt = GameStyle.CreateText(root, "nameItemTxt", string.Empty, 34f, new Vector2(0f, 36f), new Vector2(TileSize.X - 24f, 90f), GameStyle.Bottom, bold: true);
+        tile.nameItemTxt = GameStyle.CreateText(root, "nameItemTxt", string.Empty, 34f, new Vector2(0f, 104f), new Vector2(TileSize.X - 24f, 48f), GameStyle.Bottom, bold: true);
+        tile.typeItemTxt = GameStyle.CreateText(root, "typeItemTxt", string.Empty, 28f, new Vector2(0f, 58f), new Vector2(TileSize.X - 24f, 40f), GameStyle.Bottom, color: GameStyle.TextDim);
 
         var select = UiFactory.CreateButton(root, "selectBtn", null, Vector2.Zero, TileSize, Color.Clear, cornerRadius: 0f);
         select.SceneObject.RectTransform.Stretch();
@@ -105,11 +106,11 @@ public static class ScreenInventoryLayout
 
         var locked = UiFactory.CreateButton(root, "lockBtn", null, Vector2.Zero, TileSize, GameStyle.Dimmer, cornerRadius: 30f);
         locked.SceneObject.RectTransform.Stretch();
-        var badge = GameStyle.CreatePanel(locked.SceneObject, "badge", new Vector2(0f, -64f), new Vector2(120f, 120f), GameStyle.Top, GameStyle.Control);
+        var badge = GameStyle.CreatePanel(locked.SceneObject, "badge", new Vector2(0f, -52f), new Vector2(120f, 120f), GameStyle.Top, GameStyle.Control);
         badge.CornerRadius = 60f;
         badge.RaycastTarget = false;
         GameStyle.AddIcon(badge.SceneObject, GameIcon.Lock, 70f);
-        var watch = GameStyle.CreatePanel(locked.SceneObject, "watch", new Vector2(0f, 28f), new Vector2(TileSize.X - 32f, 72f), GameStyle.Bottom, GameStyle.Accent);
+        var watch = GameStyle.CreatePanel(locked.SceneObject, "watch", new Vector2(0f, 22f), new Vector2(TileSize.X - 32f, 72f), GameStyle.Bottom, GameStyle.Accent);
         watch.CornerRadius = 36f;
         watch.RaycastTarget = false;
         var video = GameStyle.AddIcon(watch.SceneObject, GameIcon.Video, 40f);

@@ -26,6 +26,9 @@ public static class ScreenSimulationLayout
 
     private const float SideButton = GameStyle.IconButtonSize;
     private const float SecondRowY = -236f;
+
+    /// <summary>The counter stands a little below the top edge, clear of the torch lamp drawn there.</summary>
+    private const float CounterTop = -92f;
     private const float RowStep = 196f;
 
     /// <summary>
@@ -95,7 +98,7 @@ public static class ScreenSimulationLayout
     /// </summary>
     private static void BuildCounter(SceneObject root, ScreenSimulation screen)
     {
-        var panel = GameStyle.CreatePanel(root, "counter", new Vector2(0f, -GameStyle.Margin), new Vector2(440f, 210f), GameStyle.Top, GameStyle.Panel.WithAlpha(0.86f));
+        var panel = GameStyle.CreatePanel(root, "counter", new Vector2(0f, CounterTop), new Vector2(440f, 210f), GameStyle.Top, GameStyle.Panel.WithAlpha(0.94f));
         panel.RaycastTarget = false;
         var marks = UiFactory.CreateRect(panel.SceneObject, "bullets", new Vector2(40f, 0f), new Vector2(96f, 112f), new Vector2(0f, 0.5f)).SceneObject;
         for (var i = 0; i < 3; i++)
@@ -106,7 +109,7 @@ public static class ScreenSimulationLayout
         screen.bulletCountTxt = GameStyle.CreateText(panel.SceneObject, "bulletCountTxt", "0", 132f, new Vector2(-36f, 18f), new Vector2(260f, 140f), new Vector2(1f, 0.5f), TextAlignment.Right, bold: true);
         GameStyle.CreateText(panel.SceneObject, "ammoLabel", "AMMO", 28f, new Vector2(-40f, 18f), new Vector2(200f, 36f), GameStyle.BottomRight, TextAlignment.Right, bold: true, color: GameStyle.Accent);
 
-        var tab = GameStyle.CreatePanel(root, "rangeTab", new Vector2(0f, -GameStyle.Margin - 222f), new Vector2(340f, 56f), GameStyle.Top, GameStyle.Panel.WithAlpha(0.86f));
+        var tab = GameStyle.CreatePanel(root, "rangeTab", new Vector2(0f, CounterTop - 222f), new Vector2(340f, 56f), GameStyle.Top, GameStyle.Panel.WithAlpha(0.94f));
         tab.CornerRadius = 28f;
         tab.RaycastTarget = false;
         screen.nameGunTxt = GameStyle.CreateText(tab.SceneObject, "nameGunTxt", "FIRING RANGE", 28f, Vector2.Zero, new Vector2(320f, 44f), bold: true, color: GameStyle.TextDim);
@@ -192,8 +195,13 @@ public static class ScreenSimulationLayout
         return toggle;
     }
 
-    /// <summary>A small caption under a round button, so each side button says what it does.</summary>
-    private static void Caption(SceneObject button, string text) =>
-        GameStyle.CreateText(button, "Caption", text, 26f, new Vector2(0f, -8f), new Vector2(200f, 36f), new Vector2(0.5f, 0f), bold: true, color: GameStyle.TextDim)
-            .RectTransform.Pivot = new Vector2(0.5f, 1f);
+    /// <summary>A small caption on a dark tab under a round button, readable over any backdrop.</summary>
+    private static void Caption(SceneObject button, string text)
+    {
+        var tab = GameStyle.CreatePanel(button, "Caption", new Vector2(0f, -8f), new Vector2(156f, 38f), new Vector2(0.5f, 0f), GameStyle.Panel.WithAlpha(0.9f));
+        tab.RectTransform.Pivot = new Vector2(0.5f, 1f);
+        tab.CornerRadius = 19f;
+        tab.RaycastTarget = false;
+        GameStyle.CreateText(tab.SceneObject, "Label", text, 24f, Vector2.Zero, new Vector2(150f, 32f), bold: true, color: GameStyle.TextDim);
+    }
 }
