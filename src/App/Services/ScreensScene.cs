@@ -29,8 +29,8 @@ public static class ScreensScene
     private const float PistolDistance = 3.4f;
     private const float LongGunDistance = 5.4f;
 
-    /// <summary>How far beyond the camera's target the review holder stands, so the grown model fits the window.</summary>
-    private const float ReviewDepth = 12f;
+    /// <summary>The longest review model (a sniper rifle) at the size the screen manager grows the holder to.</summary>
+    private const float LongestReviewModel = 2.2f * 2.8f;
 
     public static void Build(Scene scene)
     {
@@ -47,7 +47,7 @@ public static class ScreensScene
         var canvas = UiFactory.CreateCanvas("ScreensCanvas").SceneObject;
         var gunHolder = new SceneObject("gunContainer").Transform;
         var reviewHolder = new SceneObject("gunReview").Transform;
-        reviewHolder.Position = ReviewHolderPosition(camera);
+        reviewHolder.Position = ScreenInventoryLayout.ReviewHolderPosition(camera, LongestReviewModel);
 
         var inventory = ScreenInventoryLayout.Build(canvas, reviewHolder);
         var simulation = ScreenSimulationLayout.Build(canvas, gunHolder);
@@ -108,18 +108,6 @@ public static class ScreensScene
         light.Color = GunViewpoint.LightColor;
         light.Ambient = GunViewpoint.Ambient;
         return camera;
-    }
-
-    /// <summary>Behind the gun's place, where the camera sees the middle of the inventory's review window.</summary>
-    private static Vector3 ReviewHolderPosition(Camera camera)
-    {
-        var window = ScreenInventoryLayout.ReviewWindow;
-        var canvas = CanvasFit.ReferenceSize;
-        var up = 1f - (2f * window.Center.Y / canvas.Y);
-        var right = (2f * window.Center.X / canvas.X) - 1f;
-        var halfHeight = ReviewDepth * MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
-        var along = camera.Transform.Position + (camera.Transform.Forward * ReviewDepth);
-        return along + (WorldAxes.Up * (up * halfHeight)) + (WorldAxes.Forward * (right * halfHeight * canvas.X / canvas.Y));
     }
 
     private static T Stub<T>(SceneObject canvas, string name) where T : Behaviour, new()

@@ -37,8 +37,7 @@ public static class DataObjects
         {
             InventoryHardData = content.InventoryHardData,
             Guns = GunTemplates(content, "gun"),
-            // The review models are for show only, so every gun has its real look there already.
-            listGunReview = Content.Models.GunModels.BuildAll(content.GunModels, "review"),
+            listGunReview = GunTemplates(content, "review"),
             InventorySaberData = content.InventorySaberData,
             saber = SaberTemplates(content),
         });

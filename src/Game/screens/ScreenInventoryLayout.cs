@@ -29,6 +29,9 @@ public static class ScreenInventoryLayout
     /// </summary>
     public static RectF ReviewWindow => new(Margin, WindowTop, 1080f - (2f * Margin), WindowHeight);
 
+    /// <summary>The share of the window's width a review model is given, leaving room for its spin.</summary>
+    public const float WindowFill = 0.8f;
+
     private const float Margin = GameStyle.Margin;
     private const float WindowTop = 196f;
     private const float WindowHeight = 468f;
@@ -70,6 +73,25 @@ public static class ScreenInventoryLayout
         screen.gunItemViewPrefab = CreateTileTemplate();
         screen.gunItemNativePrefab = GunItemNativeAdsFactory.CreateTemplate();
         return screen;
+    }
+
+    /// <summary>
+    /// Where to put the review holder so that <paramref name="camera"/> sees it in the middle of
+    /// the review window, as deep as a model <paramref name="modelLength"/> world units long (at
+    /// the holder's grown scale) needs to fill <see cref="WindowFill"/> of the window's width.
+    /// </summary>
+    public static Vector3 ReviewHolderPosition(Camera camera, float modelLength)
+    {
+        ArgumentNullException.ThrowIfNull(camera);
+        var window = ReviewWindow;
+        var canvas = CanvasFit.ReferenceSize;
+        var aspect = canvas.X / canvas.Y;
+        var tan = MathF.Tan(camera.FieldOfView * (MathF.PI / 360f));
+        var depth = modelLength / (WindowFill * (window.Width / canvas.X) * 2f * tan * aspect);
+        var up = 1f - (2f * window.Center.Y / canvas.Y);
+        var right = (2f * window.Center.X / canvas.X) - 1f;
+        var view = camera.Transform;
+        return view.Position + (view.Forward * depth) + (view.Up * (up * depth * tan)) + (view.Right * (right * depth * tan * aspect));
     }
 
     /// <summary>

@@ -3,10 +3,10 @@ using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.Services;
 
-/// <summary>Spins its object about its own x axis at <see cref="speed"/> degrees per second of game time.</summary>
+/// <summary>A steady spin of a showcase object about its own x axis (the inventory's review model).</summary>
 public sealed class Rotater : Behaviour
 {
-    private const float DegreesToRadians = MathF.PI / 180f;
+    private const float DegToRad = MathF.PI / 180f;
 
     public bool canRotate = true;
 
@@ -17,11 +17,10 @@ public sealed class Rotater : Behaviour
 
     protected override void OnUpdate()
     {
-        if (!canRotate)
+        if (canRotate)
         {
-            return;
+            var turn = Quaternion.CreateFromAxisAngle(WorldAxes.Right, speed * Clock.DeltaTime * DegToRad);
+            Transform.LocalRotation = Quaternion.Normalize(Transform.LocalRotation * turn);
         }
-        var turn = Quaternion.CreateFromAxisAngle(WorldAxes.Right, speed * Clock.DeltaTime * DegreesToRadians);
-        Transform.LocalRotation = Quaternion.Normalize(Transform.LocalRotation * turn);
     }
 }

@@ -1,7 +1,9 @@
 using System.Numerics;
 using WeaponSim.Content.Models;
 using WeaponSim.Data;
+using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Rendering;
 using WeaponSim.Monetization;
 using WeaponSim.Screens;
 using WeaponSim.Tests.Data;
@@ -171,6 +173,26 @@ public sealed class ScreenInventoryTests
         var tile = built.gunItemViewPrefab!.GetBehaviour<GunItemView>()!;
         Assert.Equal(["lockBtn", "selectBtn", "frameImg", "iconGun", "iconShadow"],
             new[] { tile.lockBtn!.SceneObject, tile.selectBtn!.SceneObject, tile.frameImg!.SceneObject, tile.iconGun!.SceneObject, tile.iconShadow!.SceneObject }.Select(o => o.Name));
+    }
+
+    [Theory]
+    [InlineData(26f, 9f, 6.16f)]
+    [InlineData(60f, 3.4f, 2.8f)]
+    public void The_review_holder_is_seen_in_the_middle_of_the_window_as_deep_as_the_model_needs_to_fill_it(float fieldOfView, float distance, float length)
+    {
+        using var world = new GameWorld { ScreenWidth = 1080f, ScreenHeight = 1920f };
+        var camera = new SceneObject("camera").AddBehaviour(new Camera { FieldOfView = fieldOfView });
+        camera.Transform.Position = GunViewpoint.CameraPosition(Vector3.Zero, distance);
+        camera.Transform.Rotation = GunViewpoint.CameraRotation;
+
+        var at = ScreenInventoryLayout.ReviewHolderPosition(camera, length);
+
+        var window = ScreenInventoryLayout.ReviewWindow;
+        var centre = camera.WorldToCanvasPoint(at);
+        Assert.Equal((window.Center.X, window.Center.Y), (MathF.Round(centre.X), MathF.Round(centre.Y)));
+        var muzzle = camera.WorldToCanvasPoint(at + (WorldAxes.Forward * (length * 0.5f)));
+        var butt = camera.WorldToCanvasPoint(at - (WorldAxes.Forward * (length * 0.5f)));
+        Assert.Equal(ScreenInventoryLayout.WindowFill * window.Width, muzzle.X - butt.X, 0.5f);
     }
 
     private static List<string> Names(SceneObject parent)
