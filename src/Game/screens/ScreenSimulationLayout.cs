@@ -25,6 +25,9 @@ public static class ScreenSimulationLayout
     public const float BannerStrip = 170f;
 
     private const float SideButton = GameStyle.IconButtonSize;
+
+    /// <summary>A quarter turn, counter-clockwise on screen.</summary>
+    private const float HandTurn = -MathF.PI * 0.5f;
     private const float SecondRowY = -236f;
 
     /// <summary>The counter stands a little below the top edge, clear of the torch lamp drawn there.</summary>
@@ -125,8 +128,10 @@ public static class ScreenSimulationLayout
         Caption(inspect.SceneObject, "INSPECT");
         screen.inspectBtn = inspect;
 
-        // The hand points at the background button from its right, over the screen's free middle.
+        // The hand points at the background button from its right, over the screen's free middle:
+        // the hand icon points up, so it is turned a quarter to the left.
         var hand = UiFactory.CreateRect(root, "handPoint", new Vector2(margin + SideButton + 12f, SecondRowY - 10f), new Vector2(112f, 112f), GameStyle.TopLeft).SceneObject;
+        hand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Forward, HandTurn);
         var glow = UiFactory.CreateImage(hand, "glow", null, Vector2.Zero, new Vector2(112f, 112f));
         glow.Color = GameStyle.Accent.WithAlpha(0.35f);
         glow.CornerRadius = 56f;
