@@ -27,7 +27,7 @@ public static class ScreenSimulationLayout
     private const float SideButton = GameStyle.IconButtonSize;
 
     /// <summary>A quarter turn, counter-clockwise on screen.</summary>
-    private const float HandTurn = -MathF.PI * 0.5f;
+    private const float HandTurn = MathF.PI * 0.5f;
     private const float SecondRowY = -236f;
 
     /// <summary>The counter stands a little below the top edge, clear of the torch lamp drawn there.</summary>
