@@ -1,22 +1,33 @@
+using WeaponSim.Content.Models;
 using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.Data;
 
 /// <summary>
-/// Simple pictures for the detail records until the item art is drawn: a gun silhouette in the
-/// gun's colours, and a saber upright and lying. The backgrounds come from the background painter.
+/// The detail records' pictures: each gun's inventory icon rendered from its model (with a faint
+/// halo so dark guns read on a dark tile), and, until the saber art is drawn, a simple saber
+/// upright and lying. The backgrounds come from the background painter.
 /// </summary>
 internal static class PlaceholderArt
 {
+    private static readonly Color IconHalo = Color.White.WithAlpha(0.18f);
+
     public static void Draw(GameContent content)
     {
         BackgroundPainter.PaintAll(content.Backgrounds.backgrounds);
+        // Rendered once per content load, and shared by every world and scene that shows the tiles.
+        var icons = GunIcons.RenderAll(GunModels.BuildAll(content.GunModels));
+        for (var i = 0; i < icons.Length; i++)
+        {
+            GunIcons.Outline(icons[i].Picture, IconHalo);
+        }
         var guns = content.InventoryHardData.gunItems;
         for (var i = 0; i < guns.Count; i++)
         {
-            if (guns[i].idItem != HardData.NativeAdId)
+            var id = guns[i].idItem;
+            if (id >= 0 && id < icons.Length)
             {
-                guns[i].iconSprite = GunIcon(guns[i].idItem, content.GunModels.Find(guns[i].idItem)!);
+                guns[i].iconSprite = icons[id];
             }
         }
         var sabers = content.InventorySaberData.saberHardDatas;
@@ -32,26 +43,6 @@ internal static class PlaceholderArt
             saber.horizontalSprite = Saber($"saber-{saber.idItem}-horizontal", model, upright: false);
             saber.background = content.Backgrounds.Find(saber.backgroundID)!.picture;
         }
-    }
-
-    private static Sprite GunIcon(int id, GunModelData model)
-    {
-        const int width = 128, height = 64;
-        var picture = new Picture($"gun-{id}-icon", width, height);
-        picture.Fill(Color.Clear);
-        var body = ContentCheck.ColorOf(model.bodyColor);
-        var accent = ContentCheck.ColorOf(model.accentColor);
-        // Longer guns get a longer barrel; every gun has a grip and an accent stripe.
-        var barrelEnd = model.kind switch
-        {
-            "Pistol" => 78,
-            "Shotgun" or "Snip" or "Rocket" => 124,
-            _ => 110,
-        };
-        FillRect(picture, 20, 18, barrelEnd, 30, body);
-        FillRect(picture, 24, 30, 40, 56, body);
-        FillRect(picture, 20, 22, barrelEnd, 24, accent);
-        return new Sprite(picture.Name, picture);
     }
 
     private static Sprite Saber(string name, SaberModelData model, bool upright)
@@ -78,16 +69,5 @@ internal static class PlaceholderArt
             }
         }
         return new Sprite(name, picture);
-    }
-
-    private static void FillRect(Picture picture, int x0, int y0, int x1, int y1, Color color)
-    {
-        for (var y = y0; y < y1; y++)
-        {
-            for (var x = x0; x < x1; x++)
-            {
-                picture.SetPixel(x, y, color);
-            }
-        }
     }
 }

@@ -1,36 +1,548 @@
+using System.Numerics;
 using WeaponSim.Data;
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Tweening;
+using WeaponSim.Engine.UI;
 using WeaponSim.Items;
+using WeaponSim.Monetization;
 using WeaponSim.Services;
 
 namespace WeaponSim.Screens;
 
-/// <summary>The gun simulation screen: the chosen gun, its counter and its controls.</summary>
+/// <summary>
+/// The gun screen: the chosen gun from the pool, its bullet counter, the fire-type toggles, the
+/// reload, inspect and settings buttons, the fold-out weather menu, the background chooser, the
+/// shot flash, the tutorial overlay and the hand hint. The gun calls back to redraw the counter
+/// and to flash on every shot.
+/// </summary>
 public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBackgroundChooser
 {
+    private const float FlashAlpha = 0.1f;
+    private const float FlashHalfSeconds = 0.05f;
+    private const float WeatherFoldSeconds = 0.25f;
+    private const float ChooserSlideSeconds = 0.3f;
+    private const float EntriesBackSeconds = 0.1f;
+    private const float FogOut = -140f;
+    private const float RainOut = -280f;
+    private const float SnowOut = -420f;
+
+    /// <summary>Above three quarters of the magazine the hand hint stays hidden.</summary>
+    private const double HandHintShare = 0.75;
+
+    public GunItemHardData? currentGun;
+
+    public PopupReloadGun? reloadGun;
+
+    /// <summary>The shown gun; kept after <see cref="Close"/> (its object is back in the pool then).</summary>
+    public BaseGun? gun;
+
+    /// <summary>Where the gun is placed.</summary>
+    public Transform? container;
+
+    public Button? settingBtn;
+
+    public Button? backBtn;
+
+    /// <summary>Authored; the screen never writes it.</summary>
+    public Text? nameGunTxt;
+
+    public Text? bulletCountTxt;
+
+    public Button? inspectBtn;
+
+    public Button? reloadBtn;
+
+    public ShootEvent? shootEvent;
+
+    public ShakeDetect? shakeDetect;
+
+    public SceneObject? settingPanel;
+
+    /// <summary>Full-screen; its alpha makes the shot flash.</summary>
+    public Image? flashImage;
+
+    /// <summary>The reload hint, shown as authored until the code hides it.</summary>
+    public Text? tmpReload;
+
+    public Transform? tfTutorial;
+
     public FireType fireType = FireType.SINGLE;
 
-    public void Open(HardData idItem) => SceneObject.SetActive(true);
+    public Toggle? tglSingle;
 
-    public void OpenWithoutData() => SceneObject.SetActive(true);
+    public Toggle? tglAuto;
 
-    public void Close() => SceneObject.SetActive(false);
+    public Toggle? tglShake;
+
+    /// <summary>The weather menu is folded out.</summary>
+    public bool isWeatherOn;
+
+    public bool isBackgroundOn;
+
+    public bool isFogOn;
+
+    public bool isSnowOn;
+
+    public bool isRain;
+
+    public Button? btnWeather;
+
+    public Button? btnFog;
+
+    public Button? btnSnow;
+
+    public Button? btnRain;
+
+    public Image? imgFog;
+
+    public Image? imgSnow;
+
+    public Image? imgRain;
+
+    public WeatherController? weatherController;
+
+    public WeatherAsset? weatherAsset;
+
+    public Button? btnBackground;
+
+    public BackgroundItem[] backgroundItems = [];
+
+    /// <summary>The background chooser's panel.</summary>
+    public SceneObject? popupBackgroundContent;
+
+    public SceneObject? handPoint;
+
+    /// <summary>0 until the background button is pressed, then 1 until the next return to the inventory.</summary>
+    public int count;
+
+    private Action? fadeOutFlash;
+    private Action? backAction;
+    private Action? fogAction;
+    private Action? snowAction;
+    private Action? rainAction;
+
+    public void Open(HardData idItem)
+    {
+        currentGun = idItem as GunItemHardData;
+        SceneObject.SetActive(true);
+        SetInput(shootEvent, false);
+        SetInput(shakeDetect, false);
+        if (fireType == FireType.SHAKE)
+        {
+            SetInput(shakeDetect, true);
+        }
+        else
+        {
+            SetInput(shootEvent, true);
+        }
+        tfTutorial?.SceneObject.SetActive(true);
+        MusicBackground.instance?.MuteMusic(true);
+        BackgroundManager.instance?.Refesh();
+        UpdateUI();
+    }
+
+    /// <summary>Back from the inspect view: the same gun, magazine and weather; taps and shakes both fire until a toggle acts.</summary>
+    public void OpenWithoutData()
+    {
+        SceneObject.SetActive(true);
+        MusicBackground.instance?.MuteMusic(true);
+        BackgroundManager.instance?.Refesh();
+        SetInput(shootEvent, true);
+        SetInput(shakeDetect, true);
+        tfTutorial?.SceneObject.SetActive(false);
+    }
+
+    public void Close()
+    {
+        SceneObject.SetActive(false);
+        if (gun is not null)
+        {
+            gun.ResetToDefault();
+            ObjectsPool.instance?.Recycle(gun.SceneObject);
+        }
+        SetInput(shootEvent, false);
+        SetInput(shakeDetect, false);
+    }
 
     public FireType GetFireType() => fireType;
 
     public void UpdateBulletTMP(int currentBullet)
     {
+        SetCounter(currentBullet);
+        if (currentBullet <= 0)
+        {
+            reloadGun?.OnShow();
+        }
+        if (gun is not null && gun.maxBullet * HandHintShare >= currentBullet && count == 0)
+        {
+            handPoint?.SetActive(true);
+        }
     }
 
-    public void UpdateBulletCount(int value)
-    {
-    }
+    public void UpdateBulletCount(int value) => SetCounter(value);
 
+    /// <summary>One blink; a shot within the blink restarts it from the alpha reached.</summary>
     public void ShowFlashScreen()
     {
+        if (flashImage is null)
+        {
+            return;
+        }
+        flashImage.DoKill(false);
+        fadeOutFlash ??= FadeOutFlash;
+        flashImage.DoFade(FlashAlpha, FlashHalfSeconds).OnComplete(fadeOutFlash);
     }
 
     public void OnRefreshSelectBackground()
     {
+        var current = World.Store.GetInt(BackgroundManager.CurrentBackgroundKey, 0);
+        for (var i = 0; i < backgroundItems.Length; i++)
+        {
+            backgroundItems[i]?.Setbg(backgroundItems[i].imgID == current);
+        }
+    }
+
+    /// <summary>Hides the tutorial overlay; offered to the scene's authored wiring.</summary>
+    public void OnFire() => tfTutorial?.SceneObject.SetActive(false);
+
+    protected override void OnCreate() => Initialize();
+
+    /// <summary>Ready for the next opening: the tutorial overlay is shown again.</summary>
+    protected override void OnDisable() => tfTutorial?.SceneObject.SetActive(true);
+
+    private void Initialize()
+    {
+        handPoint?.SetActive(false);
+        reloadBtn?.onClick.AddListener(OnReloadClicked);
+        inspectBtn?.onClick.AddListener(OnInspectClicked);
+        settingBtn?.onClick.AddListener(OnSettingClicked);
+        backBtn?.onClick.AddListener(OnBackClicked);
+        tglSingle?.onValueChanged.AddListener(OnSingleChanged);
+        tglAuto?.onValueChanged.AddListener(OnAutoChanged);
+        tglShake?.onValueChanged.AddListener(OnShakeChanged);
+        btnWeather?.onClick.AddListener(OnWeatherClicked);
+        btnBackground?.onClick.AddListener(OnBackgroundClicked);
+        btnFog?.onClick.AddListener(OnFogClicked);
+        btnSnow?.onClick.AddListener(OnSnowClicked);
+        btnRain?.onClick.AddListener(OnRainClicked);
+        reloadGun?.SetReloadGunCallback(OnReloadGun);
+    }
+
+    /// <summary>Shows the gun of <see cref="currentGun"/>, fresh from the pool, with a full magazine.</summary>
+    private void UpdateUI()
+    {
+        var pool = ObjectsPool.instance;
+        if (gun is not null && pool is not null)
+        {
+            pool.Recycle(gun.SceneObject);
+        }
+        gun = SpawnGun(pool);
+        if (gun is not null)
+        {
+            gun.Transform.Rotation = Quaternion.Identity;
+            gun.AsignScreenSimulation(this);
+            gun.SetMaxBullet(currentGun!.maxBullet);
+        }
+        shootEvent?.SetCurrentItem(gun);
+        shakeDetect?.SetCurrentItem(gun);
+        tglAuto?.SceneObject.SetActive(true);
+        if (gun is not null && gun.gunType is GunType.Rocket or GunType.Shootgun or GunType.Sniper && tglAuto is not null)
+        {
+            var wasOn = tglAuto.IsOn;
+            tglAuto.SceneObject.SetActive(false);
+            if (wasOn)
+            {
+                tglAuto.IsOn = false;
+                if (tglSingle is not null)
+                {
+                    tglSingle.IsOn = true;
+                }
+            }
+        }
+    }
+
+    /// <summary>The gun of <see cref="currentGun"/> under <see cref="container"/>; none (logged) when it cannot be made.</summary>
+    private BaseGun? SpawnGun(ObjectsPool? pool)
+    {
+        if (currentGun is null)
+        {
+            Log.Error("Null data");
+            return null;
+        }
+        var template = DataConstant.Instance?.GetPrefabGun(currentGun.idItem);
+        if (template is null)
+        {
+            // The lookup has logged a missing template already.
+            return null;
+        }
+        if (pool is null)
+        {
+            Log.Error("No object pool in the scene: the gun cannot be shown");
+            return null;
+        }
+        var spawned = pool.Spawn(template, container);
+        var shown = spawned.GetBehaviour<BaseGun>();
+        if (shown is null)
+        {
+            Log.Error($"The template '{template.Name}' has no gun on it");
+            pool.Recycle(spawned);
+        }
+        return shown;
+    }
+
+    private void SetCounter(int value)
+    {
+        if (bulletCountTxt is not null)
+        {
+            bulletCountTxt.Value = CounterText.Of(value);
+        }
+    }
+
+    private void FadeOutFlash() => flashImage?.DoFade(0f, FlashHalfSeconds);
+
+    private void OnReloadClicked()
+    {
+        reloadBtn?.Transform.DoKill(true);
+        MusicBackground.instance?.PlayClickSound();
+        gun?.Reload();
+        tmpReload?.SceneObject.SetActive(false);
+        RatingRule();
+    }
+
+    /// <summary>The reload popup's callback, run after its own advertisement step.</summary>
+    private void OnReloadGun()
+    {
+        gun?.Reload();
+        RatingRule();
+    }
+
+    /// <summary>The first reload of the installation opens the rating prompt, once.</summary>
+    private void RatingRule()
+    {
+        var store = World.Store;
+        if (store.GetInt(AdsManager.ShowRateKey, 0) != 0)
+        {
+            return;
+        }
+        store.SetInt(AdsManager.ShowRateKey, 1);
+        Singleton<UiManager>.Instance.rateUs?.OnShow();
+    }
+
+    private void OnInspectClicked()
+    {
+        gun?.EndFire();
+        MusicBackground.instance?.PlayClickSound();
+        Singleton<UiManager>.Instance.SimulationToInspectMode();
+        SceneObject.SetActive(false);
+        SetInput(shootEvent, false);
+        SetInput(shakeDetect, false);
+    }
+
+    private void OnSettingClicked()
+    {
+        MusicBackground.instance?.PlayClickSound();
+        settingPanel?.SetActive(true);
+    }
+
+    private void OnBackClicked()
+    {
+        backAction ??= BackToInventory;
+        ThroughGate(backAction, "back_lstgun");
+    }
+
+    private void BackToInventory()
+    {
+        count = 0;
+        BackgroundManager.instance?.Refesh();
+        MusicBackground.instance?.PlayClickSound();
+        Singleton<UiManager>.Instance.ShowInventory();
+        weatherController?.TurnOffEffect();
+        TurnOffWeather();
+        tmpReload?.SceneObject.SetActive(false);
+        if (!isBackgroundOn)
+        {
+            return;
+        }
+        isBackgroundOn = false;
+        for (var i = 0; i < backgroundItems.Length; i++)
+        {
+            if (backgroundItems[i] is { IsAlive: true } entry && entry.Transform is RectTransform rect)
+            {
+                rect.DoAnchorPosY(0f, EntriesBackSeconds);
+            }
+        }
+    }
+
+    private void OnSingleChanged(bool isOn)
+    {
+        if (isOn)
+        {
+            ChooseFireType(FireType.SINGLE);
+        }
+    }
+
+    private void OnAutoChanged(bool isOn)
+    {
+        if (isOn)
+        {
+            ChooseFireType(FireType.AUTO);
+        }
+    }
+
+    private void OnShakeChanged(bool isOn)
+    {
+        if (isOn)
+        {
+            ChooseFireType(FireType.SHAKE);
+        }
+    }
+
+    private void ChooseFireType(FireType chosen)
+    {
+        fireType = chosen;
+        var shake = chosen == FireType.SHAKE;
+        SetInput(shakeDetect, shake);
+        SetInput(shootEvent, !shake);
+    }
+
+    private void OnWeatherClicked()
+    {
+        isWeatherOn = !isWeatherOn;
+        MoveWeatherEntries(isWeatherOn);
+    }
+
+    private void OnBackgroundClicked()
+    {
+        isBackgroundOn = !isBackgroundOn;
+        if (popupBackgroundContent is not null)
+        {
+            SlideToZero(popupBackgroundContent, ChooserSlideSeconds);
+        }
+        handPoint?.SetActive(false);
+        count = 1;
+        AdsManager.instance?.ShowMRECs();
+    }
+
+    private void OnFogClicked()
+    {
+        fogAction ??= SwitchFog;
+        ThroughGate(fogAction, "fog");
+    }
+
+    private void OnSnowClicked()
+    {
+        snowAction ??= SwitchSnow;
+        ThroughGate(snowAction, "snow");
+    }
+
+    private void OnRainClicked()
+    {
+        rainAction ??= SwitchRain;
+        ThroughGate(rainAction, "rain");
+    }
+
+    private void SwitchFog()
+    {
+        isSnowOn = false;
+        isRain = false;
+        isFogOn = !isFogOn;
+        ShowWeatherPictures();
+        weatherController?.EnableCloundEffect(isFogOn);
+    }
+
+    private void SwitchSnow()
+    {
+        isFogOn = false;
+        isRain = false;
+        isSnowOn = !isSnowOn;
+        ShowWeatherPictures();
+        weatherController?.EnableSnowEffect(isSnowOn);
+    }
+
+    private void SwitchRain()
+    {
+        isFogOn = false;
+        isSnowOn = false;
+        isRain = !isRain;
+        ShowWeatherPictures();
+        weatherController?.EnableRainEffect(isRain);
+    }
+
+    /// <summary>Menu folded in and every weather flag and picture off; the effects themselves are left alone.</summary>
+    private void TurnOffWeather()
+    {
+        isWeatherOn = false;
+        isFogOn = false;
+        isSnowOn = false;
+        isRain = false;
+        ShowWeatherPictures();
+        MoveWeatherEntries(false);
+    }
+
+    private void ShowWeatherPictures()
+    {
+        var asset = weatherAsset;
+        SetPicture(imgFog, isFogOn ? asset?.fogOn : asset?.fogOff);
+        SetPicture(imgSnow, isSnowOn ? asset?.snowOn : asset?.snowOff);
+        SetPicture(imgRain, isRain ? asset?.rainOn : asset?.rainOff);
+    }
+
+    private void MoveWeatherEntries(bool outward)
+    {
+        MoveEntry(btnFog, outward ? FogOut : 0f);
+        MoveEntry(btnRain, outward ? RainOut : 0f);
+        MoveEntry(btnSnow, outward ? SnowOut : 0f);
+    }
+
+    private static void MoveEntry(Button? entry, float y)
+    {
+        if (entry?.Transform is RectTransform rect)
+        {
+            rect.DoAnchorPosY(y, WeatherFoldSeconds);
+        }
+    }
+
+    private static void SetPicture(Image? image, Sprite? picture)
+    {
+        if (image is not null && picture is not null)
+        {
+            image.Sprite = picture;
+        }
+    }
+
+    /// <summary>An interface panel slides by its anchored position (the layout ignores local positions); any other object by its local height.</summary>
+    private static void SlideToZero(SceneObject target, float seconds)
+    {
+        if (target.Transform is RectTransform rect)
+        {
+            rect.DoAnchorPosY(0f, seconds);
+        }
+        else
+        {
+            target.Transform.DoLocalMoveY(0f, seconds);
+        }
+    }
+
+    private static void SetInput(Behaviour? input, bool enabled)
+    {
+        if (input is not null)
+        {
+            input.Enabled = enabled;
+        }
+    }
+
+    /// <summary>Through the ad gate; a game without one runs the action at once, as the gate does when no ad is due.</summary>
+    private static void ThroughGate(Action action, string placement)
+    {
+        if (AdsManager.instance is { } gate)
+        {
+            gate.ShowAdUnit(action, placement, null, false);
+        }
+        else
+        {
+            action();
+        }
     }
 }

@@ -1,0 +1,169 @@
+using WeaponSim.Data;
+using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
+using WeaponSim.Monetization;
+using WeaponSim.Services;
+
+namespace WeaponSim.Screens;
+
+/// <summary>
+/// One gun's tile in the gun inventory: its icon, its frame, a select button and, while the gun
+/// is locked, a lock button over it that unlocks the gun for good through a rewarded video.
+/// </summary>
+public sealed class GunItemView : ItemView
+{
+    /// <summary>Selections below this count select at once; from it on each one asks the ad gate.</summary>
+    private const int FreeSelections = 5;
+
+    public int id;
+
+    public Image? iconGun;
+
+    public Image? iconShadow;
+
+    /// <summary>Active exactly while the gun is locked.</summary>
+    public Button? lockBtn;
+
+    public Button? selectBtn;
+
+    public Image? frameImg;
+
+    public Sprite? selectFrameSprite;
+
+    public Sprite? defaultFrameSprite;
+
+    public GunItemHardData? data;
+
+    public GunReviewPanel? reviewPanel;
+
+    public ScreenInventory? screenInventory;
+
+    /// <summary>The gun's name under its icon.</summary>
+    public Text? nameItemTxt;
+
+    /// <summary>The kind of gun, under its name.</summary>
+    public Text? typeItemTxt;
+
+    private Action? onSelectClicked;
+    private Action? onLockClicked;
+    private Action? selectNow;
+    private Action? resetSelections;
+    private Action? unlockNow;
+
+    public void Init(GunItemHardData gunItemHardData, ScreenInventory screenInventory, GunReviewPanel reviewPanel)
+    {
+        ArgumentNullException.ThrowIfNull(gunItemHardData);
+        this.reviewPanel = reviewPanel;
+        this.screenInventory = screenInventory;
+        id = gunItemHardData.idItem;
+        if (iconGun is not null)
+        {
+            iconGun.Sprite = gunItemHardData.iconSprite;
+        }
+        if (iconShadow is not null)
+        {
+            iconShadow.Sprite = gunItemHardData.iconSprite;
+        }
+        data = gunItemHardData;
+        if (nameItemTxt is not null)
+        {
+            nameItemTxt.Value = gunItemHardData.nameItem;
+        }
+        if (typeItemTxt is not null)
+        {
+            typeItemTxt.Value = gunItemHardData.type;
+        }
+        onSelectClicked ??= OnSelectClicked;
+        onLockClicked ??= OnLockClicked;
+        if (selectBtn is not null)
+        {
+            selectBtn.onClick.RemoveAllListeners();
+            selectBtn.onClick.AddListener(onSelectClicked);
+        }
+        if (lockBtn is not null)
+        {
+            lockBtn.onClick.RemoveAllListeners();
+            lockBtn.onClick.AddListener(onLockClicked);
+        }
+        SetActiveLockBtn();
+    }
+
+    public void SetActiveLockBtn() => lockBtn?.SceneObject.SetActive(!PlayerProgress.IsGunUnlock(id));
+
+    public override void Select()
+    {
+        if (frameImg is not null)
+        {
+            frameImg.Sprite = selectFrameSprite;
+        }
+        if (data is not null)
+        {
+            reviewPanel?.Show(data);
+        }
+    }
+
+    public override void Deselect()
+    {
+        if (frameImg is not null)
+        {
+            frameImg.Sprite = defaultFrameSprite;
+        }
+    }
+
+    public override int GetId() => id;
+
+    /// <summary>Every press counts, also on the selected tile; from the fifth on the gate may show an interstitial first.</summary>
+    private void OnSelectClicked()
+    {
+        selectNow ??= SelectNow;
+        var gate = AdsManager.instance;
+        if (gate is null)
+        {
+            SelectNow();
+            return;
+        }
+        gate.capping.selectGunToView++;
+        if (gate.capping.selectGunToView < FreeSelections)
+        {
+            SelectNow();
+            return;
+        }
+        resetSelections ??= ResetSelections;
+        gate.ShowAdUnit(selectNow, "select_gun", resetSelections, false);
+    }
+
+    private void SelectNow()
+    {
+        MusicBackground.instance?.PlaySelectSound();
+        screenInventory?.SetCurrentItemView(this);
+        Select();
+    }
+
+    private static void ResetSelections()
+    {
+        if (AdsManager.instance is { } gate)
+        {
+            gate.capping.selectGunToView = 0;
+        }
+    }
+
+    private void OnLockClicked()
+    {
+        if (AdsManager.instance is not { } gate)
+        {
+            Log.Error("No ad gate in the scene: the gun stays locked");
+            return;
+        }
+        unlockNow ??= UnlockNow;
+        gate.ShowRewardVideo(unlockNow, "unlock_gun");
+    }
+
+    /// <summary>The reward is earned: the gun is unlocked and saved at once; the tile is not selected.</summary>
+    private void UnlockNow()
+    {
+        MusicBackground.instance?.PlaySelectSound();
+        PlayerProgress.UnlockGun(id);
+        SetActiveLockBtn();
+    }
+}

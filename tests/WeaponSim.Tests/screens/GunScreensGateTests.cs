@@ -1,0 +1,88 @@
+using WeaponSim.Monetization;
+using WeaponSim.Tests.Monetization;
+
+namespace WeaponSim.Tests.Screens;
+
+/// <summary>The gun screens with the real ad gate, whose pending actions are class-wide.</summary>
+[Collection(AdGateCollection.Name)]
+public sealed class GunScreensGateTests
+{
+    [Fact]
+    public void From_the_fifth_selection_each_one_asks_the_gate_and_only_a_shown_interstitial_resets_the_count()
+    {
+        using var h = new GateHarness().Warm();
+        using var w = new GunSceneWorld([new TestGun(), new TestGun(), new TestGun()], h);
+        var capping = h.Gate.capping;
+        for (var i = 1; i <= 4; i++)
+        {
+            w.Tile(i % 2).selectBtn!.Click();
+            Assert.Same(w.Tile(i % 2), w.Inventory.currentGunView);
+        }
+
+        w.Tile(2).selectBtn!.Click();
+        Assert.Same(w.Tile(0), w.Inventory.currentGunView);
+        h.Run(1.6);
+        Assert.True(h.AdOnScreen);
+        Assert.Equal(0, capping.selectGunToView);
+        h.CloseAd();
+        Assert.Same(w.Tile(2), w.Inventory.currentGunView);
+
+        // Right after an interstitial the gate's interval says no: selections go through at once and keep counting.
+        for (var i = 1; i <= 6; i++)
+        {
+            w.Tile(i % 2).selectBtn!.Click();
+            Assert.Same(w.Tile(i % 2), w.Inventory.currentGunView);
+        }
+        Assert.Equal(6, capping.selectGunToView);
+        Assert.False(h.AdOnScreen);
+    }
+
+    [Fact]
+    public void A_watched_video_unlocks_the_gun_for_good_without_selecting_it()
+    {
+        using var h = new GateHarness().Warm();
+        TestGun[] catalog = [new TestGun(), new TestGun(Unlocked: false)];
+        using (var w = new GunSceneWorld(catalog, h))
+        {
+            w.Tile(1).lockBtn!.Click();
+            h.Run(15.1);
+            Assert.True(w.Tile(1).lockBtn!.SceneObject.ActiveSelf);
+            h.Run(0.25);
+            Assert.False(w.Tile(1).lockBtn!.SceneObject.ActiveSelf);
+            Assert.Same(w.Tile(0), w.Inventory.currentGunView);
+            Assert.Contains("reward_ad/RewardedVideoAdRewardedEvent_unlock_gun", h.Reports.AdEvents);
+        }
+
+        using var again = new GunSceneWorld(catalog, store: h.World.Store);
+        Assert.False(again.Tile(1).lockBtn!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Every_step_through_the_gate_names_its_placement()
+    {
+        using var h = new GateHarness(debug: true);
+        using var w = new GunSceneWorld([new TestGun(), new TestGun()], h);
+        var placements = new List<string>();
+        void Press(WeaponSim.Engine.UI.Button? button)
+        {
+            button!.Click();
+            placements.Add(AdsManager.forceAdsPosition);
+        }
+
+        for (var i = 0; i < 5; i++)
+        {
+            w.Tile(1).selectBtn!.Click();
+        }
+        placements.Add(AdsManager.forceAdsPosition);
+        w.Run(0.4f);
+        Press(w.Review.playBtn);
+        var s = w.Simulation;
+        Press(s.btnFog);
+        Press(s.btnSnow);
+        Press(s.btnRain);
+        Press(s.backBtn);
+        Press(w.Inventory.backBtn);
+
+        Assert.Equal(["select_gun", "start_gun", "fog", "snow", "rain", "back_lstgun", "backselect_mode"], placements);
+    }
+}
