@@ -513,17 +513,8 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
     }
 
     /// <summary>An interface panel slides by its anchored position (the layout ignores local positions); any other object by its local height.</summary>
-    private static void SlideToZero(SceneObject target, float seconds)
-    {
-        if (target.Transform is RectTransform rect)
-        {
-            rect.DoAnchorPosY(0f, seconds);
-        }
-        else
-        {
-            target.Transform.DoLocalMoveY(0f, seconds);
-        }
-    }
+    /// <summary>The chooser's panel slides by its local height (its layout shows local moves on screen).</summary>
+    private static void SlideToZero(SceneObject target, float seconds) => target.Transform.DoLocalMoveY(0f, seconds);
 
     private static void SetInput(Behaviour? input, bool enabled)
     {

@@ -73,7 +73,10 @@ internal sealed class GunSceneWorld : IDisposable
         Simulation.tfTutorial = UiFactory.CreateStretched(canvas, "tutorial");
         Simulation.weatherController = Weather;
         Simulation.backgroundItems = BuildEntries(canvas);
-        var chooser = UiFactory.CreateRect(canvas, "popupBackgroundContent", new System.Numerics.Vector2(0f, -3000f), new System.Numerics.Vector2(1080f, 600f));
+        // The chooser's panel rests at anchored height 0 and waits far below by its local height.
+        var chooser = UiFactory.CreateRect(canvas, "popupBackgroundContent", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1080f, 600f));
+        chooser.SceneObject.Transform.LocalPosition = new System.Numerics.Vector3(0f, -3000f, 0f);
+        chooser.SceneObject.AddBehaviour<LocalOffsetLayout>();
         Simulation.popupBackgroundContent = chooser.SceneObject;
 
         var holder = new SceneObject("UiManager");

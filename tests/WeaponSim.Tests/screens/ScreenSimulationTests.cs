@@ -114,7 +114,7 @@ public sealed class ScreenSimulationTests
         s.btnBackground!.Click();
         w.Run(0.35f);
         Assert.True(s.isBackgroundOn);
-        Assert.Equal(0f, s.popupBackgroundContent!.RectTransform.AnchoredPosition.Y);
+        Assert.Equal((0f, 0f), (s.popupBackgroundContent!.Transform.LocalPosition.Y, s.popupBackgroundContent.RectTransform.AnchoredPosition.Y));
 
         s.backBtn!.Click();
         w.Run(0.15f);
