@@ -8,6 +8,7 @@ using WeaponSim.Engine.UI;
 using WeaponSim.Items;
 using WeaponSim.Monetization;
 using WeaponSim.Screens;
+using WeaponSim.Services;
 
 namespace WeaponSim.Content.Scenes;
 
@@ -22,13 +23,13 @@ public static class GunScene
     public const string Name = "Gun";
 
     /// <summary>The camera's vertical field of view, inside the inspect view's zoom range.</summary>
-    public const float FieldOfView = 26f;
+    public const float FieldOfView = 28f;
 
     /// <summary>How far the camera stands from the gun: the longest guns fill the window's width.</summary>
-    public const float CameraDistance = 9f;
+    public const float CameraDistance = 8.5f;
 
-    /// <summary>Where the inventory's review model spins, in the upper part of the picture.</summary>
-    public static Vector3 ReviewPosition => new(0f, 1.05f, 0f);
+    /// <summary>The longest review model (a sniper rifle) at the size the screen manager grows its holder to.</summary>
+    private const float LongestReviewModel = 2.2f * 2.8f;
 
     public static void Build(Scene scene, GameContent content)
     {
@@ -44,32 +45,88 @@ public static class GunScene
         var camera = BuildCamera();
         var container = new SceneObject("container").Transform;
         var review = new SceneObject("gunReview").Transform;
-        review.Position = ReviewPosition;
-        _ = camera;
-        _ = weather;
+        review.Position = ScreenInventoryLayout.ReviewHolderPosition(camera, LongestReviewModel);
 
-        var canvas = UiFactory.CreateCanvas("GunCanvas");
-        var inventory = new SceneObject("screenInventory", canvas.SceneObject, withRectTransform: true);
-        inventory.RectTransform.Stretch();
-        inventory.SetActive(false);
-        var simulation = new SceneObject("screenSimulation", canvas.SceneObject, withRectTransform: true);
-        simulation.RectTransform.Stretch();
-        simulation.SetActive(false);
-        var screen = simulation.AddBehaviour<ScreenSimulation>();
-        var connection = PopupInternetConnection.Create(canvas.SceneObject);
+        // Later children draw on top: the screens, then the panels and popups above them.
+        var canvas = UiFactory.CreateCanvas("GunCanvas").SceneObject;
+        var inventory = ScreenInventoryLayout.Build(canvas, review);
+        var simulation = ScreenSimulationLayout.Build(canvas, container);
+        var inspect = ScreenInspectLayout.Build(canvas);
+        var tutorial = PopupTutorialLayout.Build(simulation.SceneObject);
+        var chooser = PopupBackgroundLayout.Build(simulation.SceneObject, content.Backgrounds);
+        chooser.Popup.SceneObject.SetActive(true);
+        var inventorySettings = SettingPanelLayout.Build(canvas, ScreenName.Inventory);
+        var simulationSettings = SettingPanelLayout.Build(canvas, ScreenName.Simulation);
+        var reload = PopupReloadGunLayout.Build(canvas);
+        var rate = RateUsLayout.Build(canvas);
+        var connection = PopupInternetConnection.Create(canvas);
+
+        inventory.settingPanel = inventorySettings.SceneObject;
+        simulation.reloadGun = reload;
+        simulation.settingPanel = simulationSettings.SceneObject;
+        simulation.weatherController = weather;
+        simulation.backgroundItems = chooser.Entries;
+        simulation.popupBackgroundContent = chooser.Content;
+        simulation.tfTutorial = tutorial.Transform;
+        InspectRig.Build(container, camera, inspect);
 
         var holder = new SceneObject("UiManager");
         holder.SetActive(false);
         holder.AddBehaviour(new UiManager
         {
-            screenInventoryGO = inventory,
-            screenSimulationGO = simulation,
-            screenSimulationControl = screen,
+            screenInventoryGO = inventory.SceneObject,
+            screenSimulationGO = simulation.SceneObject,
+            screenSimulationControl = simulation,
+            rateUs = rate,
             popupInternetConnection = connection,
+            screenInspect = inspect,
             gunReview = review,
         });
-        _ = container;
         holder.SetActive(true);
+
+        new SceneObject("GunKeys").AddBehaviour(new GunKeys
+        {
+            shootEvent = simulation.shootEvent,
+            reloadBtn = simulation.reloadBtn,
+            inspectBtn = simulation.inspectBtn,
+            tglSingle = simulation.tglSingle,
+            tglAuto = simulation.tglAuto,
+            tglShake = simulation.tglShake,
+            escapeTargets = EscapeOrder(inventory, simulation, inspect, chooser, rate, inventorySettings, simulationSettings, tutorial),
+            blockers = [rate.SceneObject, inventorySettings.SceneObject, simulationSettings.SceneObject, reload.SceneObject, tutorial.SceneObject, connection.panelContent],
+        });
+    }
+
+    /// <summary>What Esc closes, topmost first; a screen's back button comes last.</summary>
+    private static List<EscapeTarget> EscapeOrder(
+        ScreenInventory inventory,
+        ScreenSimulation simulation,
+        ScreenInspect inspect,
+        BackgroundChooser chooser,
+        RateUs rate,
+        ScreenSetting inventorySettings,
+        ScreenSetting simulationSettings,
+        PopupTutorial tutorial)
+    {
+        var targets = new List<EscapeTarget>();
+        Add(targets, rate.SceneObject, rate.SceneObject.Find("btnClose")?.GetBehaviour<Button>());
+        Add(targets, inventorySettings.SceneObject, inventorySettings.turnOffScreenBtn);
+        Add(targets, simulationSettings.SceneObject, simulationSettings.turnOffScreenBtn);
+        Add(targets, tutorial.SceneObject, tutorial.btnOk);
+        var content = chooser.Content;
+        Add(targets, content, content.Find("btnCloseBackground")?.GetBehaviour<Button>(), () => content.Transform.LocalPosition.Y > PopupBackground.ClosedY * 0.5f);
+        Add(targets, inspect.SceneObject, inspect.backBtn);
+        Add(targets, simulation.SceneObject, simulation.backBtn);
+        Add(targets, inventory.SceneObject, inventory.backBtn);
+        return targets;
+    }
+
+    private static void Add(List<EscapeTarget> targets, SceneObject panel, Button? button, Func<bool>? isOpen = null)
+    {
+        if (button is not null)
+        {
+            targets.Add(new EscapeTarget(panel, button, isOpen));
+        }
     }
 
     private static Camera BuildCamera()
