@@ -4,7 +4,7 @@ using WeaponSim.Bench;
 // Usage: WeaponSim.Bench <benchmark> [frames]
 // Prints one "name: value" line per figure.
 const int DefaultFrames = 3000;
-var known = "engine, render, models, sounds";
+var known = "engine, render, models, sounds, gun";
 if (args.Length is < 1 or > 2)
 {
     Console.Error.WriteLine($"usage: WeaponSim.Bench <benchmark> [frames]; benchmarks: {known}");
@@ -26,6 +26,9 @@ switch (args[0])
         return 0;
     case "models":
         ModelBenchmark.Run(Console.Out);
+        return 0;
+    case "gun":
+        GunBenchmark.Run(frames).Print(Console.Out);
         return 0;
     case "sounds":
         // Here the count is of library builds, each a second or less: a few are plenty.

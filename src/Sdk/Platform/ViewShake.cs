@@ -26,7 +26,6 @@ public sealed class ViewShake : Behaviour
     private Transform? shaken;
     private Quaternion before;
     private Quaternion applied;
-    private bool restoring;
 
     /// <summary>How many vibrations were asked for.</summary>
     public int Requests { get; private set; }
@@ -89,18 +88,12 @@ public sealed class ViewShake : Behaviour
         before = shaken.LocalRotation;
         applied = before * CurrentTurn;
         shaken.LocalRotation = applied;
-        if (!restoring)
-        {
-            restoring = true;
-            StartRoutine(RestoreAfterDrawing());
-        }
     }
 
-    protected override void OnDisable()
-    {
-        Restore();
-        restoring = false;
-    }
+    // One routine for as long as the shake is enabled, so shaking again and again starts nothing new.
+    protected override void OnEnable() => StartRoutine(RestoreAfterDrawing());
+
+    protected override void OnDisable() => Restore();
 
     private IEnumerator RestoreAfterDrawing()
     {
@@ -108,11 +101,6 @@ public sealed class ViewShake : Behaviour
         {
             yield return WaitForEndOfFrame.Instance;
             Restore();
-            if (!IsShaking)
-            {
-                restoring = false;
-                yield break;
-            }
         }
     }
 
