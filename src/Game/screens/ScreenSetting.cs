@@ -33,57 +33,24 @@ public sealed class ScreenSetting : BaseSetting
     }
 
     /// <summary>Sets each toggle to its stored setting; a toggle that changes runs its handler (store, save, click).</summary>
-    public void Refesh()
+    public override void Refesh()
     {
         if (PanelServices.Setting is not { } setting)
         {
             return;
         }
-        if (VibrateTgl is not null)
-        {
-            VibrateTgl.IsOn = setting.Vibrate;
-        }
-        if (MusicTgl is not null)
-        {
-            MusicTgl.IsOn = setting.Music;
-        }
-        if (flashTgl is not null)
-        {
-            flashTgl.IsOn = setting.Flash;
-        }
+        Show(VibrateTgl, setting.Vibrate);
+        Show(MusicTgl, setting.Music);
+        Show(flashTgl, setting.Flash);
     }
 
     protected override void OnCreate() => Init();
-
-    protected override void OnEnable()
-    {
-        PanelServices.ShowMRECs();
-        Refesh();
-    }
-
-    private void OnVibrateChanged(bool x)
-    {
-        PanelServices.PlayClickSound();
-        PanelServices.Setting?.SetVibrate(x);
-    }
 
     // Stored before the click, so the click is heard only when music has just come on.
     private void OnMusicChanged(bool x)
     {
         PanelServices.Setting?.SetMusic(x);
         MusicBackground.instance?.MuteMusic(screenName, x);
-        PanelServices.PlayClickSound();
-    }
-
-    private void OnFlashChanged(bool x)
-    {
-        PanelServices.Setting?.SetFlash(x);
-        PanelServices.PlayClickSound();
-    }
-
-    private void OnTurnOff()
-    {
-        PanelServices.HideMRECs();
         PanelServices.PlayClickSound();
     }
 }

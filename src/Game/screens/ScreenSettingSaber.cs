@@ -31,43 +31,19 @@ public sealed class ScreenSettingSaber : BaseSetting
     }
 
     /// <summary>Sets each toggle to its stored setting; a toggle that changes runs its handler (store, save, click).</summary>
-    public void Refesh()
+    public override void Refesh()
     {
         if (PanelServices.Setting is not { } setting)
         {
             return;
         }
-        if (VibrateTgl is not null)
-        {
-            VibrateTgl.IsOn = setting.Vibrate;
-        }
-        if (MusicTgl is not null)
-        {
-            MusicTgl.IsOn = setting.Music;
-        }
-        if (ShakeTgl is not null)
-        {
-            ShakeTgl.IsOn = setting.Shake;
-        }
-        if (FlashTgl is not null)
-        {
-            FlashTgl.IsOn = setting.Flash;
-        }
+        Show(VibrateTgl, setting.Vibrate);
+        Show(MusicTgl, setting.Music);
+        Show(ShakeTgl, setting.Shake);
+        Show(FlashTgl, setting.Flash);
     }
 
     protected override void OnCreate() => Init();
-
-    protected override void OnEnable()
-    {
-        PanelServices.ShowMRECs();
-        Refesh();
-    }
-
-    private void OnVibrateChanged(bool x)
-    {
-        PanelServices.PlayClickSound();
-        PanelServices.Setting?.SetVibrate(x);
-    }
 
     private void OnMusicChanged(bool x)
     {
@@ -79,17 +55,5 @@ public sealed class ScreenSettingSaber : BaseSetting
     {
         PanelServices.PlayClickSound();
         PanelServices.Setting?.SetShake(x);
-    }
-
-    private void OnFlashChanged(bool x)
-    {
-        PanelServices.Setting?.SetFlash(x);
-        PanelServices.PlayClickSound();
-    }
-
-    private void OnTurnOff()
-    {
-        PanelServices.HideMRECs();
-        PanelServices.PlayClickSound();
     }
 }
