@@ -89,27 +89,13 @@ public sealed class AppLinks
     /// <summary>The first opener found in an absolute folder of <paramref name="pathVariable"/>, set up to open <paramref name="url"/>; null if none.</summary>
     public static ProcessStartInfo? FindOpener(string? pathVariable, string url)
     {
-        if (string.IsNullOrEmpty(pathVariable))
-        {
-            return null;
-        }
-        var folders = pathVariable.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
         foreach (var program in Openers)
         {
-            foreach (var folder in folders)
+            if (ProgramPath.Find(pathVariable, program) is { } path)
             {
-                // A relative PATH entry would run whatever lies in the working folder.
-                if (!Path.IsPathFullyQualified(folder))
-                {
-                    continue;
-                }
-                var candidate = Path.Combine(folder, program);
-                if (File.Exists(candidate))
-                {
-                    var info = new ProcessStartInfo(candidate) { UseShellExecute = false };
-                    info.ArgumentList.Add(url);
-                    return info;
-                }
+                var info = new ProcessStartInfo(path) { UseShellExecute = false };
+                info.ArgumentList.Add(url);
+                return info;
             }
         }
         return null;

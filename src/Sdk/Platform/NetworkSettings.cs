@@ -54,30 +54,16 @@ public static class NetworkSettings
     /// <summary>The first candidate found in <paramref name="pathVariable"/>, as a full path and its arguments, or null.</summary>
     public static ProcessStartInfo? FindProgram(string? pathVariable)
     {
-        if (string.IsNullOrEmpty(pathVariable))
-        {
-            return null;
-        }
-        var folders = pathVariable.Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries);
         foreach (var (program, arguments) in Candidates)
         {
-            foreach (var folder in folders)
+            if (ProgramPath.Find(pathVariable, program) is { } path)
             {
-                // Only absolute folders: a relative PATH entry would run whatever lies in the working folder.
-                if (!Path.IsPathFullyQualified(folder))
+                var info = new ProcessStartInfo(path) { UseShellExecute = false };
+                foreach (var argument in arguments)
                 {
-                    continue;
+                    info.ArgumentList.Add(argument);
                 }
-                var candidate = Path.Combine(folder, program);
-                if (File.Exists(candidate))
-                {
-                    var info = new ProcessStartInfo(candidate) { UseShellExecute = false };
-                    foreach (var argument in arguments)
-                    {
-                        info.ArgumentList.Add(argument);
-                    }
-                    return info;
-                }
+                return info;
             }
         }
         return null;
