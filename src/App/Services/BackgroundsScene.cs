@@ -39,14 +39,6 @@ public static class BackgroundsScene
 
         var gun = SceneObject.Instantiate(GunModels.Build(content.GunModels, content.GunModels.models[0].idItem));
         gun.Transform.Position = Vector3.Zero;
-        var camera = new SceneObject("mainCamera");
-        camera.Transform.Position = GunViewpoint.CameraPosition(Vector3.Zero, 3.2f);
-        camera.Transform.Rotation = GunViewpoint.CameraRotation;
-        camera.AddBehaviour<Camera>();
-        var sun = new SceneObject("sun");
-        sun.Transform.Rotation = GunViewpoint.LightRotation;
-        var light = sun.AddBehaviour<DirectionalLight>();
-        light.Color = GunViewpoint.LightColor;
-        light.Ambient = GunViewpoint.Ambient;
+        GunViewpoint.CreateCameraAndLight(Vector3.Zero, 3.2f, 60f, Color.Black);
     }
 }

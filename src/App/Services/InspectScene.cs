@@ -2,7 +2,6 @@ using System.Globalization;
 using WeaponSim.Content.Models;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
 using WeaponSim.Screens;
@@ -37,15 +36,7 @@ public static class InspectScene
         var container = new SceneObject("container").Transform;
         SceneObject.Instantiate(GunModels.Build(content.GunModels, id), container.SceneObject);
 
-        var holder = new SceneObject("mainCamera");
-        holder.Transform.Position = GunViewpoint.CameraPosition(container.Position, CameraDistance);
-        holder.Transform.Rotation = GunViewpoint.CameraRotation;
-        var camera = holder.AddBehaviour(new Camera { FieldOfView = FieldOfView, ClearColor = GameStyle.PanelRaised });
-        var sun = new SceneObject("sun");
-        sun.Transform.Rotation = GunViewpoint.LightRotation;
-        var light = sun.AddBehaviour<DirectionalLight>();
-        light.Color = GunViewpoint.LightColor;
-        light.Ambient = GunViewpoint.Ambient;
+        var camera = GunViewpoint.CreateCameraAndLight(container.Position, CameraDistance, FieldOfView, GameStyle.PanelRaised);
 
         var canvas = UiFactory.CreateCanvas("InspectCanvas");
         var screen = ScreenInspectLayout.Build(canvas.SceneObject);

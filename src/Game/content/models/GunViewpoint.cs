@@ -33,4 +33,22 @@ public static class GunViewpoint
 
     /// <summary>The light rotation for a <see cref="DirectionalLight"/> (it travels along its forward).</summary>
     public static Quaternion LightRotation => Camera.LookRotation(LightDirection, WorldAxes.Up);
+
+    /// <summary>
+    /// The main camera on this viewpoint, <paramref name="distance"/> from <paramref name="target"/>,
+    /// and the light that goes with it.
+    /// </summary>
+    public static Camera CreateCameraAndLight(Vector3 target, float distance, float fieldOfView, Color clearColor)
+    {
+        var holder = new SceneObject("mainCamera");
+        holder.Transform.Position = CameraPosition(target, distance);
+        holder.Transform.Rotation = CameraRotation;
+        var camera = holder.AddBehaviour(new Camera { FieldOfView = fieldOfView, ClearColor = clearColor });
+        var sun = new SceneObject("sun");
+        sun.Transform.Rotation = LightRotation;
+        var light = sun.AddBehaviour<DirectionalLight>();
+        light.Color = LightColor;
+        light.Ambient = Ambient;
+        return camera;
+    }
 }

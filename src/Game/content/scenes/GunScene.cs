@@ -42,7 +42,7 @@ public static class GunScene
         SceneBackdrop.Build(content.Backgrounds);
         var weather = SceneBackdrop.BuildWeather();
 
-        var camera = BuildCamera();
+        var camera = GunViewpoint.CreateCameraAndLight(Vector3.Zero, CameraDistance, FieldOfView, Color.Black);
         var container = new SceneObject("container").Transform;
         var review = new SceneObject("gunReview").Transform;
         review.Position = ScreenInventoryLayout.ReviewHolderPosition(camera, LongestReviewModel);
@@ -127,21 +127,5 @@ public static class GunScene
         {
             targets.Add(new EscapeTarget(panel, button, isOpen));
         }
-    }
-
-    private static Camera BuildCamera()
-    {
-        var cameraObject = new SceneObject("mainCamera");
-        cameraObject.Transform.Position = GunViewpoint.CameraPosition(Vector3.Zero, CameraDistance);
-        cameraObject.Transform.Rotation = GunViewpoint.CameraRotation;
-        var camera = cameraObject.AddBehaviour<Camera>();
-        camera.FieldOfView = FieldOfView;
-        camera.ClearColor = Color.Black;
-        var sun = new SceneObject("sun");
-        sun.Transform.Rotation = GunViewpoint.LightRotation;
-        var light = sun.AddBehaviour<DirectionalLight>();
-        light.Color = GunViewpoint.LightColor;
-        light.Ambient = GunViewpoint.Ambient;
-        return camera;
     }
 }
