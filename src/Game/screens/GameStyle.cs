@@ -35,6 +35,9 @@ public static class GameStyle
     /// <summary>A screen's margin from the canvas edges.</summary>
     public const float Margin = 36f;
 
+    /// <summary>How far below the top edge centred content starts, clear of the torch lamp drawn there.</summary>
+    public const float BelowTorch = 92f;
+
     public static Vector2 TopLeft => new(0f, 1f);
     public static Vector2 TopRight => new(1f, 1f);
     public static Vector2 BottomLeft => new(0f, 0f);

@@ -27,7 +27,7 @@ public static class ScreenInspectLayout
 
         var top = -GameStyle.Margin;
         screen.backBtn = GameStyle.CreateIconButton(root, "backBtn", GameIcon.Back, new Vector2(GameStyle.Margin, top), GameStyle.TopLeft);
-        GameStyle.CreateText(root, "title", Title, GameStyle.TitleSize, new Vector2(0f, top), new Vector2(600f, GameStyle.IconButtonSize), GameStyle.Top, bold: true);
+        GameStyle.CreateText(root, "title", Title, GameStyle.TitleSize, new Vector2(0f, -GameStyle.BelowTorch), new Vector2(600f, GameStyle.IconButtonSize), GameStyle.Top, bold: true);
 
         var bottom = GameStyle.Margin;
         GameStyle.CreateText(root, "hint", Hint, GameStyle.SmallSize, new Vector2(0f, bottom), new Vector2(1080f - (2f * GameStyle.Margin), HintHeight), GameStyle.Bottom, color: GameStyle.TextDim);

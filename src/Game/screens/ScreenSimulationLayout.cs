@@ -31,7 +31,7 @@ public static class ScreenSimulationLayout
     private const float SecondRowY = -236f;
 
     /// <summary>The counter stands a little below the top edge, clear of the torch lamp drawn there.</summary>
-    private const float CounterTop = -92f;
+    private const float CounterTop = -GameStyle.BelowTorch;
     private const float RowStep = 196f;
 
     /// <summary>
