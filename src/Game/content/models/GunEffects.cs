@@ -14,6 +14,15 @@ namespace WeaponSim.Content.Models;
 /// </summary>
 public static class GunEffects
 {
+    /// <summary>The fastest a gun of the catalog fires (seconds between shots): muzzle flashes have room for every flash still alive at that rate.</summary>
+    public const float FastestShot = 0.05f;
+
+    /// <summary>The launcher fires at most once per reload, which takes longer than any of its effects lives.</summary>
+    private const float RocketCycle = 4.75f;
+
+    /// <summary>How long a burst counts as playing: about the life of a flash.</summary>
+    private const float Cycle = 0.1f;
+
     /// <summary>Speed of a flame particle: slow, it only gives the streak its direction and length.</summary>
     private const float FlameSpeed = 0.3f;
 
@@ -32,9 +41,9 @@ public static class GunEffects
     public static ParticleEffect MuzzleFlash(SceneObject at, float size, Color color, MuzzleStyle style = MuzzleStyle.Powder, SceneObject? smokeAt = null) => style switch
     {
         MuzzleStyle.Plasma => PlasmaFlash(at, size, color),
-        MuzzleStyle.Shotgun => PowderFlash(at, smokeAt, size, color, new Flame(0.44f, 2.1f, 9f, 5, 0.6f, 1.3f, 14, 5.5f, 9f, 5)),
-        MuzzleStyle.MachineGun => PowderFlash(at, smokeAt, size, color, new Flame(0.22f, 5.2f, 1.5f, 3, 0.34f, 0.8f, 4, 4.5f, 14f, 0)),
-        _ => PowderFlash(at, smokeAt, size, color, new Flame(0.28f, 2.7f, 4f, 3, 0.42f, 0.85f, 6, 4f, 20f, 0)),
+        MuzzleStyle.Shotgun => PowderFlash(at, smokeAt, size, color, new Flame(0.44f, 2.1f, 9f, 5, 0.08f, 0.6f, 1.3f, 14, 5.5f, 9f, 5)),
+        MuzzleStyle.MachineGun => PowderFlash(at, smokeAt, size, color, new Flame(0.26f, 5.2f, 1.5f, 3, 0.09f, 0.34f, 0.8f, 4, 4.5f, 14f, 0)),
+        _ => PowderFlash(at, smokeAt, size, color, new Flame(0.28f, 2.7f, 4f, 3, 0.08f, 0.42f, 0.85f, 6, 4f, 20f, 0)),
     };
 
     /// <summary>A grey puff that drifts up and spreads from the muzzle, for the release after a shot.</summary>
@@ -76,16 +85,15 @@ public static class GunEffects
     {
         var backSmoke = back.AddBehaviour(Smoke(new Color(0.72f, 0.71f, 0.7f), 16, 0.3f, 2.5f, 85f, 2.2f, 0.3f, 1.3f, 1f, 1.8f, 0.5f, 59));
         backSmoke.Gravity = new Vector3(0f, 0.4f, 0f);
-        var flash = front.AddBehaviour(FlameCone(0.45f, 2.4f, 5f, 3, FlashColor, seed: 41));
-        flash.LifetimeMax = 0.1f;
+        var flash = front.AddBehaviour(FlameCone(0.45f, 2.4f, 5f, 3, 0.1f, FlashColor, seed: 41));
         flash.Layers.Add(backSmoke);
         flash.Layers.Add(Layer(smokeAt, "trailSmoke", Smoke(new Color(0.75f, 0.74f, 0.72f), 20, 0.3f, 4f, 3f, 3.5f, 0.16f, 0.6f, 0.9f, 1.5f, 0.5f, 43)));
         flash.Layers.Add(Layer(front, "trailFire", Streaks(10, 3f, 14f, 2f, 1.5f, 0.12f, 0.14f, 0.05f, 0.1f, 0.25f, 47)));
         flash.Layers.Add(Layer(front, "flashGlow", GlowBurst(1.5f, FlashColor, 0.4f, 0.1f, 53)));
-        flash.Layers.Add(Layer(back, "backFire", FlameCone(0.62f, 2.2f, 8f, 3, FlashColor, seed: 61)));
+        flash.Layers.Add(Layer(back, "backFire", FlameCone(0.62f, 2.2f, 8f, 3, 0.1f, FlashColor, seed: 61)));
         flash.Layers.Add(Layer(back, "backSparks", Streaks(14, 2f, 7f, 40f, 3f, 0.5f, 0.05f, 0.02f, 0.1f, 0.3f, 67)));
         flash.Layers.Add(Layer(back, "backGlow", GlowBurst(1.6f, FlashColor, 0.5f, 0.12f, 71)));
-        return flash;
+        return Fit(flash, RocketCycle);
     }
 
     /// <summary>The rocket's blast: a white flash, balls of fire, sparks thrown out and falling, a shock ring, and dark smoke rising after.</summary>
@@ -95,13 +103,11 @@ public static class GunEffects
         var smoke = at.AddBehaviour(Smoke(new Color(0.5f, 0.47f, 0.44f), 12, 0.3f * size, 1.3f * size, 180f, 1.6f, 0.5f * size, 1.7f * size, 1.2f, 2f, 0.65f, 73));
         smoke.Duration = 0.35f;
         smoke.RatePerSecond = 24f;
-        smoke.MaxParticles = 32;
         smoke.Gravity = new Vector3(0f, 0.6f, 0f);
         smoke.EndColor = new Color(0.55f, 0.54f, 0.53f, 0f);
         smoke.Layers.Add(Layer(at, "fireballs", new ParticleEffect
         {
-            MaxParticles = 24,
-            Duration = 0.01f,
+            Duration = Cycle,
             RatePerSecond = 0f,
             Burst = 18,
             LifetimeMin = 0.35f,
@@ -128,8 +134,7 @@ public static class GunEffects
         smoke.Layers.Add(sparks);
         smoke.Layers.Add(Layer(at, "shockRing", new ParticleEffect
         {
-            MaxParticles = 2,
-            Duration = 0.01f,
+            Duration = Cycle,
             RatePerSecond = 0f,
             Burst = 1,
             LifetimeMin = 0.22f,
@@ -144,25 +149,24 @@ public static class GunEffects
             Sprite = EffectPictures.Ring,
             Seed = 97,
         }));
-        return smoke;
+        return Fit(smoke, RocketCycle);
     }
 
     private static ParticleEffect PowderFlash(SceneObject at, SceneObject? smokeAt, float size, Color color, Flame flame)
     {
-        var cone = at.AddBehaviour(FlameCone(flame.ConeWidth * size, flame.ConeLength, flame.ConeFan, flame.Cones, color, seed: 11));
+        var cone = at.AddBehaviour(FlameCone(flame.ConeWidth * size, flame.ConeLength, flame.ConeFan, flame.Cones, flame.ConeLife, color, seed: 11));
         if (flame.Puffs > 0)
         {
             cone.Layers.Add(Layer(smokeAt ?? at, "blastSmoke", Smoke(new Color(0.74f, 0.74f, 0.74f), flame.Puffs, 0.6f * size, 1.6f * size, 14f, 3.2f, 0.12f * size, 0.6f * size, 0.6f, 1.1f, 0.4f, 13)));
         }
         // A wider, redder flame round the hot one: the flash is white in its heart and orange at its edges.
-        var outer = Layer(at, "flameOuter", FlameCone(flame.ConeWidth * size * 1.45f, flame.ConeLength * 0.85f, flame.ConeFan * 1.5f, 2, color, seed: 7));
+        var outer = Layer(at, "flameOuter", FlameCone(flame.ConeWidth * size * 1.45f, flame.ConeLength * 0.85f, flame.ConeFan * 1.5f, 2, flame.ConeLife, color, seed: 7));
         outer.StartColor = new Color(1f, color.G * 0.75f, color.B * 0.5f, 0.55f);
         outer.EndColor = new Color(0.9f, color.G * 0.35f, color.B * 0.15f, 0f);
         cone.Layers.Add(outer);
         cone.Layers.Add(Layer(at, "flashStar", new ParticleEffect
         {
-            MaxParticles = 3,
-            Duration = 0.01f,
+            Duration = Cycle,
             RatePerSecond = 0f,
             Burst = 1,
             LifetimeMin = 0.05f,
@@ -180,7 +184,7 @@ public static class GunEffects
         }));
         cone.Layers.Add(Layer(at, "flashGlow", GlowBurst(flame.GlowSize * size, color, 0.32f, 0.09f, 19)));
         cone.Layers.Add(Layer(at, "flashSparks", Streaks(flame.Sparks, flame.SparkSpeed * 0.5f * size, flame.SparkSpeed * size, flame.SparkFan, 4f, 1.1f, 0.035f * size, 0.02f * size, 0.06f, 0.16f, 29)));
-        return cone;
+        return Fit(cone, FastestShot);
     }
 
     private static ParticleEffect PlasmaFlash(SceneObject at, float size, Color accent)
@@ -188,8 +192,7 @@ public static class GunEffects
         var hot = Color.Lerp(accent, Color.White, 0.7f);
         var orb = at.AddBehaviour(new ParticleEffect
         {
-            MaxParticles = 6,
-            Duration = 0.01f,
+            Duration = Cycle,
             RatePerSecond = 0f,
             Burst = 2,
             LifetimeMin = 0.07f,
@@ -207,8 +210,7 @@ public static class GunEffects
         orb.Layers.Add(Layer(at, "plasmaGlow", GlowBurst(1.15f * size, accent, 0.45f, 0.12f, 37)));
         orb.Layers.Add(Layer(at, "plasmaRing", new ParticleEffect
         {
-            MaxParticles = 3,
-            Duration = 0.01f,
+            Duration = Cycle,
             RatePerSecond = 0f,
             Burst = 1,
             LifetimeMin = 0.11f,
@@ -231,18 +233,17 @@ public static class GunEffects
         sparks.StartColor = hot;
         sparks.EndColor = accent.WithAlpha(0f);
         orb.Layers.Add(sparks);
-        return orb;
+        return Fit(orb, FastestShot);
     }
 
     /// <summary>Flame tongues leaving the muzzle: <paramref name="width"/> wide and about <paramref name="length"/> times as long.</summary>
-    private static ParticleEffect FlameCone(float width, float length, float fan, int count, Color color, int seed) => new()
+    private static ParticleEffect FlameCone(float width, float length, float fan, int count, float life, Color color, int seed) => new()
     {
-        MaxParticles = count * 3,
-        Duration = 0.01f,
+        Duration = Cycle,
         RatePerSecond = 0f,
         Burst = count,
-        LifetimeMin = 0.05f,
-        LifetimeMax = 0.08f,
+        LifetimeMin = life * 0.65f,
+        LifetimeMax = life,
         SpeedMin = FlameSpeed * 0.85f,
         SpeedMax = FlameSpeed * 1.15f,
         SpreadAngle = fan,
@@ -259,8 +260,7 @@ public static class GunEffects
     /// <summary>One soft glow around the flash, lighting the air and the barrel's end.</summary>
     private static ParticleEffect GlowBurst(float size, Color color, float strength, float life, int seed) => new()
     {
-        MaxParticles = 3,
-        Duration = 0.01f,
+        Duration = Cycle,
         RatePerSecond = 0f,
         Burst = 1,
         LifetimeMin = life * 0.85f,
@@ -279,8 +279,7 @@ public static class GunEffects
     /// <summary>Hot sparks flying out as streaks along their flight, slowed by the air and falling.</summary>
     private static ParticleEffect Streaks(int count, float speedMin, float speedMax, float fan, float drag, float stretch, float startSize, float endSize, float lifeMin, float lifeMax, int seed) => new()
     {
-        MaxParticles = count * 3,
-        Duration = 0.01f,
+        Duration = Cycle,
         RatePerSecond = 0f,
         Burst = count,
         LifetimeMin = lifeMin,
@@ -302,8 +301,7 @@ public static class GunEffects
     /// <summary>A burst of blended smoke puffs that slow down, rise, grow and fade.</summary>
     private static ParticleEffect Smoke(Color tint, int count, float speedMin, float speedMax, float fan, float drag, float startSize, float endSize, float lifeMin, float lifeMax, float alpha, int seed) => new()
     {
-        MaxParticles = count * 3,
-        Duration = 0.01f,
+        Duration = Cycle,
         RatePerSecond = 0f,
         Burst = count,
         LifetimeMin = lifeMin,
@@ -324,9 +322,29 @@ public static class GunEffects
         Seed = seed,
     };
 
+    /// <summary>
+    /// Sizes the particle arrays of a look played at most once every <paramref name="every"/>
+    /// seconds: room for all that one play emits, times the plays whose particles can still be alive.
+    /// </summary>
+    private static ParticleEffect Fit(ParticleEffect look, float every)
+    {
+        FitOne(look, every);
+        for (var i = 0; i < look.Layers.Count; i++)
+        {
+            FitOne(look.Layers[i], every);
+        }
+        return look;
+    }
+
+    private static void FitOne(ParticleEffect effect, float every) =>
+        effect.MaxParticles = PerPlay(effect) * (int)MathF.Ceiling((effect.LifetimeMax / every) + 1f);
+
+    /// <summary>The most particles one play of <paramref name="effect"/> emits: its burst and what its rate adds over a cycle.</summary>
+    private static int PerPlay(ParticleEffect effect) => effect.Burst + (int)MathF.Ceiling(effect.RatePerSecond * effect.Duration);
+
     /// <summary>A layer of a look on its own child of <paramref name="at"/>, facing the same way.</summary>
     private static ParticleEffect Layer(SceneObject at, string name, ParticleEffect effect) => new SceneObject(name, at).AddBehaviour(effect);
 
-    /// <summary>The parts of a powder flash, by size at a <c>size</c> of 1 (widths, lengths as a share of width, fans in degrees).</summary>
-    private readonly record struct Flame(float ConeWidth, float ConeLength, float ConeFan, int Cones, float StarSize, float GlowSize, int Sparks, float SparkSpeed, float SparkFan, int Puffs);
+    /// <summary>The parts of a powder flash, by size at a <c>size</c> of 1 (widths, lengths as a share of width, fans in degrees, the flame's longest life in seconds).</summary>
+    private readonly record struct Flame(float ConeWidth, float ConeLength, float ConeFan, int Cones, float ConeLife, float StarSize, float GlowSize, int Sparks, float SparkSpeed, float SparkFan, int Puffs);
 }

@@ -10,15 +10,15 @@ namespace WeaponSim.Content.Models;
 public static class ShellModels
 {
     /// <summary>
-    /// Shells are drawn a third larger than they would be beside their gun: true to size, a
-    /// pistol's casing is a few pixels of brass at the game's camera and is lost in flight.
+    /// How much longer (and, in proportion, thicker) than the round a casing is drawn: true to
+    /// size, a pistol's casing is a few pixels of brass at the game's camera and is lost in flight.
     /// </summary>
-    public const float Seen = 1.35f;
+    public const float Seen = 0.04f;
 
-    /// <summary>A brass casing of a round <paramref name="length"/> long (drawn <see cref="Seen"/> times larger): rim and head at -Z, the mouth at +Z.</summary>
+    /// <summary>A brass casing of a round <paramref name="length"/> long (drawn <see cref="Seen"/> longer): rim and head at -Z, the mouth at +Z.</summary>
     public static Mesh Casing(float length) => ModelCache.Get($"shell/casing-{length:0.###}", () =>
     {
-        length *= Seen;
+        length += Seen;
         var radius = length * 0.2f;
         var brass = GunLook.Brass;
         var sketch = new PartSketch()
