@@ -231,7 +231,7 @@ public sealed class ParticleEffect : Behaviour
             var position = toWorld ? origin + Vector3.Transform(p.Position, rotation) : p.Position;
             var size = StartSize + ((EndSize - StartSize) * t);
             var turn = p.Rotation + (RotationSpeed * p.Age);
-            var aspect = 1f;
+            var elongation = 1f;
             if (Stretch > 0f)
             {
                 var velocity = toWorld ? Vector3.Transform(p.Velocity, rotation) : p.Velocity;
@@ -242,10 +242,10 @@ public sealed class ParticleEffect : Behaviour
                 {
                     // The quad's up is (-sin, cos) of its turn in the view's right and up.
                     turn = MathF.Atan2(-across, upward) * (180f / MathF.PI);
-                    aspect = 1f + (Stretch * speed);
+                    elongation = 1f + (Stretch * speed);
                 }
             }
-            into.Add(new ParticleDraw(position, size, turn, Color.Lerp(StartColor, EndColor, t), Sprite, Additive, aspect));
+            into.Add(new ParticleDraw(position, size, turn, Color.Lerp(StartColor, EndColor, t), Sprite, Additive, elongation));
         }
     }
 

@@ -187,7 +187,7 @@ public class ParticleEffectTests
     [InlineData(-1f, 0f, 0f, false, 90f, 7f)]
     [InlineData(0f, 0f, 1f, false, 30f, 1f)]
     [InlineData(0f, 0f, 1f, true, -90f, 7f)]
-    public void A_stretched_particle_points_along_its_flight_as_the_camera_sees_it(float x, float y, float z, bool fromTheSide, float expectedTurn, float expectedAspect)
+    public void A_stretched_particle_points_along_its_flight_as_the_camera_sees_it(float x, float y, float z, bool fromTheSide, float expectedTurn, float expectedElongation)
     {
         // Speed 3 and stretch 2 make a streak 7 times its width; a flight straight into the view
         // has no direction on the picture and stays a plain quad with its own turn.
@@ -207,7 +207,7 @@ public class ParticleEffectTests
 
         var p = Assert.Single(list);
         Assert.Equal(expectedTurn, p.RotationDegrees, 2);
-        Assert.Equal(expectedAspect, p.Aspect, 3);
+        Assert.Equal(expectedElongation, p.Elongation, 3);
     }
 
     [Fact]

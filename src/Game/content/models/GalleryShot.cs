@@ -10,10 +10,11 @@ namespace WeaponSim.Content.Models;
 /// area (a press, and its release once the shot has gone off; the launcher fires on the
 /// release), and the clock stops <see cref="freezeAt"/> seconds after the shot so the flash,
 /// the smoke and the shell in flight can be looked at.
-/// <para>The clock runs slowed from the press on, so a long frame (the first shot's sound, the
-/// pool's first shell) cannot carry it past the moment, and each frame after the shot moves it
-/// a small step towards that moment. Delayed calls that count real time (a shell's spin)
-/// therefore start a little early in game time.</para>
+/// <para>The clock runs slowed from the press until a little after the shot, so a long frame
+/// (a first shell from the pool, a flash picture sent to the graphics card the first time it is
+/// drawn) cannot carry it past the moment; then each frame moves it a small step towards that
+/// moment. Delayed calls that count real time (a shell's spin) therefore start a little early
+/// in game time.</para>
 /// </summary>
 internal sealed class GalleryShot : Behaviour
 {
@@ -25,6 +26,9 @@ internal sealed class GalleryShot : Behaviour
 
     /// <summary>The most game time one frame moves on once the shot has gone off.</summary>
     private const float Step = 1f / 60f;
+
+    /// <summary>Game time after the shot that still runs slowed: the frames where first draws stall.</summary>
+    private const float Careful = 0.06f;
 
     public BaseGun? gun;
 
@@ -105,6 +109,7 @@ internal sealed class GalleryShot : Behaviour
     {
         var left = freezeAt - elapsed;
         var frame = MathF.Max(Clock.UnscaledDeltaTime, 1f / 240f);
-        Clock.TimeScale = left <= 1e-4f ? 0f : MathF.Min(1f, MathF.Min(Step, left) / frame);
+        var step = elapsed < Careful ? Slow * frame : Step;
+        Clock.TimeScale = left <= 1e-4f ? 0f : MathF.Min(1f, MathF.Min(step, left) / frame);
     }
 }

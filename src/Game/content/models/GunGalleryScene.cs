@@ -51,8 +51,8 @@ public static class GunGalleryScene
             gun.Transform.Position = new Vector3(0f, top - (i / 2 * CellHeight), (i % 2 == 0 ? -0.5f : 0.5f) * CellWidth);
             if (ShowEffects)
             {
-                KeepPlaying(gun.Find(GunParts.Muzzle));
-                KeepPlaying(gun.Find(GunParts.Smoke));
+                KeepPlaying(gun.Find(GunParts.Muzzle), 0.5f);
+                KeepPlaying(gun.Find(GunParts.Smoke), 0f);
             }
         }
         View(8.4f, Vector3.Zero);
@@ -102,12 +102,24 @@ public static class GunGalleryScene
         light.Ambient = GunViewpoint.Ambient;
     }
 
-    private static void KeepPlaying(SceneObject? anchor)
+    /// <summary>Plays an anchor's effect and its layers again and again, a cycle every <paramref name="every"/> seconds or its own if longer.</summary>
+    private static void KeepPlaying(SceneObject? anchor, float every)
     {
-        if (anchor?.GetBehaviour<ParticleEffect>() is { } effect)
+        if (anchor?.GetBehaviour<ParticleEffect>() is not { } effect)
         {
-            effect.Looping = true;
-            effect.Play();
+            return;
         }
+        Loop(effect, every);
+        for (var i = 0; i < effect.Layers.Count; i++)
+        {
+            Loop(effect.Layers[i], every);
+        }
+        effect.Play();
+    }
+
+    private static void Loop(ParticleEffect effect, float every)
+    {
+        effect.Looping = true;
+        effect.Duration = MathF.Max(effect.Duration, every);
     }
 }
