@@ -7,7 +7,7 @@ namespace WeaponSim.Bench;
 
 /// <summary>
 /// A 3D scene at play: a camera, a light, a gun of merged meshes turning on a rigid body,
-/// saber sprites, looping particle effects and a weather effect, collected into the frame
+/// saber sprites, looping particle effects (half of them streaks) and a weather effect, collected into the frame
 /// each step.
 /// </summary>
 public static class RenderBenchmark
@@ -66,6 +66,8 @@ public static class RenderBenchmark
             effect.Burst = 5;
             effect.Gravity = new Vector3(0f, -2f, 0f);
             effect.Seed = i + 1;
+            // Half of them drawn as streaks along their flight, as the guns' flames and sparks are.
+            effect.Stretch = i % 2 == 0 ? 0.5f : 0f;
             effect.Play();
         }
     }

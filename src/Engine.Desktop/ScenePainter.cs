@@ -122,7 +122,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             var half = p.Size * 0.5f;
             var (sin, cos) = MathF.SinCos(p.RotationDegrees * MathF.PI / 180f);
             var across = ((right * cos) + (up * sin)) * half;
-            var along = ((up * cos) - (right * sin)) * half;
+            var along = ((up * cos) - (right * sin)) * (half * p.Elongation);
             Quads.Draw3D(texture, p.Position - across + along, p.Position - across - along, p.Position + across - along, p.Position + across + along,
                 u0, v0, u1, v1, Quads.ToRaylib(p.Color));
         }

@@ -229,6 +229,23 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void AStretchedParticleIsAStreakAlongItsTurn()
+    {
+        var frame = NewFrame();
+        frame.Camera = frame.Camera with { ClearColor = Color.Black };
+        // Turned -90 degrees, a streak three times its width lies along the picture's x.
+        frame.Particles.Add(new ParticleDraw(Vector3.Zero, 1f, -90f, Color.White, null, true, 3f));
+
+        var shot = Shoot(frame, "stretched-particle");
+
+        var unit = 960f / (4f * MathF.Tan(MathF.PI / 6f));
+        var along = shot.AtCanvas(Fit, 540f + (0.9f * unit), 960f);
+        var across = shot.AtCanvas(Fit, 540f, 960f - (0.6f * unit));
+        Assert.True(along.R > 30, $"along the streak {along.R}");
+        Assert.True(across.R < 10, $"beside the streak {across.R}");
+    }
+
+    [WindowFact]
     public void TextWrapsInsideItsRectAndHasTheGameSymbols()
     {
         var frame = NewFrame();

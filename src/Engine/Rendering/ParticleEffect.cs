@@ -19,6 +19,7 @@ public sealed class ParticleEffect : Behaviour
     private float rateCarry;
     private int seed = 1;
     private SeededRandom random = new(1);
+    private bool visitingLayers;
 
     /// <summary>Seconds of one play cycle.</summary>
     public float Duration { get; set; } = 1f;
@@ -68,6 +69,16 @@ public sealed class ParticleEffect : Behaviour
 
     public bool Additive { get; set; } = true;
 
+    /// <summary>
+    /// Draws each particle as a streak along its flight as the camera sees it: the quad's up
+    /// (the top of its picture) points where the particle goes, and its length is its size
+    /// times (1 + <see cref="Stretch"/> x its speed across the view). 0 keeps plain turned quads.
+    /// </summary>
+    public float Stretch { get; set; }
+
+    /// <summary>Effects started and stopped with this one: the layers of one look (a blast's fire and its smoke).</summary>
+    public List<ParticleEffect> Layers { get; } = [];
+
     /// <summary>The picture of each particle; without one the backend draws its plain soft dot.</summary>
     public Sprite? Sprite { get; set; }
 
@@ -104,17 +115,30 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Particles alive now.</summary>
     public int ParticleCount => count;
 
-    /// <summary>Starts a new cycle (its burst at once); particles already out fly on.</summary>
+    /// <summary>Starts a new cycle (its burst at once), and its layers'; particles already out fly on.</summary>
     public void Play()
     {
+        if (visitingLayers)
+        {
+            return;
+        }
         IsPlaying = true;
         cycleTime = 0f;
         rateCarry = 0f;
         Emit(Burst);
+        ForLayers(play: true);
     }
 
-    /// <summary>Stops emitting; live particles finish their lives.</summary>
-    public void Stop() => IsPlaying = false;
+    /// <summary>Stops emitting, and its layers; live particles finish their lives.</summary>
+    public void Stop()
+    {
+        if (visitingLayers)
+        {
+            return;
+        }
+        IsPlaying = false;
+        ForLayers(play: false);
+    }
 
     /// <summary>Removes every live particle at once.</summary>
     public void Clear() => count = 0;
@@ -188,18 +212,40 @@ public sealed class ParticleEffect : Behaviour
         EmitAtRate(cycleTime);
     }
 
-    internal void Collect(List<ParticleDraw> into)
+    /// <summary>Adds the live particles to a frame seen through a camera turned by <paramref name="view"/> (streaks need it).</summary>
+    internal void Collect(List<ParticleDraw> into, Quaternion view = default)
     {
         var toWorld = Space == ParticleSpace.Local;
         var rotation = toWorld ? Transform.Rotation : Quaternion.Identity;
         var origin = toWorld ? Transform.Position : Vector3.Zero;
+        if (view.LengthSquared() < 1e-8f)
+        {
+            view = Quaternion.Identity;
+        }
+        var right = Vector3.Transform(WorldAxes.Right, view);
+        var up = Vector3.Transform(WorldAxes.Up, view);
         for (var i = 0; i < count; i++)
         {
             ref var p = ref particles[i];
             var t = p.Age / p.Lifetime;
             var position = toWorld ? origin + Vector3.Transform(p.Position, rotation) : p.Position;
             var size = StartSize + ((EndSize - StartSize) * t);
-            into.Add(new ParticleDraw(position, size, p.Rotation + (RotationSpeed * p.Age), Color.Lerp(StartColor, EndColor, t), Sprite, Additive));
+            var turn = p.Rotation + (RotationSpeed * p.Age);
+            var elongation = 1f;
+            if (Stretch > 0f)
+            {
+                var velocity = toWorld ? Vector3.Transform(p.Velocity, rotation) : p.Velocity;
+                var across = Vector3.Dot(velocity, right);
+                var upward = Vector3.Dot(velocity, up);
+                var speed = MathF.Sqrt((across * across) + (upward * upward));
+                if (speed > 1e-5f)
+                {
+                    // The quad's up is (-sin, cos) of its turn in the view's right and up.
+                    turn = MathF.Atan2(-across, upward) * (180f / MathF.PI);
+                    elongation = 1f + (Stretch * speed);
+                }
+            }
+            into.Add(new ParticleDraw(position, size, turn, Color.Lerp(StartColor, EndColor, t), Sprite, Additive, elongation));
         }
     }
 
@@ -215,6 +261,30 @@ public sealed class ParticleEffect : Behaviour
     protected internal override void OnUpdate() => Simulate(Clock.DeltaTime);
 
     protected internal override void OnDisable() => World.RenderCollector.Particles.Remove(this);
+
+    /// <summary>Plays or stops the layers; meanwhile this effect ignores a layer that lists it back.</summary>
+    private void ForLayers(bool play)
+    {
+        visitingLayers = true;
+        try
+        {
+            for (var i = 0; i < Layers.Count; i++)
+            {
+                if (play)
+                {
+                    Layers[i].Play();
+                }
+                else
+                {
+                    Layers[i].Stop();
+                }
+            }
+        }
+        finally
+        {
+            visitingLayers = false;
+        }
+    }
 
     private void EmitAtRate(float seconds)
     {

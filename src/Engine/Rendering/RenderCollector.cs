@@ -86,7 +86,7 @@ internal sealed class RenderCollector(GameWorld world)
         {
             if (Particles[i].IsAlive)
             {
-                Particles[i].Collect(frame.Particles);
+                Particles[i].Collect(frame.Particles, frame.Camera.Rotation);
             }
         }
         for (var i = 0; i < Weathers.Count; i++)

@@ -180,4 +180,59 @@ public class ParticleEffectTests
         Assert.True(effect.IsPlaying);
         Assert.Equal(3, effect.ParticleCount);
     }
+
+    [Theory]
+    [InlineData(0f, 1f, 0f, false, 0f, 7f)]
+    [InlineData(1f, 0f, 0f, false, -90f, 7f)]
+    [InlineData(-1f, 0f, 0f, false, 90f, 7f)]
+    [InlineData(0f, 0f, 1f, false, 30f, 1f)]
+    [InlineData(0f, 0f, 1f, true, -90f, 7f)]
+    public void A_stretched_particle_points_along_its_flight_as_the_camera_sees_it(float x, float y, float z, bool fromTheSide, float expectedTurn, float expectedElongation)
+    {
+        // Speed 3 and stretch 2 make a streak 7 times its width; a flight straight into the view
+        // has no direction on the picture and stays a plain quad with its own turn.
+        using var world = new GameWorld();
+        var effect = NewEffect(world);
+        effect.Stretch = 2f;
+        effect.SpreadAngle = 0f;
+        effect.SpeedMin = effect.SpeedMax = 3f;
+        effect.RotationMin = effect.RotationMax = 30f;
+        var flight = new Vector3(x, y, z);
+        effect.Transform.Rotation = Camera.LookRotation(flight, MathF.Abs(y) > 0.5f ? WorldAxes.Forward : WorldAxes.Up);
+        // From the side: the guns' camera, on +X looking back along -X, with +Z on the picture's right.
+        var view = fromTheSide ? Camera.LookRotation(-WorldAxes.Right, WorldAxes.Up) : Quaternion.Identity;
+        effect.Emit(1);
+        var list = new List<ParticleDraw>();
+        effect.Collect(list, view);
+
+        var p = Assert.Single(list);
+        Assert.Equal(expectedTurn, p.RotationDegrees, 2);
+        Assert.Equal(expectedElongation, p.Elongation, 3);
+    }
+
+    [Fact]
+    public void Layers_play_and_stop_with_their_effect_even_when_they_list_it_back()
+    {
+        using var world = new GameWorld();
+        var fire = NewEffect(world);
+        var smoke = NewEffect(world);
+        fire.Burst = 4;
+        smoke.Burst = 2;
+        fire.Layers.Add(smoke);
+        smoke.Layers.Add(fire);
+
+        fire.Play();
+        Assert.True(smoke.IsPlaying);
+        Assert.Equal((4, 2), (fire.ParticleCount, smoke.ParticleCount));
+        fire.Stop();
+        Assert.False(smoke.IsPlaying);
+
+        // A copy of the tree plays its own layer, not the original's.
+        smoke.Transform.SetParent(fire.Transform);
+        var copy = SceneObject.Instantiate(fire.SceneObject).GetBehaviour<ParticleEffect>()!;
+        copy.Play();
+        Assert.Equal(2, smoke.ParticleCount);
+        Assert.NotSame(smoke, copy.Layers[0]);
+        Assert.True(copy.Layers[0].IsPlaying);
+    }
 }

@@ -53,10 +53,13 @@ public sealed class GunModelTests
         Assert.All(renderers, r => Assert.True(r.Mesh is { TriangleCount: > 0 }, $"{r.SceneObject.Name} of gun {id} has no triangles"));
         var (min, max) = ModelBounds.Of(gun);
         Assert.InRange(max.Z - min.Z, minLength, maxLength);
-        // The muzzle is at the front, and the gun stands around its origin.
-        var muzzle = ModelBounds.PositionOf(gun, GunModels.FindPart(gun, GunParts.Muzzle)!);
-        Assert.InRange(muzzle.Z, max.Z * 0.9f, max.Z + 0.05f);
+        // The gun stands around its origin, and the muzzle is at its front; the launcher's loaded
+        // rocket sticks out ahead of the tube, whose mouth is the muzzle.
         Assert.InRange((min.Z + max.Z) * 0.5f, -0.3f, 0.3f);
+        GunModels.FindPart(gun, GunParts.RocketGroup)?.SetActive(false);
+        var front = ModelBounds.Of(gun).Max.Z;
+        var muzzle = ModelBounds.PositionOf(gun, GunModels.FindPart(gun, GunParts.Muzzle)!);
+        Assert.InRange(muzzle.Z, front * 0.9f, front + 0.05f);
     }
 
     [Theory]
@@ -119,10 +122,6 @@ public sealed class GunModelTests
         Assert.Equal(GunModels.FindPart(launcher, GunParts.StickEnd)!.Transform.LocalPosition, stick.Transform.LocalPosition);
         Assert.Equal(0.758f, rocket.Transform.LocalPosition.Z, 4);
         Assert.Equal(group.Parent, GunModels.FindPart(launcher, GunParts.RocketReloadStart)!.Parent);
-        // The flight takes the group to local Z 3: the impact plays out there, far ahead of the muzzle.
-        var impact = ModelBounds.PositionOf(launcher, GunModels.FindPart(launcher, GunParts.Impact)!);
-        var flown = Vector3.Transform(new Vector3(0f, 0.21f, 3f), group.Parent!.Transform.LocalToWorld);
-        Assert.InRange(impact.Z - flown.Z, 0.3f, 1.5f);
 
         // Laid down by (90, 0, 0), the warhead's tip is ahead of its joint and the stick runs back into the tube.
         var tip = Vector3.Transform(new Vector3(0f, 0.5f, 0f), rocket.Transform.LocalToWorld);

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
@@ -14,7 +15,9 @@ namespace WeaponSim.Content.Models;
 /// <para>WEAPONSIM_GALLERY_GUN=id shows that one gun alone, close up and playable, in its
 /// template's pose. WEAPONSIM_GALLERY_POSE then poses it: "pumped" holds a shotgun's handle at
 /// the far end of its stroke; "reload:S" lets the gun's own code fire (or spend a bullet) and
-/// reload, and freezes the clock S seconds into the reload, to look at the poses on the way.</para>
+/// reload, and freezes the clock S seconds into the reload, to look at the poses on the way;
+/// "shot:S" taps the fire area once and freezes the clock S seconds after the shot, seen from
+/// the gun screen's camera, to look at the flash, the smoke and the shell in flight.</para>
 /// </summary>
 public static class GunGalleryScene
 {
@@ -48,8 +51,8 @@ public static class GunGalleryScene
             gun.Transform.Position = new Vector3(0f, top - (i / 2 * CellHeight), (i % 2 == 0 ? -0.5f : 0.5f) * CellWidth);
             if (ShowEffects)
             {
-                KeepPlaying(gun.Find(GunParts.Muzzle));
-                KeepPlaying(gun.Find(GunParts.Smoke));
+                KeepPlaying(gun.Find(GunParts.Muzzle), 0.5f);
+                KeepPlaying(gun.Find(GunParts.Smoke), 0f);
             }
         }
         View(8.4f, Vector3.Zero);
@@ -71,16 +74,27 @@ public static class GunGalleryScene
         {
             gun.AddBehaviour(new GalleryReload { gun = gun.GetBehaviour<BaseGun>(), freezeAt = seconds });
         }
+        else if (pose?.StartsWith("shot:", StringComparison.Ordinal) == true
+            && float.TryParse(pose.AsSpan(5), NumberStyles.Float, CultureInfo.InvariantCulture, out var after))
+        {
+            // Shells come from the pool, as in the gun scene.
+            new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
+            gun.AddBehaviour(new GalleryShot { gun = gun.GetBehaviour<BaseGun>(), freezeAt = after });
+            View(GunScene.CameraDistance, Vector3.Zero, GunScene.FieldOfView);
+            return;
+        }
         // Wide enough for the launcher's rocket swung forward during its reload.
         View(GunViewpoint.DistanceToFit(4.4f, 60f, 9f / 16f), new Vector3(0f, 0f, 0.5f));
     }
 
-    private static void View(float distance, Vector3 target)
+    private static void View(float distance, Vector3 target, float fieldOfView = 60f)
     {
         var camera = new SceneObject("mainCamera");
         camera.Transform.Position = GunViewpoint.CameraPosition(target, distance);
         camera.Transform.Rotation = GunViewpoint.CameraRotation;
-        camera.AddBehaviour<Camera>().ClearColor = Color.FromHex("#2A2E35");
+        var view = camera.AddBehaviour<Camera>();
+        view.ClearColor = Color.FromHex("#2A2E35");
+        view.FieldOfView = fieldOfView;
         var sun = new SceneObject("sun");
         sun.Transform.Rotation = GunViewpoint.LightRotation;
         var light = sun.AddBehaviour<DirectionalLight>();
@@ -88,12 +102,24 @@ public static class GunGalleryScene
         light.Ambient = GunViewpoint.Ambient;
     }
 
-    private static void KeepPlaying(SceneObject? anchor)
+    /// <summary>Plays an anchor's effect and its layers again and again, a cycle every <paramref name="every"/> seconds or its own if longer.</summary>
+    private static void KeepPlaying(SceneObject? anchor, float every)
     {
-        if (anchor?.GetBehaviour<ParticleEffect>() is { } effect)
+        if (anchor?.GetBehaviour<ParticleEffect>() is not { } effect)
         {
-            effect.Looping = true;
-            effect.Play();
+            return;
         }
+        Loop(effect, every);
+        for (var i = 0; i < effect.Layers.Count; i++)
+        {
+            Loop(effect.Layers[i], every);
+        }
+        effect.Play();
+    }
+
+    private static void Loop(ParticleEffect effect, float every)
+    {
+        effect.Looping = true;
+        effect.Duration = MathF.Max(effect.Duration, every);
     }
 }

@@ -56,10 +56,20 @@ internal sealed class GunRig
     }
 
     /// <summary>The flash and smoke objects at the muzzle, both facing +Z.</summary>
-    public void Muzzle(Vector3 at, float size, Color flash)
+    public void Muzzle(Vector3 at, float size, Color flash, MuzzleStyle style = MuzzleStyle.Powder)
     {
-        GunEffects.MuzzleFlash(Anchor(GunParts.Muzzle, at), size, flash);
-        GunEffects.Smoke(Anchor(GunParts.Smoke, at), size);
+        // The smoke's anchor comes first, so its blended puffs are drawn under the additive flash.
+        var smoke = Anchor(GunParts.Smoke, at);
+        GunEffects.MuzzleFlash(Anchor(GunParts.Muzzle, at), size, flash, style, smoke);
+        if (style == MuzzleStyle.Plasma)
+        {
+            // No powder burns in a plasma gun: what drifts off is a faint vapour of its colour.
+            GunEffects.Smoke(smoke, size, Color.Lerp(new Color(0.76f, 0.76f, 0.78f), flash, 0.3f));
+        }
+        else
+        {
+            GunEffects.Smoke(smoke, size);
+        }
     }
 
     /// <summary>

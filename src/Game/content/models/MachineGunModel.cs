@@ -79,7 +79,7 @@ internal static class MachineGunModel
             .Pin(new Vector3(0.07f, -0.02f, -0.06f), 0.02f, 0.04f, GunLook.Brass)
             .Pin(new Vector3(0.07f, -0.02f, -0.1f), 0.02f, 0.04f, GunLook.Brass));
         rig.Shells(new Vector3(0.09f, 0.06f, -0.15f), ShellModels.Casing(0.14f), new Vector3(0.35f, -1.1f, -0.35f));
-        rig.Muzzle(new Vector3(0f, 0.06f, 1.0f), 1.1f, GunEffects.FlashColor);
+        rig.Muzzle(new Vector3(0f, 0.06f, 1.0f), 1.1f, GunEffects.FlashColor, MuzzleStyle.MachineGun);
     }
 
     private static void Rotary(GunRig rig)
@@ -108,6 +108,6 @@ internal static class MachineGunModel
             .Box(new Vector3(0.086f, -0.3f, -0.3f), new Vector3(0.004f, 0.04f, 0.22f), look.Accent)
             .TiltedBox(new Vector3(0.06f, -0.15f, -0.12f), new Vector3(0.05f, 0.16f, 0.05f), -35f, GunLook.Dark));
         rig.Shells(new Vector3(0.14f, -0.04f, -0.05f), ShellModels.Casing(0.14f), new Vector3(0.4f, -1.1f, -0.3f));
-        rig.Muzzle(new Vector3(0f, 0f, 1.06f), 1.2f, GunEffects.FlashColor);
+        rig.Muzzle(new Vector3(0f, 0f, 1.06f), 1.2f, GunEffects.FlashColor, MuzzleStyle.MachineGun);
     }
 }

@@ -58,7 +58,7 @@ internal static class PlasmaRifleModel
         rig.Piece(cell, "cap", s => s
             .Box(new Vector3(0f, -0.205f, 0.2f), new Vector3(0.11f, 0.03f, 0.17f), GunLook.Dark)
             .Box(new Vector3(0f, -0.12f, 0.2f), new Vector3(0.095f, 0.02f, 0.155f), GunLook.Dark));
-        rig.Muzzle(new Vector3(0f, 0.07f, 0.99f), 1f, look.Accent);
+        rig.Muzzle(new Vector3(0f, 0.07f, 0.99f), 1f, look.Accent, MuzzleStyle.Plasma);
     }
 
     private static void Angular(GunRig rig)
@@ -94,6 +94,6 @@ internal static class PlasmaRifleModel
             .Box(new Vector3(0f, -0.13f, 0.2f), new Vector3(0.08f, 0.14f, 0.12f), look.Accent), look.Emission(0.6f));
         rig.Piece(cell, "cap", s => s
             .Box(new Vector3(0f, -0.2f, 0.2f), new Vector3(0.1f, 0.03f, 0.14f), look.Shade(0.9f)));
-        rig.Muzzle(new Vector3(0f, 0.07f, 0.78f), 0.9f, look.Accent);
+        rig.Muzzle(new Vector3(0f, 0.07f, 0.78f), 0.9f, look.Accent, MuzzleStyle.Plasma);
     }
 }

@@ -19,6 +19,15 @@ internal static class RocketLauncherModel
     /// <summary>Where the tube ends in front.</summary>
     public const float TubeFront = 0.75f;
 
+    /// <summary>Where the tube ends behind: the back blast comes out there.</summary>
+    public const float TubeBack = -1.12f;
+
+    /// <summary>The anchor of the back blast's effects, facing back.</summary>
+    public const string BackBlast = "backBlast";
+
+    /// <summary>Where the rocket's blast goes off: ten units further from the camera than the gun, up and to the right of the muzzle.</summary>
+    public static readonly Vector3 ImpactPosition = new(-10f, 1.65f, 1.46f);
+
     /// <summary>The mount's place ahead of the muzzle (its Y lies 0.21 below the tube's axis).</summary>
     public static readonly Vector3 MountPosition = new(0f, TubeY - 0.21f, 1.1f);
 
@@ -72,8 +81,15 @@ internal static class RocketLauncherModel
         rig.Anchor(GunParts.RocketEnd, rocketEnd, group);
         rig.Anchor(GunParts.RocketReloadStart, new Vector3(0f, 0.21f, -0.35f), mount);
         rig.Anchor(GunParts.RocketReloadEnd, LoadedGroup, mount);
-        // The flight carries the group to local Z 3 in the mount; the blast goes off at the warhead's nose there.
-        GunEffects.Impact(rig.Anchor(GunParts.Impact, new Vector3(0f, TubeY, MountPosition.Z + 3f + RocketLoadedZ + 0.5f)), 1f);
-        rig.Muzzle(new Vector3(0f, TubeY, TubeFront + 0.5f), 1.5f, GunEffects.FlashColor);
+        // The rocket leaves the picture on the right within a few frames; it lands far off in the
+        // distance to the right, where the gun screen's camera still sees the blast.
+        GunEffects.Impact(rig.Anchor(GunParts.Impact, ImpactPosition), 1.2f);
+        // Smoke first: objects made earlier are drawn earlier, and blended smoke belongs under the flames.
+        var front = new Vector3(0f, TubeY, TubeFront);
+        var smoke = rig.Anchor(GunParts.Smoke, front);
+        GunEffects.Smoke(smoke, 1.3f);
+        var back = rig.Anchor(BackBlast, new Vector3(0f, TubeY, TubeBack));
+        back.Transform.LocalEulerAngles = new Vector3(0f, 180f, 0f);
+        GunEffects.RocketShot(rig.Anchor(GunParts.Muzzle, front), back, smoke);
     }
 }

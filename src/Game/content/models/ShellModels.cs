@@ -9,9 +9,16 @@ namespace WeaponSim.Content.Models;
 /// </summary>
 public static class ShellModels
 {
-    /// <summary>A brass casing <paramref name="length"/> long: rim and head at -Z, the mouth at +Z.</summary>
+    /// <summary>
+    /// How much longer (and, in proportion, thicker) than the round a casing is drawn: true to
+    /// size, a pistol's casing is a few pixels of brass at the game's camera and is lost in flight.
+    /// </summary>
+    public const float Seen = 0.04f;
+
+    /// <summary>A brass casing of a round <paramref name="length"/> long (drawn <see cref="Seen"/> longer): rim and head at -Z, the mouth at +Z.</summary>
     public static Mesh Casing(float length) => ModelCache.Get($"shell/casing-{length:0.###}", () =>
     {
+        length += Seen;
         var radius = length * 0.2f;
         var brass = GunLook.Brass;
         var sketch = new PartSketch()
@@ -23,7 +30,7 @@ public static class ShellModels
         return sketch.ToMesh("casing");
     });
 
-    /// <summary>A shotgun shell: a brass head at -Z and a coloured hull.</summary>
+    /// <summary>A shotgun shell: a brass head at -Z and a plastic hull (red or steel grey) with its crimp; big enough to see in flight as it is.</summary>
     public static Mesh ShotgunShell(Color hull) => ModelCache.Get($"shell/shotgun-{hull.R8}-{hull.G8}-{hull.B8}", () =>
     {
         var sketch = new PartSketch()
@@ -33,6 +40,12 @@ public static class ShellModels
             .Rod(new Vector3(0f, 0f, 0.081f), 0.026f, 0.003f, hull * 0.7f);
         return sketch.ToMesh("shotgun-shell");
     });
+
+    /// <summary>The red hull of a shotgun shell.</summary>
+    public static Color RedHull => Color.FromHex("#B0302A");
+
+    /// <summary>The steel-grey hull of a shotgun shell.</summary>
+    public static Color GreyHull => Color.FromHex("#7A8088");
 
     /// <summary>
     /// The launcher's warhead, drawn upright (along +Y) from its joint with the stick: the

@@ -64,8 +64,8 @@ internal static class ShotgunModel
         rig.Part(GunParts.Grip, s => s
             .Profile([P(-0.51f, 0.0f), P(-0.5f, -0.02f), P(-0.56f, -0.13f), P(-0.64f, -0.1f), P(-0.6f, -0.04f)], 0.095f, look.Shade(0.85f)));
         Pump(rig, 0.1f, 0.46f, look.Body);
-        rig.Shells(new Vector3(0.07f, 0.08f, -0.28f), ShellModels.ShotgunShell(Color.FromHex("#B0302A")), new Vector3(0.3f, -1.1f, -0.4f));
-        rig.Muzzle(new Vector3(0f, 0.095f, 1.0f), 1.3f, GunEffects.FlashColor);
+        rig.Shells(new Vector3(0.07f, 0.08f, -0.28f), ShellModels.ShotgunShell(ShellModels.RedHull), new Vector3(0.3f, -1.1f, -0.4f));
+        rig.Muzzle(new Vector3(0f, 0.095f, 1.0f), 1.3f, GunEffects.FlashColor, MuzzleStyle.Shotgun);
     }
 
     private static void Riot(GunRig rig)
@@ -79,7 +79,7 @@ internal static class ShotgunModel
                 .Box(new Vector3(0f, 0.05f, 0.68f), new Vector3(0.04f, 0.08f, 0.04f), GunLook.Dark);
             for (var k = 0; k < 4; k++)
             {
-                s.Mesh(ShellModels.ShotgunShell(look.Accent), new Vector3(0.07f, 0.06f, -0.44f + (k * 0.075f)), new Vector3(-90f, 0f, 0f), Color.White);
+                s.Mesh(ShellModels.ShotgunShell(ShellModels.GreyHull), new Vector3(0.07f, 0.06f, -0.44f + (k * 0.075f)), new Vector3(-90f, 0f, 0f), Color.White);
             }
             Guard(s, -0.4f, -0.2f, -0.015f, -0.1f, GunLook.Dark);
             Trigger(s, new Vector3(0f, -0.015f, -0.3f), GunLook.Steel);
@@ -104,7 +104,7 @@ internal static class ShotgunModel
             .TiltedBox(new Vector3(0f, -0.01f, -0.69f), new Vector3(0.03f, 0.03f, 0.38f), -24f, GunLook.Dark)
             .Box(new Vector3(0f, 0.0f, -0.87f), new Vector3(0.06f, 0.3f, 0.04f), GunLook.Rubber));
         Pump(rig, 0.06f, 0.38f, GunLook.Polymer);
-        rig.Shells(new Vector3(0.07f, 0.08f, -0.28f), ShellModels.ShotgunShell(look.Accent), new Vector3(0.3f, -1.1f, -0.4f));
-        rig.Muzzle(new Vector3(0f, 0.095f, 0.82f), 1.25f, GunEffects.FlashColor);
+        rig.Shells(new Vector3(0.07f, 0.08f, -0.28f), ShellModels.ShotgunShell(ShellModels.GreyHull), new Vector3(0.3f, -1.1f, -0.4f));
+        rig.Muzzle(new Vector3(0f, 0.095f, 0.82f), 1.25f, GunEffects.FlashColor, MuzzleStyle.Shotgun);
     }
 }
