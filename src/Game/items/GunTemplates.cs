@@ -36,6 +36,12 @@ public static class GunTemplates
     /// <summary>The shotgun's clip per shell ends before the next shell's wait does, so each shell shows.</summary>
     public const float ShellClipShare = 0.8f;
 
+    /// <summary>
+    /// How far behind its holder's centre a gun stands (world units along the muzzle's axis), so
+    /// the flash in front of the muzzle stays in the picture.
+    /// </summary>
+    public const float FlameRoom = 0.2f;
+
     /// <summary>Builds the model of gun <paramref name="id"/> and makes it playable, as a template named "<paramref name="prefix"/>-id".</summary>
     public static SceneObject Build(GunModelCatalog catalog, int id, string prefix = "gun")
     {
@@ -47,6 +53,7 @@ public static class GunTemplates
     public static SceneObject Build(GunModelData data, SceneObject model)
     {
         var root = SceneObject.CreateTemplate(model.Name);
+        root.Transform.LocalPosition = new Vector3(0f, 0f, -FlameRoom);
         model.SetParent(root, worldPositionStays: false);
         model.Name = ModelName;
 

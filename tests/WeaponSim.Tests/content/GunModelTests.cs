@@ -113,6 +113,8 @@ public sealed class GunModelTests
     public void The_loaded_rocket_matches_the_end_of_the_reload_chain_and_lies_forward_in_the_tube()
     {
         var launcher = GunModels.Build(Catalog, IdOf(GunModels.RocketLauncher));
+        // Measured in the model's own frame, without its display scale.
+        launcher.Transform.LocalScale = Vector3.One;
         var group = GunModels.FindPart(launcher, GunParts.RocketGroup)!;
         var stick = GunModels.FindPart(launcher, GunParts.Stick)!;
         var rocket = GunModels.FindPart(launcher, GunParts.Rocket)!;

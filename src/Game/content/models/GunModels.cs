@@ -1,3 +1,4 @@
+using System.Numerics;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
@@ -32,6 +33,13 @@ public static class GunModels
     public const string MachineGun = "Machinegun";
     public const string Shotgun = "Shotgun";
     public const string RocketLauncher = "Rocket";
+
+    /// <summary>The length a gun is drawn at, in world units, within the scale limits below.</summary>
+    public const float DisplayLength = 1.8f;
+
+    public const float MinDisplayScale = 0.8f;
+
+    public const float MaxDisplayScale = 1.45f;
 
     /// <summary>Builds the model of gun <paramref name="id"/> of the catalog as a template named "<paramref name="prefix"/>-id".</summary>
     public static SceneObject Build(GunModelCatalog catalog, int id, string prefix = "gun")
@@ -86,7 +94,20 @@ public static class GunModels
             default:
                 throw new ArgumentException($"Unknown gun kind '{model.kind}' for gun {model.idItem}", nameof(model));
         }
+        rig.Root.Transform.LocalScale = new Vector3(DisplayScale(rig.Root));
         return rig.Root;
+    }
+
+    /// <summary>
+    /// The scale that shows a model about <see cref="DisplayLength"/> long: small guns are drawn
+    /// larger and the longest a little smaller, so every gun fills the firing range's picture with
+    /// room for its muzzle flash, while a pistol still looks smaller than a rifle.
+    /// </summary>
+    public static float DisplayScale(SceneObject model)
+    {
+        var (min, max) = ModelBounds.Of(model);
+        var length = max.Z - min.Z;
+        return length <= 0f ? 1f : Math.Clamp(DisplayLength / length, MinDisplayScale, MaxDisplayScale);
     }
 
     /// <summary>How many guns of the same kind come before this one in the catalog.</summary>

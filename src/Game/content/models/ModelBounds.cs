@@ -2,10 +2,10 @@ using System.Numerics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 
-namespace WeaponSim.Tests.Content;
+namespace WeaponSim.Content.Models;
 
 /// <summary>Measures a model: the box around its visible meshes in the root's frame, and where a part sits in it.</summary>
-internal static class ModelBounds
+public static class ModelBounds
 {
     public static (Vector3 Min, Vector3 Max) Of(SceneObject root)
     {
