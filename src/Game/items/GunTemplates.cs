@@ -42,6 +42,14 @@ public static class GunTemplates
     /// </summary>
     public const float FlameRoom = 0.2f;
 
+    /// <summary>Where the gun stands in its holder: its middle on the holder's centre, moved back by <see cref="FlameRoom"/>.</summary>
+    public static Vector3 HolderOffset(SceneObject model)
+    {
+        var (min, max) = ModelBounds.Of(model);
+        var middle = (min + max) * 0.5f * model.Transform.LocalScale.X;
+        return new Vector3(0f, -middle.Y, -middle.Z - FlameRoom);
+    }
+
     /// <summary>Builds the model of gun <paramref name="id"/> and makes it playable, as a template named "<paramref name="prefix"/>-id".</summary>
     public static SceneObject Build(GunModelCatalog catalog, int id, string prefix = "gun")
     {
@@ -53,7 +61,7 @@ public static class GunTemplates
     public static SceneObject Build(GunModelData data, SceneObject model)
     {
         var root = SceneObject.CreateTemplate(model.Name);
-        root.Transform.LocalPosition = new Vector3(0f, 0f, -FlameRoom);
+        root.Transform.LocalPosition = HolderOffset(model);
         model.SetParent(root, worldPositionStays: false);
         model.Name = ModelName;
 

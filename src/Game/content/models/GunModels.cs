@@ -37,7 +37,7 @@ public static class GunModels
     /// <summary>The length a gun is drawn at, in world units, within the scale limits below.</summary>
     public const float DisplayLength = 1.8f;
 
-    public const float MinDisplayScale = 0.8f;
+    public const float MinDisplayScale = 0.6f;
 
     public const float MaxDisplayScale = 1.45f;
 
