@@ -16,6 +16,7 @@ public class ScriptRunnerInputTests
         public int Releases;
         public int HeldFrames;
         public int SpacePresses;
+        public int SpaceHeldFrames;
         public Vector2 LastPosition;
         public float StrongestJolt;
         public float Wheel;
@@ -28,6 +29,7 @@ public class ScriptRunnerInputTests
             Releases += input.PointerReleasedThisFrame ? 1 : 0;
             HeldFrames += input.PointerHeld ? 1 : 0;
             SpacePresses += input.WasKeyPressed(Key.Space) ? 1 : 0;
+            SpaceHeldFrames += input.IsKeyDown(Key.Space) ? 1 : 0;
             LastPosition = input.PointerPosition;
             StrongestJolt = MathF.Max(StrongestJolt, input.Acceleration.X);
             if (input.WheelDelta != 0f)
@@ -101,8 +103,17 @@ public class ScriptRunnerInputTests
     {
         var (recorder, _, _) = Play("key Space\nshake 2.5\nframes 3");
 
-        Assert.Equal(1, recorder.SpacePresses);
+        Assert.Equal((1, 1), (recorder.SpacePresses, recorder.SpaceHeldFrames));
         Assert.Equal(2.5f, recorder.StrongestJolt, 3);
+    }
+
+    [Fact]
+    public void A_key_given_seconds_stays_down_that_long_as_one_press()
+    {
+        var (recorder, _, _) = Play("key Space 0.5\nframes 3");
+
+        Assert.Equal(1, recorder.SpacePresses);
+        Assert.InRange(recorder.SpaceHeldFrames, 30, 31);
     }
 
     [Fact]
