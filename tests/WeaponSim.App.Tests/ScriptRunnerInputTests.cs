@@ -4,6 +4,7 @@ using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.UI;
 
 namespace WeaponSim.App.Tests;
 
@@ -105,6 +106,28 @@ public class ScriptRunnerInputTests
 
         Assert.Equal((1, 1), (recorder.SpacePresses, recorder.SpaceHeldFrames));
         Assert.Equal(2.5f, recorder.StrongestJolt, 3);
+    }
+
+    [Fact]
+    public void Quick_taps_far_apart_do_not_shake_the_phone()
+    {
+        var world = new GameWorld();
+        var recorder = new SceneObject("recorder").AddBehaviour<InputRecorder>();
+        var canvas = UiFactory.CreateCanvas("canvas").SceneObject;
+        UiFactory.CreateRect(canvas, "left", new Vector2(-500f, 0f), new Vector2(50f, 50f));
+        UiFactory.CreateRect(canvas, "right", new Vector2(500f, 0f), new Vector2(50f, 50f));
+        using var capture = Log.Capture(out var lines);
+        var runner = new ScriptRunner(ScriptParser.Parse("tap left\ntap right\ntap left\ntap right\nframes 2", "taps.txt"), world, lines);
+
+        while (!runner.IsDone)
+        {
+            runner.BeforeFrame();
+            world.Step(1f / 60f);
+        }
+
+        Assert.Null(runner.Failure);
+        Assert.Equal(4, recorder.Presses);
+        Assert.Equal(0f, recorder.StrongestJolt);
     }
 
     [Fact]

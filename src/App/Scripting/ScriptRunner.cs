@@ -40,6 +40,8 @@ public sealed class ScriptRunner
         this.world = world;
         this.log = log;
         this.screenshot = screenshot;
+        // The script's pointer is a finger: only its shake command shakes the phone.
+        world.Input.PointerShakes = false;
     }
 
     /// <summary>True once the script reached its end, a <c>quit</c>, or a failure.</summary>
