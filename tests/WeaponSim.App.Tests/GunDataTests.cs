@@ -28,11 +28,10 @@ public sealed class GunDataTests : IDisposable
     {
         var nested = Path.Combine(run.DataDir, "not", "yet");
 
-        var (code, err) = run.RunIn(nested, FreshStart);
+        var (code, err) = run.RunIn(nested, $"{FreshStart}\nexpect-no-log cannot be used");
 
         Assert.True(code == 0, err);
         Assert.True(File.Exists(Path.Combine(nested, KeyValueStore.FileName)));
-        Assert.DoesNotContain("ERROR", err, StringComparison.Ordinal);
     }
 
     // A store file that is no database is moved aside whole; unreadable entries are kept under
@@ -63,11 +62,10 @@ public sealed class GunDataTests : IDisposable
               """;
 
         var first = run.Run($"{FreshStart}\nexpect-log {logged}\n{kept}");
-        var second = run.Run(FreshStart);
+        var second = run.Run($"{FreshStart}\nexpect-no-log unreadable");
 
         Assert.True(first.Code == 0, first.Err);
         Assert.True(second.Code == 0, second.Err);
-        Assert.DoesNotContain("ERROR", second.Err, StringComparison.Ordinal);
         Assert.Equal(wholeFile, Directory.GetFiles(run.DataDir, KeyValueStore.FileName + ".corrupt-*").Length == 1);
     }
 }

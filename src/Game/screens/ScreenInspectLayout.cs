@@ -18,6 +18,9 @@ public static class ScreenInspectLayout
     private const float ViewButtonGap = 40f;
     private const float HintHeight = 64f;
 
+    /// <summary>The title stands below the torch lamp drawn at the top edge, as the gun screen's counter does.</summary>
+    private const float TitleTop = -92f;
+
     /// <summary>Builds the screen, inactive, under the canvas object <paramref name="canvasRoot"/>.</summary>
     public static ScreenInspect Build(SceneObject canvasRoot)
     {
@@ -27,7 +30,7 @@ public static class ScreenInspectLayout
 
         var top = -GameStyle.Margin;
         screen.backBtn = GameStyle.CreateIconButton(root, "backBtn", GameIcon.Back, new Vector2(GameStyle.Margin, top), GameStyle.TopLeft);
-        GameStyle.CreateText(root, "title", Title, GameStyle.TitleSize, new Vector2(0f, top), new Vector2(600f, GameStyle.IconButtonSize), GameStyle.Top, bold: true);
+        GameStyle.CreateText(root, "title", Title, GameStyle.TitleSize, new Vector2(0f, TitleTop), new Vector2(600f, GameStyle.IconButtonSize), GameStyle.Top, bold: true);
 
         var bottom = GameStyle.Margin;
         GameStyle.CreateText(root, "hint", Hint, GameStyle.SmallSize, new Vector2(0f, bottom), new Vector2(1080f - (2f * GameStyle.Margin), HintHeight), GameStyle.Bottom, color: GameStyle.TextDim);
