@@ -38,6 +38,10 @@ public sealed class HeadlessRunTests : IDisposable
             expect-no-log tapped 3
             expect-active tapBtn true
             expect-active hiddenPanel false
+            expect-on muteTgl false
+            tap muteTgl/Label
+            expect-on muteTgl true
+            expect-weather snow
             """);
 
         Assert.True(code == 0, err);
@@ -55,6 +59,12 @@ public sealed class HeadlessRunTests : IDisposable
     [InlineData("tap nothing", "script.txt:3: tap nothing: no object named 'nothing'")]
     [InlineData("tap cube", "script.txt:3: tap cube: 'cube' is not an interface object")]
     [InlineData("hold hiddenPanel 1", "script.txt:3: hold hiddenPanel: 'hiddenPanel' is not active")]
+    [InlineData("tap coveredBtn", "script.txt:3: tap coveredBtn: 'coveredBtn' is covered by 'canvas/cover' at its centre")]
+    [InlineData("press farBtn", "script.txt:3: press farBtn: 'farBtn' lies outside the window")]
+    [InlineData("expect-on muteTgl true", "script.txt:3: expect-on muteTgl: expected on, got off")]
+    [InlineData("expect-on tapBtn true", "script.txt:3: expect-on tapBtn: 'tapBtn' has no toggle")]
+    [InlineData("expect-weather none", "script.txt:3: expect-weather: expected none, got snow")]
+    [InlineData("expect-weather snow rain", "script.txt:3: expect-weather: expected snow rain, got snow")]
     public void A_failing_line_ends_the_run_with_1_and_is_named(string line, string expected)
     {
         var (code, err) = Run("tap tapBtn\nwait 0.1\n" + line + "\nexpect-log unreachable\n");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WeaponSim.App.Scripting;
 using WeaponSim.Engine.Input;
+using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.App.Tests;
 
@@ -26,11 +27,15 @@ public class ScriptParserTests
             expect-store coins 120
             expect-text label
             expect-log Level #2 started
+            key Space 1.5
+            expect-on MusicTgl false
+            expect-weather rain fog
+            expect-weather none
             """,
             "run.txt");
 
         var c = script.Commands;
-        Assert.Equal(13, c.Count);
+        Assert.Equal(17, c.Count);
         Assert.Equal((ScriptCommandKind.Wait, 2, 0.5f), (c[0].Kind, c[0].Line, c[0].Number));
         Assert.Equal((ScriptCommandKind.Frames, 3f), (c[1].Kind, c[1].Number));
         Assert.Equal((ScriptCommandKind.Tap, "menu/playBtn", 5), (c[2].Kind, c[2].Name, c[2].Line));
@@ -44,6 +49,10 @@ public class ScriptParserTests
         Assert.Equal(("coins", "120"), (c[10].Name, c[10].Text));
         Assert.Equal(string.Empty, c[11].Text);
         Assert.Equal("Level #2 started", c[12].Text);
+        Assert.Equal((0f, Key.Space, 1.5f), (c[5].Number, c[13].Key, c[13].Number));
+        Assert.Equal((ScriptCommandKind.ExpectOn, "MusicTgl", false), (c[14].Kind, c[14].Name, c[14].Flag));
+        Assert.Equal([WeatherKind.Rain, WeatherKind.Mist], c[15].Weather);
+        Assert.Empty(c[16].Weather);
     }
 
     [Theory]
@@ -57,6 +66,11 @@ public class ScriptParserTests
     [InlineData("hold btn 0", "run.txt:2: hold: expected seconds (above 0)")]
     [InlineData("drag list 10 down 1", "run.txt:2: drag: expected a number for DY, got 'down'")]
     [InlineData("key Hyper", "run.txt:2: key: unknown key 'Hyper'")]
+    [InlineData("key Space 0", "run.txt:2: key: expected seconds (above 0), got '0'")]
+    [InlineData("expect-on MusicTgl", "run.txt:2: expect-on: expected true or false")]
+    [InlineData("expect-weather", "run.txt:2: expect-weather: expected either none or the weathers that are on")]
+    [InlineData("expect-weather none snow", "run.txt:2: expect-weather: expected either none or the weathers that are on")]
+    [InlineData("expect-weather hail", "run.txt:2: expect-weather: expected none, snow, mist (or fog) or rain, got 'hail'")]
     [InlineData("wheel view", "run.txt:2: wheel: expected a number for AMOUNT")]
     [InlineData("wheel view in", "run.txt:2: wheel: expected a number for AMOUNT, got 'in'")]
     [InlineData("shake hard", "run.txt:2: shake: expected a number for G")]

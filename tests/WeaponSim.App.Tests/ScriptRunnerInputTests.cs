@@ -4,6 +4,7 @@ using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.UI;
 
 namespace WeaponSim.App.Tests;
 
@@ -16,6 +17,7 @@ public class ScriptRunnerInputTests
         public int Releases;
         public int HeldFrames;
         public int SpacePresses;
+        public int SpaceHeldFrames;
         public Vector2 LastPosition;
         public float StrongestJolt;
         public float Wheel;
@@ -28,6 +30,7 @@ public class ScriptRunnerInputTests
             Releases += input.PointerReleasedThisFrame ? 1 : 0;
             HeldFrames += input.PointerHeld ? 1 : 0;
             SpacePresses += input.WasKeyPressed(Key.Space) ? 1 : 0;
+            SpaceHeldFrames += input.IsKeyDown(Key.Space) ? 1 : 0;
             LastPosition = input.PointerPosition;
             StrongestJolt = MathF.Max(StrongestJolt, input.Acceleration.X);
             if (input.WheelDelta != 0f)
@@ -101,8 +104,39 @@ public class ScriptRunnerInputTests
     {
         var (recorder, _, _) = Play("key Space\nshake 2.5\nframes 3");
 
-        Assert.Equal(1, recorder.SpacePresses);
+        Assert.Equal((1, 1), (recorder.SpacePresses, recorder.SpaceHeldFrames));
         Assert.Equal(2.5f, recorder.StrongestJolt, 3);
+    }
+
+    [Fact]
+    public void Quick_taps_far_apart_do_not_shake_the_phone()
+    {
+        var world = new GameWorld();
+        var recorder = new SceneObject("recorder").AddBehaviour<InputRecorder>();
+        var canvas = UiFactory.CreateCanvas("canvas").SceneObject;
+        UiFactory.CreateRect(canvas, "left", new Vector2(-500f, 0f), new Vector2(50f, 50f));
+        UiFactory.CreateRect(canvas, "right", new Vector2(500f, 0f), new Vector2(50f, 50f));
+        using var capture = Log.Capture(out var lines);
+        var runner = new ScriptRunner(ScriptParser.Parse("tap left\ntap right\ntap left\ntap right\nframes 2", "taps.txt"), world, lines);
+
+        while (!runner.IsDone)
+        {
+            runner.BeforeFrame();
+            world.Step(1f / 60f);
+        }
+
+        Assert.Null(runner.Failure);
+        Assert.Equal(4, recorder.Presses);
+        Assert.Equal(0f, recorder.StrongestJolt);
+    }
+
+    [Fact]
+    public void A_key_given_seconds_stays_down_that_long_as_one_press()
+    {
+        var (recorder, _, _) = Play("key Space 0.5\nframes 3");
+
+        Assert.Equal(1, recorder.SpacePresses);
+        Assert.InRange(recorder.SpaceHeldFrames, 30, 31);
     }
 
     [Fact]

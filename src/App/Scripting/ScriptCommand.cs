@@ -1,11 +1,13 @@
 using System.Numerics;
 using WeaponSim.Engine.Input;
+using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.App.Scripting;
 
 /// <summary>
 /// One parsed script line. <see cref="Name"/> is the object, key name, store key or file;
-/// <see cref="Text"/> the expected text; <see cref="Number"/> seconds, frames, g or wheel steps.
+/// <see cref="Text"/> the expected text; <see cref="Number"/> seconds (also how long a key is
+/// held, 0 for one frame), frames, g or wheel steps.
 /// </summary>
 public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
 {
@@ -20,7 +22,10 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
 
     public Key Key { get; init; }
 
-    /// <summary>The state <c>expect-active</c> asks for.</summary>
+    /// <summary>The weathers <c>expect-weather</c> asks for; empty for none.</summary>
+    public WeatherKind[] Weather { get; init; } = [];
+
+    /// <summary>The state <c>expect-active</c> and <c>expect-on</c> ask for.</summary>
     public bool Flag { get; init; }
 
     /// <summary>The command's word as written in scripts.</summary>

@@ -20,4 +20,6 @@ public enum ScriptCommandKind
     ExpectActive,
     ExpectText,
     ExpectStore,
+    ExpectOn,
+    ExpectWeather,
 }

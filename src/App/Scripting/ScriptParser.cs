@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.App.Scripting;
 
@@ -30,6 +31,8 @@ public static class ScriptParser
         ("expect-active", ScriptCommandKind.ExpectActive),
         ("expect-text", ScriptCommandKind.ExpectText),
         ("expect-store", ScriptCommandKind.ExpectStore),
+        ("expect-on", ScriptCommandKind.ExpectOn),
+        ("expect-weather", ScriptCommandKind.ExpectWeather),
     ];
 
     /// <summary>The strength of <c>shake</c> without an argument, in g.</summary>
@@ -112,7 +115,7 @@ public static class ScriptParser
                 Number = line.Seconds(allowZero: false),
             },
             ScriptCommandKind.Wheel => command with { Name = line.Word("an object name"), Number = line.Float("AMOUNT") },
-            ScriptCommandKind.Key => command with { Key = line.KeyName() },
+            ScriptCommandKind.Key => command with { Key = line.KeyName(), Number = line.AtEnd ? 0f : line.Seconds(allowZero: false) },
             ScriptCommandKind.Shake => command with { Number = line.AtEnd ? DefaultShake : line.Float("G") },
             ScriptCommandKind.Screenshot => command with { Name = line.RequiredRest("a file name") },
             ScriptCommandKind.Quit => command,
@@ -120,6 +123,8 @@ public static class ScriptParser
             ScriptCommandKind.ExpectActive => command with { Name = line.Word("an object name"), Flag = line.Bool() },
             ScriptCommandKind.ExpectText => command with { Name = line.Word("an object name"), Text = line.Rest() },
             ScriptCommandKind.ExpectStore => command with { Name = line.Word("a key"), Text = line.Rest() },
+            ScriptCommandKind.ExpectOn => command with { Name = line.Word("an object name"), Flag = line.Bool() },
+            ScriptCommandKind.ExpectWeather => command with { Weather = line.WeatherKinds() },
             _ => throw line.Error($"unknown command '{verb}'"),
         };
         if (!line.AtEnd)
@@ -233,6 +238,38 @@ public static class ScriptParser
                 return key;
             }
             throw Error($"unknown key '{word}' (letters, digits, Space, Enter, Escape, Tab, Left, Right, Up, Down, F1-F12)");
+        }
+
+        /// <summary>"none", or one or more of snow, mist (or fog) and rain.</summary>
+        public WeatherKind[] WeatherKinds()
+        {
+            var kinds = new List<WeatherKind>();
+            var none = false;
+            while (!AtEnd)
+            {
+                var word = NextWord();
+                if (word == "none")
+                {
+                    none = true;
+                }
+                else if (word == "fog")
+                {
+                    kinds.Add(WeatherKind.Mist);
+                }
+                else if (word is "snow" or "mist" or "rain")
+                {
+                    kinds.Add(Enum.Parse<WeatherKind>(word, ignoreCase: true));
+                }
+                else
+                {
+                    throw Error($"expected none, snow, mist (or fog) or rain, got '{word}'");
+                }
+            }
+            if (none == (kinds.Count > 0))
+            {
+                throw Error("expected either none or the weathers that are on");
+            }
+            return [.. kinds];
         }
 
         public bool Bool()

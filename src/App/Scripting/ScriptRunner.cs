@@ -2,6 +2,7 @@ using System.Numerics;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
 
 namespace WeaponSim.App.Scripting;
@@ -39,6 +40,8 @@ public sealed class ScriptRunner
         this.world = world;
         this.log = log;
         this.screenshot = screenshot;
+        // The script's pointer is a finger: only its shake command shakes the phone.
+        world.Input.PointerShakes = false;
     }
 
     /// <summary>True once the script reached its end, a <c>quit</c>, or a failure.</summary>
@@ -139,10 +142,11 @@ public sealed class ScriptRunner
                 }
                 return true;
             case ScriptCommandKind.Key:
+                // Down for one frame, or for the seconds given (a held key).
                 return phase switch
                 {
                     0 => SetKey(command, true),
-                    1 => SetKey(command, false),
+                    1 => Elapsed() >= command.Number - TimeSlack && SetKey(command, false),
                     _ => true,
                 };
             case ScriptCommandKind.Shake:
@@ -181,7 +185,7 @@ public sealed class ScriptRunner
 
     private bool PointerDown(ScriptCommand command)
     {
-        if (!Locate(command, requireActive: true))
+        if (!Locate(command, requireActive: true) || !LandsOn(command))
         {
             return true;
         }
@@ -215,6 +219,7 @@ public sealed class ScriptRunner
     private bool SetKey(ScriptCommand command, bool down)
     {
         world.Input.SetKey(command.Key, down);
+        startTime = world.Clock.UnscaledTime;
         phase = down ? 1 : 2;
         return false;
     }
@@ -240,6 +245,58 @@ public sealed class ScriptRunner
         pointerStart = rect.GetScreenCenter();
         return true;
     }
+
+    /// <summary>
+    /// A finger put on the object's centre must reach it, as a player's would: inside the window
+    /// and not under another control or panel. An object that takes no touches itself (a label)
+    /// passes its touches to the control it sits in.
+    /// </summary>
+    private bool LandsOn(ScriptCommand command)
+    {
+        var target = world.Scenes.FindObject(command.Name)!;
+        if (pointerStart.X < 0f || pointerStart.Y < 0f || pointerStart.X >= world.ScreenWidth || pointerStart.Y >= world.ScreenHeight)
+        {
+            Fail(command, $"'{command.Name}' lies outside the window (its centre is at {pointerStart.X:0}, {pointerStart.Y:0})");
+            return false;
+        }
+        var hit = world.Ui.Raycast(world.CanvasFit.WindowToCanvas(pointerStart));
+        if (hit is null || IsWithin(hit, target) || (IsWithin(target, hit) && !TakesTouches(target)))
+        {
+            return true;
+        }
+        Fail(command, $"'{command.Name}' is covered by '{PathOf(hit)}' at its centre");
+        return false;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var at = obj; at is not null; at = at.Parent)
+        {
+            if (ReferenceEquals(at, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>True when the object or something inside it can be the target of a touch.</summary>
+    private static bool TakesTouches(SceneObject obj)
+    {
+        var graphics = new List<Graphic>();
+        obj.GetBehavioursInChildren(graphics);
+        for (var i = 0; i < graphics.Count; i++)
+        {
+            if (graphics[i].RaycastTarget && graphics[i].IsActiveAndEnabled)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>"parent/name", enough to tell which control lies on top.</summary>
+    private static string PathOf(SceneObject obj) => obj.Parent is { } parent ? $"{parent.Name}/{obj.Name}" : obj.Name;
 
     private SceneObject? FindOrFail(ScriptCommand command)
     {
@@ -280,8 +337,58 @@ public sealed class ScriptRunner
             case ScriptCommandKind.ExpectStore:
                 CheckStore(command);
                 break;
+            case ScriptCommandKind.ExpectOn:
+                CheckToggle(command);
+                break;
+            case ScriptCommandKind.ExpectWeather:
+                CheckWeather(command);
+                break;
         }
     }
+
+    private void CheckToggle(ScriptCommand command)
+    {
+        var obj = FindOrFail(command);
+        if (obj is null)
+        {
+            return;
+        }
+        var toggle = obj.GetBehaviour<Toggle>() ?? obj.GetBehaviourInChildren<Toggle>(includeInactive: true);
+        if (toggle is null)
+        {
+            Fail(command, $"'{command.Name}' has no toggle");
+        }
+        else if (toggle.IsOn != command.Flag)
+        {
+            Fail(command, $"expected {OnOff(command.Flag)}, got {OnOff(toggle.IsOn)}");
+        }
+    }
+
+    private static string OnOff(bool value) => value ? "on" : "off";
+
+    /// <summary>The weathers drawn over the view: the enabled effects on active objects, in any order.</summary>
+    private void CheckWeather(ScriptCommand command)
+    {
+        var effects = new List<WeatherEffect>();
+        world.Scenes.FindObjectsOfType(effects);
+        var on = new List<WeatherKind>();
+        for (var i = 0; i < effects.Count; i++)
+        {
+            if (effects[i].IsActiveAndEnabled && !on.Contains(effects[i].Kind))
+            {
+                on.Add(effects[i].Kind);
+            }
+        }
+        var expected = command.Weather.Distinct().Order().ToList();
+        on.Sort();
+        if (!on.SequenceEqual(expected))
+        {
+            Fail(command, $"expected {WeatherWords(expected)}, got {WeatherWords(on)}", withName: false);
+        }
+    }
+
+    private static string WeatherWords(List<WeatherKind> kinds) =>
+        kinds.Count == 0 ? "none" : string.Join(' ', kinds.Select(k => k.ToString().ToLowerInvariant()));
 
     private static string Word(bool value) => value ? "true" : "false";
 
@@ -317,7 +424,9 @@ public sealed class ScriptRunner
 
     private void Fail(ScriptCommand command, string problem, bool withName = true)
     {
-        var subject = withName ? $"{command.Verb} {command.Name}" : $"{command.Verb} '{command.Text}'";
+        var subject = command.Kind == ScriptCommandKind.ExpectWeather ? command.Verb
+            : withName ? $"{command.Verb} {command.Name}"
+            : $"{command.Verb} '{command.Text}'";
         Failure = $"{script.Where(command)}{subject}: {problem}";
         IsDone = true;
     }

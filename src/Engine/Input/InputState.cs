@@ -58,6 +58,13 @@ public sealed class InputState
 
     public static Vector3 Gravity => new(0f, -1f, 0f);
 
+    /// <summary>
+    /// A fast shake of the pointer jolts the accelerometer, as the desktop's mouse stands in for
+    /// shaking the phone. Off where the pointer is a finger (a script): a finger that taps here
+    /// and then there does not shake the phone.
+    /// </summary>
+    public bool PointerShakes { get; set; } = true;
+
     public bool IsKeyDown(Key key) => keyDown[(int)key];
 
     public bool WasKeyPressed(Key key) => keyPressed[(int)key];
@@ -160,7 +167,10 @@ public sealed class InputState
             }
             AnyKeyPressed = any;
 
-            pendingJolt += pointerShakes.Update(PointerPosition, unscaledDelta, screenSize);
+            if (PointerShakes)
+            {
+                pendingJolt += pointerShakes.Update(PointerPosition, unscaledDelta, screenSize);
+            }
             if (keyPressed[(int)ShakeKey])
             {
                 pendingJolt += ShakeKeyJolt;

@@ -33,17 +33,11 @@ public sealed class AdsManager : Behaviour
 
     public WaitForRealSeconds waitRewarded = null!;
 
-    /// <summary>The reward action of the rewarded video being shown.</summary>
-    public static Action? actionRewarded;
-
-    /// <summary>The action of the interstitial being shown.</summary>
-    public static Action? actionFullAds;
-
-    /// <summary>The placement of the last <see cref="ShowAdUnit"/> request.</summary>
-    public static string forceAdsPosition = string.Empty;
-
-    /// <summary>The placement of the last <see cref="ShowRewardVideo"/> request.</summary>
-    public static string rewardAdsPosition = string.Empty;
+    // Class-wide, but per world: runs side by side must not take each other's pending actions.
+    private static readonly WorldValue<Action?> PendingRewarded = new(null);
+    private static readonly WorldValue<Action?> PendingFullAds = new(null);
+    private static readonly WorldValue<string> ForcePosition = new(string.Empty);
+    private static readonly WorldValue<string> RewardPosition = new(string.Empty);
 
     public Capping capping = new();
 
@@ -74,6 +68,34 @@ public sealed class AdsManager : Behaviour
     /// destroyed, counts as none.
     /// </summary>
     public static AdsManager? instance => Slot.Value;
+
+    /// <summary>The reward action of the rewarded video being shown.</summary>
+    public static Action? actionRewarded
+    {
+        get => PendingRewarded.Value;
+        set => PendingRewarded.Value = value;
+    }
+
+    /// <summary>The action of the interstitial being shown.</summary>
+    public static Action? actionFullAds
+    {
+        get => PendingFullAds.Value;
+        set => PendingFullAds.Value = value;
+    }
+
+    /// <summary>The placement of the last <see cref="ShowAdUnit"/> request.</summary>
+    public static string forceAdsPosition
+    {
+        get => ForcePosition.Value;
+        set => ForcePosition.Value = value;
+    }
+
+    /// <summary>The placement of the last <see cref="ShowRewardVideo"/> request.</summary>
+    public static string rewardAdsPosition
+    {
+        get => RewardPosition.Value;
+        set => RewardPosition.Value = value;
+    }
 
     public static string MediationSdkKey => AdSettings.Current.MediationSdkKey;
 

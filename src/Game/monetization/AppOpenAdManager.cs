@@ -28,8 +28,15 @@ public sealed class AppOpenAdManager : Behaviour, IAppOpenAdService
     /// <summary>The attempt number within the current load cycle (1 to 3).</summary>
     public int tierIndex = 1;
 
+    // Per world: runs side by side must not take each other's pending action.
+    private static readonly WorldValue<Action?> PendingFullAds = new(null);
+
     /// <summary>The action to run when the shown advert ends.</summary>
-    public static Action? actionFullAds;
+    public static Action? actionFullAds
+    {
+        get => PendingFullAds.Value;
+        set => PendingFullAds.Value = value;
+    }
 
     /// <summary>Resume adverts are switched on.</summary>
     public bool ConfigResumeApp = true;

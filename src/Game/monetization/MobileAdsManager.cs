@@ -28,8 +28,15 @@ public sealed class MobileAdsManager : Behaviour, IFallbackInterstitial
     /// <summary>Consecutive load failures.</summary>
     public int interstitialRetryAttempt;
 
+    // Per world: runs side by side must not take each other's pending action.
+    private static readonly WorldValue<Action?> PendingFullAds = new(null);
+
     /// <summary>The caller's action while this interstitial is shown.</summary>
-    public static Action? actionFullAds;
+    public static Action? actionFullAds
+    {
+        get => PendingFullAds.Value;
+        set => PendingFullAds.Value = value;
+    }
 
     /// <summary>This network's interval has elapsed.</summary>
     public bool doneAdsInterval = true;

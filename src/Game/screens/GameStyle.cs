@@ -59,8 +59,20 @@ public static class GameStyle
     }
 
     /// <summary>A wide accent button with a label (the main action of a panel).</summary>
-    public static Button CreateActionButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Vector2? anchor = null, Color? color = null) =>
-        UiFactory.CreateButton(parent, name, label, position, size, color ?? Accent, HeadingSize, size.Y * 0.5f, anchor);
+    /// <remarks>Its label is bold, and dark on the accent, where white text would be hard to read.</remarks>
+    public static Button CreateActionButton(SceneObject parent, string name, string label, Vector2 position, Vector2 size, Vector2? anchor = null, Color? color = null)
+    {
+        var button = UiFactory.CreateButton(parent, name, label, position, size, color ?? Accent, HeadingSize, size.Y * 0.5f, anchor);
+        if (button.SceneObject.Find("Label")?.GetBehaviour<Text>() is { } text)
+        {
+            text.Bold = true;
+            if (color is null)
+            {
+                text.Color = Backdrop;
+            }
+        }
+        return button;
+    }
 
     /// <summary>A label in the main text colour.</summary>
     public static Text CreateText(SceneObject parent, string name, string text, float fontSize, Vector2 position, Vector2 size, Vector2? anchor = null, TextAlignment alignment = TextAlignment.Center, bool bold = false, Color? color = null)

@@ -9,8 +9,9 @@ namespace WeaponSim.Screens;
 /// The desktop keyboard of the gun scene. Every key acts through the control a finger would
 /// use, so the same handlers (and the ad gate behind them) run: Space presses and releases the
 /// fire area, R and I click the reload and inspect buttons, 1, 2 and 3 turn the fire-type toggles
-/// on, and Esc clicks the close or back button of whatever is on top. Fire, reload, inspect and
-/// the fire types only act while no popup covers the simulation screen.
+/// on, and Esc clicks the close or back button of whatever is on top, if a finger could reach
+/// it there. Fire, reload, inspect and the fire types only act while no popup covers the
+/// simulation screen.
 /// </summary>
 public sealed class GunKeys : Behaviour
 {
@@ -87,13 +88,33 @@ public sealed class GunKeys : Behaviour
         for (var i = 0; i < escapeTargets.Count; i++)
         {
             var target = escapeTargets[i];
-            if (target.IsAvailable)
+            if (target.IsAvailable && CanPress(target.Button))
             {
                 ReleaseFire();
                 target.Button.Click();
                 return;
             }
         }
+    }
+
+    /// <summary>
+    /// True when a finger on the button's centre would press it: nothing lies over it. So Esc
+    /// never leaves a screen from under a popup that covers its back button (the reload popup).
+    /// </summary>
+    private bool CanPress(Button button)
+    {
+        if (button.Transform is not RectTransform rect)
+        {
+            return true;
+        }
+        for (var at = World.Ui.Raycast(rect.GetDrawnRect().Center); at is not null; at = at.Parent)
+        {
+            if (ReferenceEquals(at, button.SceneObject))
+            {
+                return true;
+            }
+        }
+        return false;
     }
 
     private bool CanFire() => shootEvent is { IsActiveAndEnabled: true } && !IsCovered();

@@ -36,6 +36,24 @@ public class InterstitialPacingTests
         Assert.Equal(1, runs);
     }
 
+    // Worlds run side by side (the program's own test runs do): a gate starting in another
+    // world, or a request there, must not take this world's pending action or placement.
+    [Fact]
+    public void A_gate_in_another_world_leaves_this_worlds_pending_advert_alone()
+    {
+        using var first = new GateHarness().Warm();
+        var runs = 0;
+        first.Gate.ShowAdUnit(() => runs++, "back_lstgun");
+        first.Run(1.6);
+
+        using var second = new GateHarness().Warm();
+        second.Gate.ShowAdUnit(() => { }, "recharge");
+        first.CloseAd();
+
+        Assert.Equal(1, runs);
+        Assert.Equal("back_lstgun", AdsManager.forceAdsPosition);
+    }
+
     [Fact]
     public void Within_the_interval_requests_pass_through_and_the_first_after_it_shows_an_advert()
     {

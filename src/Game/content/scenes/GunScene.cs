@@ -109,7 +109,7 @@ public static class GunScene
         PopupTutorial tutorial)
     {
         var targets = new List<EscapeTarget>();
-        Add(targets, rate.SceneObject, rate.SceneObject.Find("btnClose")?.GetBehaviour<Button>());
+        Add(targets, rate.SceneObject, rate.SceneObject.Find("card/btnClose")?.GetBehaviour<Button>());
         Add(targets, inventorySettings.SceneObject, inventorySettings.turnOffScreenBtn);
         Add(targets, simulationSettings.SceneObject, simulationSettings.turnOffScreenBtn);
         Add(targets, tutorial.SceneObject, tutorial.btnOk);

@@ -1,0 +1,172 @@
+namespace WeaponSim.App.Tests;
+
+/// <summary>
+/// The gun scene with a network that fills its adverts: which steps an interstitial comes
+/// before, that the step waits for the advert to close and then runs once, and unlocking guns
+/// with rewarded videos. Entering the scene counts as the player's first pick of a mode, so
+/// interstitials may show from the start, once the first one has loaded.
+/// </summary>
+public sealed class GunAdsTests : IDisposable
+{
+    private readonly GunSceneRun run = new();
+
+    public void Dispose() => run.Dispose();
+
+    // The first four selections are free; the fifth waits for the advert, and a shown advert
+    // starts the count again.
+    [Fact]
+    public void From_the_fifth_selection_an_interstitial_comes_first_and_its_close_selects()
+    {
+        var (code, err) = run.Run(
+            """
+            wait 4
+            tap tile-2/selectBtn
+            expect-text nameWeaponTmp Ranger AR
+            tap tile-0/selectBtn
+            tap tile-2/selectBtn
+            tap tile-0/selectBtn
+            expect-text nameWeaponTmp Viper 9
+            tap tile-2/selectBtn
+            expect-text nameWeaponTmp Viper 9
+            wait 1
+            expect-active screenAdBreak true
+            wait 0.6
+            expect-active screenAdBreak false
+            expect-active AdOverlay true
+            expect-text nameWeaponTmp Viper 9
+            wait 5
+            tap adCloseBtn
+            expect-active AdOverlay false
+            expect-text nameWeaponTmp Ranger AR
+            tap tile-0/selectBtn
+            expect-text nameWeaponTmp Viper 9
+            """,
+            "normal");
+
+        Assert.True(code == 0, err);
+    }
+
+    // Small magazines reload free every other time: the first reload goes straight to the
+    // animation; the next asks the gate, which answers at once ("miss time") while the interval
+    // after the last advert runs and shows an advert after it. That advert resets the count,
+    // so the reload after the next interval is free again.
+    [Fact]
+    public void Reloads_pass_the_gate_every_other_time_and_wait_for_the_advert_it_shows()
+    {
+        const string ShootAndReload = "tap shootEvent\nwait 0.5\ntap reloadBtn\n";
+
+        var (code, err) = run.Run(
+            $"""
+            wait 4
+            tap playBtn
+            wait 1.6
+            expect-active AdOverlay true
+            expect-active screenSimulation false
+            wait 5
+            tap adCloseBtn
+            wait 0.5
+            expect-active screenSimulation true
+            tap btnOk
+            {ShootAndReload}
+            tap btnClose
+            wait 2
+            expect-text bulletCountTxt 15
+            expect-no-log miss time
+            {ShootAndReload}
+            expect-log miss time
+            wait 2
+            expect-text bulletCountTxt 15
+            wait 25
+            {ShootAndReload}
+            wait 1.6
+            expect-active AdOverlay true
+            wait 2
+            expect-text bulletCountTxt 14
+            wait 3.5
+            tap adCloseBtn
+            wait 2
+            expect-text bulletCountTxt 15
+            wait 26
+            {ShootAndReload}
+            wait 2
+            expect-active AdOverlay false
+            expect-text bulletCountTxt 15
+            {ShootAndReload}
+            wait 1.6
+            expect-active AdOverlay true
+            """,
+            "normal");
+
+        Assert.True(code == 0, err);
+    }
+
+    // Switching the fog twice would leave it off: it is on after the advert, so it ran once.
+    [Fact]
+    public void A_weather_entry_waits_for_its_advert_and_switches_once_when_it_closes()
+    {
+        var (code, err) = run.Run(
+            """
+            wait 4
+            tap playBtn
+            wait 6.6
+            tap adCloseBtn
+            wait 0.5
+            tap btnOk
+            tap btnWeather
+            wait 26
+            tap btnFog
+            wait 1.6
+            expect-active AdOverlay true
+            expect-weather none
+            wait 5
+            tap adCloseBtn
+            expect-weather fog
+            wait 1
+            expect-weather fog
+            """,
+            "normal");
+
+        Assert.True(code == 0, err);
+    }
+
+    // A video left early pays nothing; one watched to its end unlocks the gun (without
+    // selecting it), and the unlock is still there in the next run. Where no video can be
+    // had the gun stays locked.
+    [Fact]
+    public void A_watched_video_unlocks_a_gun_for_good_and_nothing_less_does()
+    {
+        var first = run.Run(
+            """
+            wait 6
+            expect-active tile-5/lockBtn true
+            tap tile-5/lockBtn
+            wait 5
+            tap adCloseBtn
+            wait 1
+            expect-active tile-5/lockBtn true
+            wait 4
+            tap tile-5/lockBtn
+            wait 15.5
+            expect-active tile-5/lockBtn false
+            tap adCloseBtn
+            expect-text nameWeaponTmp Viper 9
+            """,
+            "normal");
+        var second = run.Run(
+            $"""
+            wait 1.5
+            expect-active tile-5/lockBtn false
+            expect-active tile-4/lockBtn true
+            tap tile-4/lockBtn
+            expect-log Toast: Ads not ready yet!
+            expect-no-log No internet connection!
+            expect-active tile-4/lockBtn true
+            {GunSceneRun.Open(5)}
+            expect-active screenSimulation true
+            expect-text bulletCountTxt 5
+            """);
+
+        Assert.True(first.Code == 0, first.Err);
+        Assert.True(second.Code == 0, second.Err);
+    }
+}
