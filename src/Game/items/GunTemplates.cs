@@ -211,7 +211,8 @@ public static class GunTemplates
         return call;
     }
 
-    private static AnimatorController Controller(AnimationClip shoot, AnimationClip reload)
+    /// <summary>Every gun's animator: idle, "Shoot" looping while its parameter is on, and "Reload" from any state, each left at its clip's end.</summary>
+    public static AnimatorController Controller(AnimationClip shoot, AnimationClip reload)
     {
         var c = new AnimatorController();
         c.AddState("Idle");

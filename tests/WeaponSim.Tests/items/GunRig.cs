@@ -43,15 +43,7 @@ internal sealed class GunRig
             .Event(0.02, "Shoot")
             .Event(ShootClipSeconds, "EventEndShoot");
         var reload = new AnimationClip("Reload", ReloadClipSeconds).Event(ReloadClipSeconds, "EventEndReload");
-        var c = new AnimatorController();
-        c.AddState("Idle");
-        c.AddState("Shoot", shoot);
-        c.AddState("Reload", reload);
-        c.AddTransition("Idle", "Shoot", "Shoot", true);
-        c.AddTransition("Shoot", "Idle", "Shoot", false, exitAtEnd: true);
-        c.AddTransition(AnimatorController.AnyState, "Reload", "Reload", true);
-        c.AddTransition("Reload", "Idle", "Reload", false, exitAtEnd: true);
-        return c;
+        return GunTemplates.Controller(shoot, reload);
     }
 
     /// <summary>A gun kind as the gun kinds refuse shots: nothing when disabled, the animation off when empty.</summary>

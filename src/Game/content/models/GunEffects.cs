@@ -132,23 +132,7 @@ public static class GunEffects
         var sparks = Layer(at, "debris", Streaks(22, 2.5f * size, 6.5f * size, 180f, 1.2f, 0.35f, 0.07f * size, 0.03f * size, 0.4f, 0.9f, 89));
         sparks.Gravity = new Vector3(0f, -5f * size, 0f);
         smoke.Layers.Add(sparks);
-        smoke.Layers.Add(Layer(at, "shockRing", new ParticleEffect
-        {
-            Duration = Cycle,
-            RatePerSecond = 0f,
-            Burst = 1,
-            LifetimeMin = 0.22f,
-            LifetimeMax = 0.22f,
-            SpeedMin = 0f,
-            SpeedMax = 0f,
-            StartSize = 0.4f * size,
-            EndSize = 3.2f * size,
-            StartColor = new Color(1f, 0.8f, 0.55f, 0.35f),
-            EndColor = new Color(1f, 0.6f, 0.3f, 0f),
-            Space = ParticleSpace.Local,
-            Sprite = EffectPictures.Ring,
-            Seed = 97,
-        }));
+        smoke.Layers.Add(Layer(at, "shockRing", RingBurst(0.22f, 0.4f * size, 3.2f * size, new Color(1f, 0.8f, 0.55f, 0.35f), new Color(1f, 0.6f, 0.3f, 0f), 97)));
         return Fit(smoke, RocketCycle);
     }
 
@@ -208,23 +192,7 @@ public static class GunEffects
             Seed = 31,
         });
         orb.Layers.Add(Layer(at, "plasmaGlow", GlowBurst(1.15f * size, accent, 0.45f, 0.12f, 37)));
-        orb.Layers.Add(Layer(at, "plasmaRing", new ParticleEffect
-        {
-            Duration = Cycle,
-            RatePerSecond = 0f,
-            Burst = 1,
-            LifetimeMin = 0.11f,
-            LifetimeMax = 0.11f,
-            SpeedMin = 0f,
-            SpeedMax = 0f,
-            StartSize = 0.1f * size,
-            EndSize = 0.6f * size,
-            StartColor = Color.Lerp(accent, Color.White, 0.3f).WithAlpha(0.9f),
-            EndColor = accent.WithAlpha(0f),
-            Space = ParticleSpace.Local,
-            Sprite = EffectPictures.Ring,
-            Seed = 39,
-        }));
+        orb.Layers.Add(Layer(at, "plasmaRing", RingBurst(0.11f, 0.1f * size, 0.6f * size, Color.Lerp(accent, Color.White, 0.3f).WithAlpha(0.9f), accent.WithAlpha(0f), 39)));
         var bolt = Layer(at, "plasmaBolt", Streaks(3, 7f, 10f, 1f, 0f, 0.7f, 0.08f * size, 0.05f * size, 0.06f, 0.1f, 43));
         bolt.StartColor = Color.Lerp(accent, Color.White, 0.5f);
         bolt.EndColor = accent.WithAlpha(0f);
@@ -258,6 +226,25 @@ public static class GunEffects
     };
 
     /// <summary>One soft glow around the flash, lighting the air and the barrel's end.</summary>
+    /// <summary>One ring that swells from the anchor and fades: a shock wave or a plasma halo.</summary>
+    private static ParticleEffect RingBurst(float life, float startSize, float endSize, Color startColor, Color endColor, int seed) => new()
+    {
+        Duration = Cycle,
+        RatePerSecond = 0f,
+        Burst = 1,
+        LifetimeMin = life,
+        LifetimeMax = life,
+        SpeedMin = 0f,
+        SpeedMax = 0f,
+        StartSize = startSize,
+        EndSize = endSize,
+        StartColor = startColor,
+        EndColor = endColor,
+        Space = ParticleSpace.Local,
+        Sprite = EffectPictures.Ring,
+        Seed = seed,
+    };
+
     private static ParticleEffect GlowBurst(float size, Color color, float strength, float life, int seed) => new()
     {
         Duration = Cycle,
