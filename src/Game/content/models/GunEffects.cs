@@ -225,15 +225,22 @@ public static class GunEffects
         Seed = seed,
     };
 
-    /// <summary>One soft glow around the flash, lighting the air and the barrel's end.</summary>
     /// <summary>One ring that swells from the anchor and fades: a shock wave or a plasma halo.</summary>
-    private static ParticleEffect RingBurst(float life, float startSize, float endSize, Color startColor, Color endColor, int seed) => new()
+    private static ParticleEffect RingBurst(float life, float startSize, float endSize, Color startColor, Color endColor, int seed) =>
+        StillBurst(EffectPictures.Ring, life, life, startSize, endSize, startColor, endColor, seed);
+
+    /// <summary>One soft glow around the flash, lighting the air and the barrel's end.</summary>
+    private static ParticleEffect GlowBurst(float size, Color color, float strength, float life, int seed) =>
+        StillBurst(EffectPictures.Glow, life * 0.85f, life, size, size * 1.2f, color.WithAlpha(strength), color.WithAlpha(0f), seed);
+
+    /// <summary>A single picture that stays on the anchor while it grows and fades.</summary>
+    private static ParticleEffect StillBurst(Sprite sprite, float lifeMin, float lifeMax, float startSize, float endSize, Color startColor, Color endColor, int seed) => new()
     {
         Duration = Cycle,
         RatePerSecond = 0f,
         Burst = 1,
-        LifetimeMin = life,
-        LifetimeMax = life,
+        LifetimeMin = lifeMin,
+        LifetimeMax = lifeMax,
         SpeedMin = 0f,
         SpeedMax = 0f,
         StartSize = startSize,
@@ -241,25 +248,7 @@ public static class GunEffects
         StartColor = startColor,
         EndColor = endColor,
         Space = ParticleSpace.Local,
-        Sprite = EffectPictures.Ring,
-        Seed = seed,
-    };
-
-    private static ParticleEffect GlowBurst(float size, Color color, float strength, float life, int seed) => new()
-    {
-        Duration = Cycle,
-        RatePerSecond = 0f,
-        Burst = 1,
-        LifetimeMin = life * 0.85f,
-        LifetimeMax = life,
-        SpeedMin = 0f,
-        SpeedMax = 0f,
-        StartSize = size,
-        EndSize = size * 1.2f,
-        StartColor = color.WithAlpha(strength),
-        EndColor = color.WithAlpha(0f),
-        Space = ParticleSpace.Local,
-        Sprite = EffectPictures.Glow,
+        Sprite = sprite,
         Seed = seed,
     };
 
