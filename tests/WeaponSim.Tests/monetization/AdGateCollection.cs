@@ -1,6 +1,9 @@
 namespace WeaponSim.Tests.Monetization;
 
-/// <summary>The gate's pending actions and placements are class-wide, so its tests run one at a time.</summary>
+/// <summary>
+/// The gate's tests run one at a time: they share the simulated ad network's settings and timing,
+/// which a test may change for its own run.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AdGateCollection
 {
