@@ -1,9 +1,6 @@
 namespace WeaponSim.Tests.Monetization;
 
-/// <summary>
-/// The gate's tests run one at a time: they share the simulated ad network's settings and timing,
-/// which a test may change for its own run.
-/// </summary>
+/// <summary>The gate's tests run one at a time: a guard kept from when its pending actions were class-wide (they are per world now).</summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class AdGateCollection
 {
