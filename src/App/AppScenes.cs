@@ -25,7 +25,7 @@ public static class AppScenes
         catalog.Register(Content.Models.GunIconGalleryScene.Name, Content.Models.GunIconGalleryScene.Build);
         catalog.Register(Services.BackgroundsScene.Name, Services.BackgroundsScene.Build);
         catalog.Register(Services.IconsScene.Name, Services.IconsScene.Build);
-        catalog.Register(Services.InspectScene.Name, Services.InspectScene.Build);
+        catalog.Register(Services.CloseUpScene.Name, Services.CloseUpScene.Build);
         catalog.Register(Services.PanelsScene.Name, Services.PanelsScene.Build);
     }
 }

@@ -51,7 +51,7 @@ public static class GunScene
         var canvas = UiFactory.CreateCanvas("GunCanvas").SceneObject;
         var inventory = ScreenInventoryLayout.Build(canvas, review);
         var simulation = ScreenSimulationLayout.Build(canvas, container);
-        var inspect = ScreenInspectLayout.Build(canvas);
+        var inspect = CloseUpScreenLayout.Build(canvas);
         var tutorial = PopupTutorialLayout.Build(simulation.SceneObject);
         var chooser = PopupBackgroundLayout.Build(simulation.SceneObject, content.Backgrounds);
         chooser.Popup.SceneObject.SetActive(true);
@@ -68,7 +68,7 @@ public static class GunScene
         simulation.backgroundItems = chooser.Entries;
         simulation.popupBackgroundContent = chooser.Content;
         simulation.tfTutorial = tutorial.Transform;
-        InspectRig.Build(container, camera, inspect);
+        CloseUpRig.Build(container, camera, inspect);
 
         var holder = new SceneObject("UiManager");
         holder.SetActive(false);

@@ -15,21 +15,21 @@ namespace WeaponSim.Tests.Screens;
 /// screen's gun container at the origin, the camera at 8 units on +X, the rig, and a screen
 /// manager whose simulation screen writes down what it is asked.
 /// </summary>
-internal sealed class InspectScene
+internal sealed class CloseUpWorld
 {
     public const float CameraDistance = 8f;
     public const float FieldOfView = 28f;
 
-    public InspectScene(GameWorld world)
+    public CloseUpWorld(GameWorld world)
     {
         World = world;
         var canvas = UiFactory.CreateCanvas("Canvas");
-        Screen = ScreenInspectLayout.Build(canvas.SceneObject);
+        Screen = CloseUpScreenLayout.Build(canvas.SceneObject);
         Container = new SceneObject("container").Transform;
         var holder = new SceneObject("mainCamera");
         holder.Transform.Position = new Vector3(CameraDistance, 0f, 0f);
         Camera = holder.AddBehaviour(new Camera { FieldOfView = FieldOfView });
-        (Inspect, Controller) = InspectRig.Build(Container, Camera, Screen);
+        (Inspect, Controller) = CloseUpRig.Build(Container, Camera, Screen);
 
         Simulation = new SceneObject("screenSimulation").AddBehaviour<RecordingSimulation>();
         var managerObject = new SceneObject("UiManager");

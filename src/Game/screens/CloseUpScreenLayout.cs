@@ -9,7 +9,7 @@ namespace WeaponSim.Screens;
 /// the three view buttons and the hint at the bottom. Nothing is drawn over the middle of the
 /// canvas, where the gun is, and nothing there catches the pointer.
 /// </summary>
-public static class ScreenInspectLayout
+public static class CloseUpScreenLayout
 {
     public const string Title = "Inspect";
     public const string Hint = "Drag to turn · wheel to zoom · F T L views";

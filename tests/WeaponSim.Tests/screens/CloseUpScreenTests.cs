@@ -11,7 +11,7 @@ using WeaponSim.Tests.Services;
 namespace WeaponSim.Tests.Screens;
 
 [Collection(AdGateCollection.Name)]
-public sealed class ScreenInspectTests
+public sealed class CloseUpScreenTests
 {
     private const float Frame = 1f / 60f;
 
@@ -19,7 +19,7 @@ public sealed class ScreenInspectTests
     public void The_layout_starts_hidden_and_leaves_the_middle_of_the_canvas_to_the_gun()
     {
         using var w = new ServiceWorld();
-        var scene = new InspectScene(w.World);
+        var scene = new CloseUpWorld(w.World);
         var root = scene.Screen.SceneObject;
         Assert.Equal(("screenInspect", false), (root.Name, root.ActiveSelf));
 
@@ -28,7 +28,7 @@ public sealed class ScreenInspectTests
 
         Assert.Same(root.Find("backBtn")!.GetBehaviour<Button>(), scene.Screen.backBtn);
         Assert.Equal("Inspect", root.Find("title")!.GetBehaviour<Text>()!.Value);
-        Assert.Equal(ScreenInspectLayout.Hint, root.Find("hint")!.GetBehaviour<Text>()!.Value);
+        Assert.Equal(CloseUpScreenLayout.Hint, root.Find("hint")!.GetBehaviour<Text>()!.Value);
         Assert.True(root.Find("backBtn")!.RectTransform.GetDrawnRect().Center.X < 200f, "back sits top left");
         // Nothing in the middle half of the canvas is drawn opaque or catches the pointer.
         var middle = new Vector2(540f, 960f);
@@ -48,7 +48,7 @@ public sealed class ScreenInspectTests
     public void The_view_buttons_set_the_camera_s_views(string button, float rotX, float rotY)
     {
         using var w = new ServiceWorld();
-        var scene = new InspectScene(w.World);
+        var scene = new CloseUpWorld(w.World);
         scene.Screen.Open();
         w.Step();
         scene.Controller.rotX = 30f;
@@ -64,7 +64,7 @@ public sealed class ScreenInspectTests
     {
         using var w = new ServiceWorld();
         SoundContent.CreateMusicBackground();
-        var scene = new InspectScene(w.World);
+        var scene = new CloseUpWorld(w.World);
         Assert.False(scene.Controller.canRotate);
         w.Step();
         w.World.Input.SetPointerPosition(new Vector2(20f, 20f));
@@ -93,15 +93,15 @@ public sealed class ScreenInspectTests
         Assert.Contains(w.Commands, c => c.Kind == AudioCommandKind.PlayOneShot && c.Clip?.Name == SoundKeys.UiClick);
         Assert.True(Tilt(scene.Container.Rotation) < 0.01f);
         Assert.Equal(Vector3.Zero, scene.Body.AngularVelocity);
-        Assert.True(Vector3.Distance(new Vector3(InspectScene.CameraDistance, 0f, 0f), scene.Camera.Transform.Position) < 1e-3f);
-        Assert.Equal(InspectScene.FieldOfView, scene.Camera.FieldOfView, 2);
+        Assert.True(Vector3.Distance(new Vector3(CloseUpWorld.CameraDistance, 0f, 0f), scene.Camera.Transform.Position) < 1e-3f);
+        Assert.Equal(CloseUpWorld.FieldOfView, scene.Camera.FieldOfView, 2);
     }
 
     [Fact]
     public void Back_goes_through_the_ad_gate_and_returns_only_when_the_advert_is_closed()
     {
         using var h = new GateHarness().Warm();
-        var scene = new InspectScene(h.World);
+        var scene = new CloseUpWorld(h.World);
         h.World.Step(GateHarness.Frame);
         scene.Screen.Open();
         h.World.Step(GateHarness.Frame);

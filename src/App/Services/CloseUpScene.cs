@@ -15,7 +15,7 @@ namespace WeaponSim.App.Services;
 /// through the screen manager as the gun screen's inspect button does. WEAPONSIM_GUN picks the
 /// gun by id (default 2, a rifle).
 /// </summary>
-public static class InspectScene
+public static class CloseUpScene
 {
     public const string Name = "Inspect";
 
@@ -39,8 +39,8 @@ public static class InspectScene
         var camera = GunViewpoint.CreateCameraAndLight(container.Position, CameraDistance, FieldOfView, GameStyle.PanelRaised);
 
         var canvas = UiFactory.CreateCanvas("InspectCanvas");
-        var screen = ScreenInspectLayout.Build(canvas.SceneObject);
-        InspectRig.Build(container, camera, screen);
+        var screen = CloseUpScreenLayout.Build(canvas.SceneObject);
+        CloseUpRig.Build(container, camera, screen);
 
         var managerObject = new SceneObject("UiManager");
         managerObject.SetActive(false);

@@ -2,7 +2,7 @@ using WeaponSim.App.Services;
 
 namespace WeaponSim.App.Tests;
 
-public sealed class InspectSceneTests : IDisposable
+public sealed class CloseUpSceneTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("weaponsim-inspect-").FullName;
 
@@ -29,7 +29,7 @@ public sealed class InspectSceneTests : IDisposable
             """);
         var stderr = new StringWriter();
 
-        var code = Program.Run(["--headless", "--scene", InspectScene.Name, "--data-dir", Path.Combine(folder, "data"), "--script", path], new StringWriter(), stderr);
+        var code = Program.Run(["--headless", "--scene", CloseUpScene.Name, "--data-dir", Path.Combine(folder, "data"), "--script", path], new StringWriter(), stderr);
 
         Assert.True(code == 0, stderr.ToString());
     }

@@ -13,7 +13,7 @@ namespace WeaponSim.Services;
 /// which fits the longest guns across the portrait picture; a wider lens would be narrowed to
 /// 30 degrees on the first frames.</para>
 /// </summary>
-public static class InspectRig
+public static class CloseUpRig
 {
     /// <summary>
     /// Torque gain: with the damping below, a steady drag of 100 pixels a second turns the gun at

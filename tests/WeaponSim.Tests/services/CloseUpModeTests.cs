@@ -6,7 +6,7 @@ using WeaponSim.Services;
 
 namespace WeaponSim.Tests.Services;
 
-public sealed class InspectModeTests : IDisposable
+public sealed class CloseUpModeTests : IDisposable
 {
     /// <summary>One frame is one physics step.</summary>
     private const float Step = 0.02f;
@@ -17,7 +17,7 @@ public sealed class InspectModeTests : IDisposable
     private readonly RigidBody body;
     private readonly InspectMode inspect;
 
-    public InspectModeTests()
+    public CloseUpModeTests()
     {
         world.Lifecycle.RethrowExceptions = true;
         body = new SceneObject("container").AddBehaviour(new RigidBody { AngularDamping = 0f, Inertia = 1f });
