@@ -29,7 +29,7 @@ public static class CloseUpScreenLayout
         screen.backBtn = GameStyle.CreateIconButton(root, "backBtn", GameIcon.Back, new Vector2(GameStyle.Margin, top), GameStyle.TopLeft);
         GameStyle.CreateText(root, "title", Title, GameStyle.TitleSize, new Vector2(0f, -GameStyle.BelowTorch), new Vector2(600f, GameStyle.IconButtonSize), GameStyle.Top, bold: true);
 
-        var bottom = GameStyle.Margin;
+        var bottom = GameStyle.BannerStrip;
         GameStyle.CreateText(root, "hint", Hint, GameStyle.SmallSize, new Vector2(0f, bottom), new Vector2(1080f - (2f * GameStyle.Margin), HintHeight), GameStyle.Bottom, color: GameStyle.TextDim);
         var row = bottom + HintHeight + 24f;
         var step = ViewButtonSize.X + ViewButtonGap;

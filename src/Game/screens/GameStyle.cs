@@ -35,6 +35,9 @@ public static class GameStyle
     /// <summary>A screen's margin from the canvas edges.</summary>
     public const float Margin = 36f;
 
+    /// <summary>Kept clear at the bottom of a screen for the banner the ad gate puts there.</summary>
+    public const float BannerStrip = 170f;
+
     /// <summary>How far below the top edge centred content starts, clear of the torch lamp drawn there.</summary>
     public const float BelowTorch = 92f;
 

@@ -21,8 +21,7 @@ public static class ScreenSimulationLayout
     /// <summary>The side of a weather entry; they fold out 140 units apart under the weather button.</summary>
     public const float WeatherEntrySize = 116f;
 
-    /// <summary>Kept clear at the bottom for the banner.</summary>
-    public const float BannerStrip = 170f;
+    private const float BannerStrip = GameStyle.BannerStrip;
 
     private const float SideButton = GameStyle.IconButtonSize;
 
