@@ -31,4 +31,13 @@ public sealed record AppOptions
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
     public int? Seed { get; init; }
+
+    /// <summary>How many random events the monkey plays; null for an ordinary run.</summary>
+    public int? MonkeyEvents { get; init; }
+
+    /// <summary>The local date and time the game sees at start; null for the machine's clock.</summary>
+    public DateTime? Now { get; init; }
+
+    /// <summary>A remote configuration document (full path) that replaces the game's own source.</summary>
+    public string? RemoteConfigPath { get; init; }
 }
