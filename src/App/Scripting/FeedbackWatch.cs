@@ -70,7 +70,7 @@ internal sealed class FeedbackWatch
         var list = heard.Count == 0 ? "none" : string.Join(", ", heard.Distinct());
         return played
             ? $"it was not asked to play since the last sound check (played: {list})"
-            : $"{(name.Length == 0 ? "sounds were" : $"it was asked {count} time(s)")} since the last sound check (played: {list})";
+            : $"{(name.Length == 0 ? $"{count} sound(s) were asked to play" : $"it was asked to play {count} time(s)")} since the last sound check (played: {list})";
     }
 
     /// <summary>Null when a vibration of that length (the last one asked) was requested in the window, or, for 0, none was.</summary>

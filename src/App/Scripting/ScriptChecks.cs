@@ -45,14 +45,15 @@ internal static class ScriptChecks
         return shows == on ? null : $"the screen flash is {(shows ? "on" : "off")}";
     }
 
-    /// <summary>The picture of the object's own image, else of its first active image inside.</summary>
+    /// <summary>The picture of the object's own image, else (a plain panel, a toggle's back) of its first shown picture inside.</summary>
     private static string? CheckImage(ScriptRunner runner, ScriptCommand command)
     {
         if (runner.Find(command) is not { } obj)
         {
             return null;
         }
-        var image = obj.GetBehaviour<Image>() ?? FirstShownImage(obj);
+        var own = obj.GetBehaviour<Image>();
+        var image = own is { Sprite: not null } ? own : FirstShownImage(obj) ?? own;
         if (image is null)
         {
             return "it shows no image";
@@ -67,7 +68,7 @@ internal static class ScriptChecks
         obj.GetBehavioursInChildren(images);
         for (var i = 0; i < images.Count; i++)
         {
-            if (images[i].IsActiveAndEnabled && images[i].Sprite is not null)
+            if (images[i].IsActiveAndEnabled && images[i].Sprite is not null && !ReferenceEquals(images[i].SceneObject, obj))
             {
                 return images[i];
             }

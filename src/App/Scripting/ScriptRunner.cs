@@ -534,7 +534,7 @@ public sealed class ScriptRunner
         var subject = command.Kind is ScriptCommandKind.ExpectWeather or ScriptCommandKind.ExpectNoError or ScriptCommandKind.ExpectVibration
             or ScriptCommandKind.ExpectNoVibration or ScriptCommandKind.ExpectTorch or ScriptCommandKind.ExpectTorchBlinks
             or ScriptCommandKind.ExpectFlash or ScriptCommandKind.ExpectLogCount or ScriptCommandKind.AdsDebug ? command.Verb
-            : withName ? $"{command.Verb} {command.Name}"
+            : withName ? command.Name.Length == 0 ? command.Verb : $"{command.Verb} {command.Name}"
             : $"{command.Verb} '{command.Text}'";
         Failure = $"{script.Where(command)}{subject}: {problem}";
         IsDone = true;
