@@ -90,6 +90,13 @@ public sealed class AppCommandLine
         CustomParser = ParseMonkey,
     };
 
+    private readonly Option<string[]> monkeyIgnore = new("--monkey-ignore")
+    {
+        Description = "With --monkey: an error line containing TEXT is no fault (for errors the game logs on purpose). May be repeated.",
+        HelpName = "TEXT",
+        AllowMultipleArgumentsPerToken = false,
+    };
+
     private readonly Option<DateTime?> now = new("--now")
     {
         Description = "Fix the date and time the game sees at start (local time, YYYY-MM-DDTHH:MM[:SS]); it then runs on with the game.",
@@ -111,7 +118,7 @@ public sealed class AppCommandLine
         root = new RootCommand("WeaponSim: handle guns and light sabers in a portrait window. " +
             $"Scripts, the monkey and the names of every control: {ScriptingReference}.")
         {
-            headless, scene, script, dataDir, exitAfter, screenshot, sdk, window, seed, monkey, now, remoteConfig,
+            headless, scene, script, dataDir, exitAfter, screenshot, sdk, window, seed, monkey, monkeyIgnore, now, remoteConfig,
         };
         remoteConfig.Validators.Add(ValidateRemoteConfig);
         scene.Validators.Add(result => ValidateScene(result, sceneNames));
@@ -158,6 +165,7 @@ public sealed class AppCommandLine
             WindowHeight = size?.Height ?? AppOptions.DefaultWindowHeight,
             Seed = result.GetValue(seed),
             MonkeyEvents = result.GetValue(monkey),
+            MonkeyIgnore = result.GetValue(monkeyIgnore) ?? [],
             Now = result.GetValue(now),
             RemoteConfigPath = result.GetValue(remoteConfig) is { } file ? Path.GetFullPath(file) : null,
         };

@@ -203,7 +203,7 @@ public sealed class AppHost
         MonkeyReport report;
         using (var world = CreateWorld(run, store, folder))
         {
-            report = new MonkeyRun(world, lines, run.Seed.Value, events).Play(cancel);
+            report = new MonkeyRun(world, lines, run.Seed.Value, events, run.MonkeyIgnore).Play(cancel);
             world.Quit();
         }
         MonkeyReport = report;
@@ -246,10 +246,7 @@ public sealed class AppHost
                 {
                     fault = MonkeyRun.ExceptionFault(e);
                 }
-                if (fault is null && lines.TryFindAtLevel(LogLevel.Error, 0, out var error))
-                {
-                    fault = error.Message;
-                }
+                fault ??= MonkeyRun.FirstFault(lines, 0, run.MonkeyIgnore);
             }
             world.Quit();
             return fault;

@@ -35,6 +35,9 @@ public sealed record AppOptions
     /// <summary>How many random events the monkey plays; null for an ordinary run.</summary>
     public int? MonkeyEvents { get; init; }
 
+    /// <summary>Texts of error lines the monkey does not count as faults.</summary>
+    public IReadOnlyList<string> MonkeyIgnore { get; init; } = [];
+
     /// <summary>The local date and time the game sees at start; null for the machine's clock.</summary>
     public DateTime? Now { get; init; }
 

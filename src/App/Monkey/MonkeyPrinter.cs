@@ -63,7 +63,10 @@ public static class MonkeyPrinter
             $"# replay: {ReplayCommand(run, "THIS_FILE")}",
         };
         lines.AddRange(events);
-        lines.Add("expect-no-error");
+        // With errors let off, only the fault's own line may fail the replay.
+        lines.Add(run.MonkeyIgnore.Count == 0 || fault.Message.StartsWith("exception ", StringComparison.Ordinal)
+            ? "expect-no-error"
+            : $"expect-no-log {fault.Message.ReplaceLineEndings(" ")}");
         return string.Join('\n', lines) + "\n";
     }
 

@@ -20,10 +20,13 @@ public sealed class MonkeyRun
     private readonly MemoryLogSink lines;
     private readonly int seed;
     private readonly int events;
+    private readonly IReadOnlyList<string> ignored;
 
     /// <param name="lines">The run's captured log lines, watched for errors.</param>
-    public MonkeyRun(GameWorld world, MemoryLogSink lines, int seed, int events)
+    /// <param name="ignored">Texts of error lines that are no fault (errors the game logs on purpose).</param>
+    public MonkeyRun(GameWorld world, MemoryLogSink lines, int seed, int events, IReadOnlyList<string>? ignored = null)
     {
+        this.ignored = ignored ?? [];
         this.world = world;
         this.lines = lines;
         this.seed = seed;
@@ -38,13 +41,20 @@ public sealed class MonkeyRun
         var texts = new List<string>();
         var watched = lines.Count;
         MonkeyFault? fault = null;
+        string? lastScreen = null;
         bool NextEvent()
         {
             if (commands.Count >= events)
             {
                 return false;
             }
-            tally.Visit(player.Look(world));
+            var screen = player.Look(world);
+            if (screen != lastScreen)
+            {
+                Log.Info($"monkey screen: {screen}");
+                lastScreen = screen;
+            }
+            tally.Visit(screen);
             var text = player.Next();
             var index = commands.Count;
             Log.Info($"monkey {index}: {text}");
@@ -74,9 +84,9 @@ public sealed class MonkeyRun
                 fault = new MonkeyFault(commands.Count - 1, ExceptionFault(e));
                 break;
             }
-            if (lines.TryFindAtLevel(LogLevel.Error, watched, out var error))
+            if (FirstFault(lines, watched, ignored) is { } error)
             {
-                fault = new MonkeyFault(commands.Count - 1, error.Message);
+                fault = new MonkeyFault(commands.Count - 1, error);
                 break;
             }
             watched = lines.Count;
@@ -87,6 +97,20 @@ public sealed class MonkeyRun
             }
         }
         return new MonkeyReport(seed, commands.Count, texts, tally, fault);
+    }
+
+    /// <summary>The first error line from <paramref name="from"/> on that contains none of the ignored texts, or null.</summary>
+    public static string? FirstFault(MemoryLogSink lines, int from, IReadOnlyList<string> ignored)
+    {
+        while (lines.TryFindAtLevel(LogLevel.Error, from, out var error, out var at))
+        {
+            if (!ignored.Any(text => error.Message.Contains(text, StringComparison.Ordinal)))
+            {
+                return error.Message;
+            }
+            from = at + 1;
+        }
+        return null;
     }
 
     /// <summary>How an exception that escaped a frame is named as a fault.</summary>

@@ -68,7 +68,10 @@ public sealed class MemoryLogSink : ILogSink
     }
 
     /// <summary>The first line at <paramref name="level"/> or above from <paramref name="fromIndex"/> on, if any.</summary>
-    public bool TryFindAtLevel(LogLevel level, int fromIndex, out LogEntry found)
+    public bool TryFindAtLevel(LogLevel level, int fromIndex, out LogEntry found) => TryFindAtLevel(level, fromIndex, out found, out _);
+
+    /// <summary>As <see cref="TryFindAtLevel(LogLevel, int, out LogEntry)"/>, with the line's index.</summary>
+    public bool TryFindAtLevel(LogLevel level, int fromIndex, out LogEntry found, out int index)
     {
         lock (gate)
         {
@@ -77,10 +80,12 @@ public sealed class MemoryLogSink : ILogSink
                 if (entries[i].Level >= level)
                 {
                     found = entries[i];
+                    index = i;
                     return true;
                 }
             }
             found = default;
+            index = -1;
             return false;
         }
     }
