@@ -65,12 +65,18 @@ public sealed class AppHost
             options = options with { DataDir = monkeyFolder };
         }
         var code = RunLogged(cancel);
-        if (monkeyFolder is not null && code == 0)
+        if (monkeyFolder is not null && (code == 0 || !ShrinkFaults))
         {
             TryDelete(monkeyFolder);
         }
         return code;
     }
+
+    /// <summary>Keeps the run's log lines to itself: no console, no log file (benchmarks run many games at once).</summary>
+    public bool Quiet { get; init; }
+
+    /// <summary>After a monkey fault, look for a short script that shows it (off for benchmarks, which only count faults).</summary>
+    public bool ShrinkFaults { get; init; } = true;
 
     /// <summary>The monkey's figures, once a monkey run has ended.</summary>
     public MonkeyReport? MonkeyReport { get; private set; }
@@ -78,9 +84,17 @@ public sealed class AppHost
     private int RunLogged(CancellationToken cancel)
     {
         var consoleLog = new TextWriterLogSink(stderr);
-        Log.AddSink(consoleLog);
-        using var capture = Log.Capture(out var lines);
+        if (!Quiet)
+        {
+            Log.AddSink(consoleLog);
+        }
+        using var capture = Quiet ? Log.CaptureOnly(out var lines) : Log.Capture(out lines);
         var fileLog = OpenDataFolder(out var folder, out var store);
+        if (Quiet)
+        {
+            fileLog?.Dispose();
+            fileLog = null;
+        }
         if (fileLog is not null)
         {
             Log.AddSink(fileLog);
@@ -203,6 +217,7 @@ public sealed class AppHost
         MonkeyReport report;
         using (var world = CreateWorld(run, store, folder))
         {
+            KeepInside(world);
             report = new MonkeyRun(world, lines, run.Seed.Value, events, run.MonkeyIgnore).Play(cancel);
             world.Quit();
         }
@@ -212,6 +227,10 @@ public sealed class AppHost
         if (report.Fault is not { } fault)
         {
             return 0;
+        }
+        if (!ShrinkFaults)
+        {
+            return 1;
         }
         var shrinker = new MonkeyShrinker(played => Replay(run, played), MonkeyReplayBudget);
         var shortest = shrinker.Shrink(report.Lines.Take(fault.Index + 1).ToList(), fault.Message, out var reproduced);
@@ -229,6 +248,7 @@ public sealed class AppHost
             using var store = KeyValueStore.Open(folder);
             var replayScript = ScriptParser.Parse(string.Join('\n', played), "replay");
             using var world = CreateWorld(run with { DataDir = folder }, store, folder);
+            KeepInside(world);
             var runner = new ScriptRunner(replayScript, world, lines, output: TextWriter.Null);
             string? fault = null;
             while (fault is null && !world.QuitRequested)
@@ -256,6 +276,9 @@ public sealed class AppHost
             TryDelete(folder);
         }
     }
+
+    /// <summary>Random taps on adverts and the store button must not open the machine's browser: the monkey's links are only noted.</summary>
+    private static void KeepInside(GameWorld world) => SdkEnvironment.For(world).Links.UseSystem = false;
 
     private static void TryDelete(string folder)
     {

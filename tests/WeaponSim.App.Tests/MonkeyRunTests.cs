@@ -24,10 +24,11 @@ public sealed class MonkeyRunTests : IDisposable
     [InlineData(47)]
     public void Random_play_of_the_game_meets_no_error(int seed)
     {
-        // "Null data" is the review panel's own error line for a play pressed before the first model
-        // has appeared (within 0.36 s of the list opening), which random play does all the time.
+        // The game's own error lines for what random play does all the time (a play pressed before
+        // the list's first model appears, the consent service without a network) are no fault.
+        string[] ignore = [.. Monkey.MonkeyRun.GameErrorsOnPurpose.SelectMany(text => new[] { "--monkey-ignore", text })];
         var (code, output, err) = Run(["--monkey", "3000", "--seed", Text(seed), "--sdk", "normal", "--now", "2026-03-14T09:30",
-            "--monkey-ignore", "Null data", "--data-dir", Path.Combine(folder, "data")]);
+            "--data-dir", Path.Combine(folder, "data"), .. ignore]);
 
         Assert.True(code == 0, Tail(err));
         Assert.Contains("events: 3000", output, StringComparison.Ordinal);

@@ -13,6 +13,13 @@ namespace WeaponSim.App.Monkey;
 /// </summary>
 public sealed class MonkeyRun
 {
+    /// <summary>
+    /// Error lines the game writes on purpose for things a player or the world can do: a play
+    /// pressed before the gun list's first model has appeared, and the consent service failing
+    /// without a network. Runs that are meant to find faults pass these with --monkey-ignore.
+    /// </summary>
+    public static readonly IReadOnlyList<string> GameErrorsOnPurpose = ["Null data", "Consent information not updated", "Consent form not loaded"];
+
     /// <summary>Lines kept in memory before the checked ones are let go (a long run would hoard them).</summary>
     private const int KeptLines = 20_000;
 
