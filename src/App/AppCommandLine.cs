@@ -165,7 +165,7 @@ public sealed class AppCommandLine
             WindowHeight = size?.Height ?? AppOptions.DefaultWindowHeight,
             Seed = result.GetValue(seed),
             MonkeyEvents = result.GetValue(monkey),
-            MonkeyIgnore = result.GetValue(monkeyIgnore) ?? [],
+            MonkeyIgnore = result.GetValue(monkeyIgnore) is { Length: > 0 } ignored ? ignored : [],
             Now = result.GetValue(now),
             RemoteConfigPath = result.GetValue(remoteConfig) is { } file ? Path.GetFullPath(file) : null,
         };
