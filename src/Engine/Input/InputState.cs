@@ -6,7 +6,8 @@ namespace WeaponSim.Engine.Input;
 /// What the player is doing, as the backend or a script feeds it: the pointer (the mouse is the
 /// primary touch, the wheel stands in for a two-finger pinch), keys, and the accelerometer in g.
 /// Presses and releases are latched between frames, so a tap shorter than a frame is not lost.
-/// A fast shake of the mouse, or a press of <see cref="ShakeKey"/>, jolts the accelerometer.
+/// A fast shake of the mouse, a press of <see cref="ShakeKey"/> or a flick of a gamepad stick
+/// jolts the accelerometer. <see cref="LastDevice"/> follows the device the player used last.
 /// </summary>
 public sealed class InputState
 {
@@ -20,6 +21,9 @@ public sealed class InputState
 
     /// <summary>The key that shakes the phone on the desktop.</summary>
     public const Key ShakeKey = Key.K;
+
+    /// <summary>Pointer movement (window pixels in one frame) that counts as using the mouse; a nudged desk does not.</summary>
+    private const float PointerUseDistance = 8f;
 
     private readonly bool[] keyDown = new bool[KeyCount];
     private readonly bool[] keyPressLatch = new bool[KeyCount];
@@ -57,6 +61,12 @@ public sealed class InputState
     public Vector3 Acceleration { get; private set; } = Gravity;
 
     public static Vector3 Gravity => new(0f, -1f, 0f);
+
+    /// <summary>The player's gamepad (one: the first connected).</summary>
+    public Gamepad Gamepad { get; } = new();
+
+    /// <summary>The device the player pressed, moved or clicked last; the pointer until anything else is used.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
 
     /// <summary>
     /// A fast shake of the pointer jolts the accelerometer, as the desktop's mouse stands in for
@@ -174,6 +184,19 @@ public sealed class InputState
             if (keyPressed[(int)ShakeKey])
             {
                 pendingJolt += ShakeKeyJolt;
+            }
+            pendingJolt += Gamepad.BeginFrame(unscaledDelta);
+            if (any)
+            {
+                LastDevice = InputDevice.Keyboard;
+            }
+            else if (Gamepad.HadActivity)
+            {
+                LastDevice = InputDevice.Gamepad;
+            }
+            else if (PointerPressedThisFrame || WheelDelta != 0f || PointerDelta.LengthSquared() > PointerUseDistance * PointerUseDistance)
+            {
+                LastDevice = InputDevice.Pointer;
             }
 
             jolt *= MathF.Pow(JoltFadePerSecond, Math.Clamp(unscaledDelta, 0f, 1f));
