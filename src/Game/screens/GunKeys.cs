@@ -11,7 +11,9 @@ namespace WeaponSim.Screens;
 /// fire area, R and I click the reload and inspect buttons, 1, 2 and 3 turn the fire-type toggles
 /// on, and Esc clicks the close or back button of whatever is on top, if a finger could reach
 /// it there. Fire, reload, inspect and the fire types only act while no popup covers the
-/// simulation screen.
+/// simulation screen. The gamepad's buttons (<see cref="GunPad"/>) go the same way; its reload,
+/// inspect and fire-type buttons also need a finger to be able to reach their control, so the
+/// shoulders that zoom the inspect view leave the fire type hidden beneath it alone.
 /// </summary>
 public sealed class GunKeys : Behaviour
 {
@@ -36,15 +38,27 @@ public sealed class GunKeys : Behaviour
     /// <summary>Space pressed the fire area and has not released it yet.</summary>
     private bool firing;
 
+    private bool fireTriggerHeld;
+
+    private bool shakeTriggerHeld;
+
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (firing && (!input.IsKeyDown(Key.Space) || !CanFire()))
+        var pad = input.Gamepad;
+        var fireTrigger = pad.Axis(GunPad.Fire) >= GunPad.TriggerPull;
+        var fireTriggerPulled = fireTrigger && !fireTriggerHeld;
+        fireTriggerHeld = fireTrigger;
+        var shakeTrigger = pad.Axis(GunPad.Shake) >= GunPad.TriggerPull;
+        var shakeTriggerPulled = shakeTrigger && !shakeTriggerHeld;
+        shakeTriggerHeld = shakeTrigger;
+
+        if (firing && (!(input.IsKeyDown(Key.Space) || fireTrigger) || !CanFire()))
         {
             firing = false;
             shootEvent?.OnPointerUp(null);
         }
-        if (input.WasKeyPressed(Key.Escape))
+        if (input.WasKeyPressed(Key.Escape) || pad.WasPressed(GunPad.Back))
         {
             Escape();
             return;
@@ -53,29 +67,29 @@ public sealed class GunKeys : Behaviour
         {
             return;
         }
-        if (input.WasKeyPressed(Key.Space) && !firing && CanFire())
+        if ((input.WasKeyPressed(Key.Space) || fireTriggerPulled) && !firing && CanFire())
         {
             firing = true;
             shootEvent!.OnPointerDown(null);
         }
-        if (input.WasKeyPressed(Key.R))
+        if (input.WasKeyPressed(Key.R) || (pad.WasPressed(GunPad.Reload) && CanReach(reloadBtn)))
         {
             Click(reloadBtn);
         }
-        if (input.WasKeyPressed(Key.I))
+        if (input.WasKeyPressed(Key.I) || (pad.WasPressed(GunPad.Inspect) && CanReach(inspectBtn)))
         {
             ReleaseFire();
             Click(inspectBtn);
         }
-        if (input.WasKeyPressed(Key.Digit1))
+        if (input.WasKeyPressed(Key.Digit1) || (pad.WasPressed(GunPad.Single) && CanReach(tglSingle)))
         {
             TurnOn(tglSingle);
         }
-        if (input.WasKeyPressed(Key.Digit2))
+        if (input.WasKeyPressed(Key.Digit2) || (pad.WasPressed(GunPad.Auto) && CanReach(tglAuto)))
         {
             TurnOn(tglAuto);
         }
-        if (input.WasKeyPressed(Key.Digit3))
+        if (input.WasKeyPressed(Key.Digit3) || (shakeTriggerPulled && CanReach(tglShake)))
         {
             TurnOn(tglShake);
         }
@@ -101,7 +115,7 @@ public sealed class GunKeys : Behaviour
     /// True when a finger on the button's centre would press it: nothing lies over it. So Esc
     /// never leaves a screen from under a popup that covers its back button (the reload popup).
     /// </summary>
-    private bool CanPress(Button button)
+    private bool CanPress(Selectable button)
     {
         if (button.Transform is not RectTransform rect)
         {
@@ -116,6 +130,8 @@ public sealed class GunKeys : Behaviour
         }
         return false;
     }
+
+    private bool CanReach(Selectable? control) => control is { IsActiveAndEnabled: true } && CanPress(control);
 
     private bool CanFire() => shootEvent is { IsActiveAndEnabled: true } && !IsCovered();
 
