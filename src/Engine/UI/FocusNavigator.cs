@@ -29,6 +29,7 @@ public sealed class FocusNavigator : Behaviour
 
     private readonly List<Entry> entries = new(64);
     private readonly List<Selectable> found = new(64);
+    private readonly List<ScrollList> lists = new(4);
     private readonly PointerEventData eventData = new();
     private FocusRing? ring;
     private Selectable? pressedControl;
@@ -318,6 +319,7 @@ public sealed class FocusNavigator : Behaviour
     private void Collect()
     {
         entries.Clear();
+        lists.Clear();
         var canvases = World.Ui.Canvases;
         for (var i = 0; i < canvases.Count; i++)
         {
@@ -326,6 +328,7 @@ public sealed class FocusNavigator : Behaviour
                 Gather(canvases[i].SceneObject, true);
             }
         }
+        Unroll();
         entries.Sort(ByTopThenLeft);
         // Controls whose middles are close in height share a row, measured from the row's first control.
         var row = 0;
@@ -369,10 +372,46 @@ public sealed class FocusNavigator : Behaviour
                 var rect = obj.RectTransform.GetDrawnRect();
                 entries.Add(new Entry(s, rect.Center, rect.Height, 0));
             }
+            else if (b is ScrollList { IsActiveAndEnabled: true, Viewport: not null, Content: not null } list)
+            {
+                lists.Add(list);
+            }
         }
         for (var i = 0; i < obj.ChildCount; i++)
         {
             Gather(obj.GetChild(i), false);
+        }
+    }
+
+    /// <summary>
+    /// Reads the page as if every list were rolled out to its full length: a list's controls at
+    /// their places with the list at its top, and what lies below a list further down by what
+    /// the list hides. So the tiles of a list come before the buttons under it, wherever it is scrolled.
+    /// </summary>
+    private void Unroll()
+    {
+        if (lists.Count == 0)
+        {
+            return;
+        }
+        for (var i = 0; i < entries.Count; i++)
+        {
+            var e = entries[i];
+            var y = e.Centre.Y;
+            var own = ScrollListOf(e.Control);
+            for (var l = 0; l < lists.Count; l++)
+            {
+                var list = lists[l];
+                if (ReferenceEquals(list, own))
+                {
+                    y += list.Offset;
+                }
+                else if (e.Centre.Y > list.Viewport!.GetDrawnRect().YMax)
+                {
+                    y += list.MaxOffset;
+                }
+            }
+            entries[i] = e with { Centre = new Vector2(e.Centre.X, y) };
         }
     }
 

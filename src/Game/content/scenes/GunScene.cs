@@ -96,7 +96,7 @@ public static class GunScene
             blockers = [rate.SceneObject, inventorySettings.SceneObject, simulationSettings.SceneObject, reload.SceneObject, tutorial.SceneObject, connection.panelContent],
         });
         // Tab, the arrows, the d-pad and the left stick move a focus over what a finger could press.
-        new SceneObject("FocusNavigator").AddBehaviour(new FocusNavigator { RingColor = GameStyle.Accent, ConfirmButton = GunPad.Press });
+        new SceneObject("FocusNavigator").AddBehaviour(new FocusNavigator { RingColor = GameStyle.TextMain, ConfirmButton = GunPad.Press });
     }
 
     /// <summary>What Esc closes, topmost first; a screen's back button comes last.</summary>
