@@ -231,16 +231,7 @@ public sealed class TweenValueTests : IDisposable
         target.LocalPosition = new Vector3(0f, 0f, 0f);
         Vector3[] points = [new(1f, 2f, 0f), new(3f, 0f, 1f), new(4f, 3f, -1f)];
         target.DoLocalPath(points, 1f, 10).SetEase(Ease.Linear);
-        var nearest = new float[points.Length];
-        Array.Fill(nearest, float.MaxValue);
-        for (var i = 0; i < 1000; i++)
-        {
-            world.Step(0.001f);
-            for (var k = 0; k < points.Length; k++)
-            {
-                nearest[k] = MathF.Min(nearest[k], Vector3.Distance(points[k], target.LocalPosition));
-            }
-        }
+        var nearest = NearestApproaches(points);
         world.Step(0.01f);
         Assert.All(nearest, d => Assert.True(d < 0.02f, $"missed a waypoint by {d}"));
         Near(points[^1], target.LocalPosition);
@@ -268,20 +259,27 @@ public sealed class TweenValueTests : IDisposable
             var chord = (all[k] + all[k + 1]) / 2f;
             Assert.True(Vector3.Distance(chord, middles[k]) > 0.15f, "the fixture must bend");
         }
-        var nearest = new float[middles.Length];
-        Array.Fill(nearest, float.MaxValue);
-        for (var i = 0; i < 1000; i++)
-        {
-            world.Step(0.001f);
-            for (var k = 0; k < middles.Length; k++)
-            {
-                nearest[k] = MathF.Min(nearest[k], Vector3.Distance(middles[k], target.LocalPosition));
-            }
-        }
+        var nearest = NearestApproaches(middles);
         world.Step(0.001f);
         Assert.All(nearest, d => Assert.True(d < 0.03f, $"passed the middle of a span {d} away from the curve"));
         Near(points[^1], atEnd, 1e-4f);
         Near(points[^1], target.LocalPosition, 1e-4f);
+    }
+
+    /// <summary>Steps a one-second tween in 1 ms frames; how close the target came to each mark.</summary>
+    private float[] NearestApproaches(Vector3[] marks)
+    {
+        var nearest = new float[marks.Length];
+        Array.Fill(nearest, float.MaxValue);
+        for (var i = 0; i < 1000; i++)
+        {
+            world.Step(0.001f);
+            for (var k = 0; k < marks.Length; k++)
+            {
+                nearest[k] = MathF.Min(nearest[k], Vector3.Distance(marks[k], target.LocalPosition));
+            }
+        }
+        return nearest;
     }
 
     /// <summary>The uniform Catmull-Rom spline at the middle of the span from p1 to p2.</summary>
