@@ -28,12 +28,7 @@ public sealed class Gamepad
     /// <summary>The jolt (in g) a flick gives, as strong as a fast shake of the mouse.</summary>
     public const float FlickJolt = 3f;
 
-    private readonly bool[] down = new bool[ButtonCount];
-    private readonly bool[] pressLatch = new bool[ButtonCount];
-    private readonly bool[] releaseLatch = new bool[ButtonCount];
-    private readonly bool[] isDown = new bool[ButtonCount];
-    private readonly bool[] pressed = new bool[ButtonCount];
-    private readonly bool[] released = new bool[ButtonCount];
+    private readonly ButtonLatches buttons = new(ButtonCount);
     private readonly float[] axisFeed = new float[AxisCount];
     private readonly float[] axes = new float[AxisCount];
     private readonly StickFlick leftFlick = new();
@@ -72,11 +67,11 @@ public sealed class Gamepad
 
     public Vector2 RightStick { get; private set; }
 
-    public bool IsDown(GamepadButton button) => isDown[(int)button];
+    public bool IsDown(GamepadButton button) => buttons.IsDown((int)button);
 
-    public bool WasPressed(GamepadButton button) => pressed[(int)button];
+    public bool WasPressed(GamepadButton button) => buttons.WasPressed((int)button);
 
-    public bool WasReleased(GamepadButton button) => released[(int)button];
+    public bool WasReleased(GamepadButton button) => buttons.WasReleased((int)button);
 
     /// <summary>The axis this frame, dead zone taken out: sticks -1..1, triggers 0..1.</summary>
     public float Axis(GamepadAxis axis) => axes[(int)axis];
@@ -93,7 +88,7 @@ public sealed class Gamepad
                 // A pad pulled out lets go of everything it held.
                 for (var i = 0; i < ButtonCount; i++)
                 {
-                    SetButtonLocked(i, false);
+                    buttons.Set(i, false);
                 }
                 Array.Clear(axisFeed);
             }
@@ -108,7 +103,7 @@ public sealed class Gamepad
         }
         lock (gate)
         {
-            SetButtonLocked((int)button, isPressed);
+            buttons.Set((int)button, isPressed);
         }
     }
 
@@ -142,16 +137,7 @@ public sealed class Gamepad
             IsConnected = connectedFeed;
             Name = nameFeed;
             Labels = labelsFeed;
-            var active = false;
-            for (var i = 0; i < ButtonCount; i++)
-            {
-                isDown[i] = down[i];
-                pressed[i] = pressLatch[i];
-                released[i] = releaseLatch[i];
-                active |= pressLatch[i];
-                pressLatch[i] = false;
-                releaseLatch[i] = false;
-            }
+            var active = buttons.BeginFrame();
             LeftStick = DeadZoned(axisFeed[(int)GamepadAxis.LeftX], axisFeed[(int)GamepadAxis.LeftY]);
             RightStick = DeadZoned(axisFeed[(int)GamepadAxis.RightX], axisFeed[(int)GamepadAxis.RightY]);
             axes[(int)GamepadAxis.LeftX] = LeftStick.X;
@@ -175,19 +161,6 @@ public sealed class Gamepad
             raw = new Vector2(axisFeed[(int)GamepadAxis.RightX], axisFeed[(int)GamepadAxis.RightY]);
             return jolt + rightFlick.Update(raw, unscaledDelta);
         }
-    }
-
-    private void SetButtonLocked(int i, bool isPressed)
-    {
-        if (isPressed && !down[i])
-        {
-            pressLatch[i] = true;
-        }
-        else if (!isPressed && down[i])
-        {
-            releaseLatch[i] = true;
-        }
-        down[i] = isPressed;
     }
 
     /// <summary>A radial dead zone, rescaled so the stick still reaches 1 at its rim.</summary>

@@ -25,11 +25,7 @@ public sealed class InputState
     /// <summary>Pointer movement (window pixels in one frame) that counts as using the mouse; a nudged desk does not.</summary>
     private const float PointerUseDistance = 8f;
 
-    private readonly bool[] keyDown = new bool[KeyCount];
-    private readonly bool[] keyPressLatch = new bool[KeyCount];
-    private readonly bool[] keyReleaseLatch = new bool[KeyCount];
-    private readonly bool[] keyPressed = new bool[KeyCount];
-    private readonly bool[] keyReleased = new bool[KeyCount];
+    private readonly ButtonLatches keys = new(KeyCount);
     private readonly Lock gate = new();
     private readonly PointerShakeJolts pointerShakes = new();
 
@@ -75,11 +71,11 @@ public sealed class InputState
     /// </summary>
     public bool PointerShakes { get; set; } = true;
 
-    public bool IsKeyDown(Key key) => keyDown[(int)key];
+    public bool IsKeyDown(Key key) => keys.IsFedDown((int)key);
 
-    public bool WasKeyPressed(Key key) => keyPressed[(int)key];
+    public bool WasKeyPressed(Key key) => keys.WasPressed((int)key);
 
-    public bool WasKeyReleased(Key key) => keyReleased[(int)key];
+    public bool WasKeyReleased(Key key) => keys.WasReleased((int)key);
 
     /// <summary>True if any key was pressed this frame.</summary>
     public bool AnyKeyPressed { get; private set; }
@@ -120,16 +116,7 @@ public sealed class InputState
     {
         lock (gate)
         {
-            var i = (int)key;
-            if (down && !keyDown[i])
-            {
-                keyPressLatch[i] = true;
-            }
-            else if (!down && keyDown[i])
-            {
-                keyReleaseLatch[i] = true;
-            }
-            keyDown[i] = down;
+            keys.Set((int)key, down);
         }
     }
 
@@ -166,22 +153,14 @@ public sealed class InputState
             WheelDelta = wheelAccumulator;
             wheelAccumulator = 0f;
 
-            var any = false;
-            for (var i = 0; i < KeyCount; i++)
-            {
-                keyPressed[i] = keyPressLatch[i];
-                keyReleased[i] = keyReleaseLatch[i];
-                any |= keyPressLatch[i];
-                keyPressLatch[i] = false;
-                keyReleaseLatch[i] = false;
-            }
+            var any = keys.BeginFrame();
             AnyKeyPressed = any;
 
             if (PointerShakes)
             {
                 pendingJolt += pointerShakes.Update(PointerPosition, unscaledDelta, screenSize);
             }
-            if (keyPressed[(int)ShakeKey])
+            if (keys.WasPressed((int)ShakeKey))
             {
                 pendingJolt += ShakeKeyJolt;
             }
