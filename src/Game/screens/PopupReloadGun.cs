@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;
 
 namespace WeaponSim.Screens;
@@ -6,7 +7,8 @@ namespace WeaponSim.Screens;
 /// <summary>
 /// The reload popup of the gun screen: opens one second after the magazine runs empty and
 /// refills it after the ad step. It hides the banner while it is up and brings the medium
-/// rectangle; closing only takes the medium rectangle away again.
+/// rectangle; closing only takes the medium rectangle away again. The gun screen takes the popup
+/// with it when it closes (<see cref="OnScreenClosed"/>), so it never lands on another screen.
 /// </summary>
 public sealed class PopupReloadGun : Behaviour
 {
@@ -26,6 +28,7 @@ public sealed class PopupReloadGun : Behaviour
 
     private Action? show;
     private Action? reloadDone;
+    private Tween pendingShow;
 
     /// <summary>Shows the popup after <see cref="ShowDelay"/> real seconds; a popup already asked for is not asked for again.</summary>
     public void OnShow()
@@ -35,7 +38,27 @@ public sealed class PopupReloadGun : Behaviour
             return;
         }
         isShow = true;
-        World.Tweens.DelayedCall(ShowDelay, show ??= Show);
+        pendingShow = World.Tweens.DelayedCall(ShowDelay, show ??= Show);
+    }
+
+    /// <summary>
+    /// The screen under the popup has closed: a showing still waiting is dropped, and a popup on
+    /// screen goes as its reload would take it (the medium rectangle away), without reloading.
+    /// </summary>
+    public void OnScreenClosed()
+    {
+        pendingShow.Kill();
+        pendingShow = default;
+        if (!isShow)
+        {
+            return;
+        }
+        isShow = false;
+        if (SceneObject.ActiveSelf)
+        {
+            PanelServices.HideMRECs();
+            SceneObject.SetActive(false);
+        }
     }
 
     public void SetReloadGunCallback(Action? action) => rechargeCallback = action;
