@@ -44,13 +44,17 @@ public sealed class GunLeavingTests : IDisposable
     }
 
     // The launcher's one rocket empties it: the popup is due a second later. Leaving first takes
-    // the popup along, and no reload (nor its chain) runs on the gun put back in the pool.
+    // the popup along, so it lands neither on the inventory nor on the inspect view, and no
+    // reload (nor its chain) runs on the gun put back in the pool. A reload asked for by the
+    // button within that second takes it along too: there is nothing left to ask for.
     [Theory]
     [InlineData(BackByKey)]
     [InlineData(BackByTap)]
     [InlineData("key I")]
     [InlineData("tap inspectBtn")]
-    public void An_empty_magazine_left_within_the_second_takes_its_reload_popup_along(string leave)
+    [InlineData("key R")]
+    [InlineData("tap reloadBtn")]
+    public void Leaving_or_reloading_within_the_second_after_the_last_round_takes_the_reload_popup_along(string leave)
     {
         run.UnlockGuns(0, 11);
 

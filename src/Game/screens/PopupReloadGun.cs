@@ -7,8 +7,9 @@ namespace WeaponSim.Screens;
 /// <summary>
 /// The reload popup of the gun screen: opens one second after the magazine runs empty and
 /// refills it after the ad step. It hides the banner while it is up and brings the medium
-/// rectangle; closing only takes the medium rectangle away again. The gun screen takes the popup
-/// with it when it closes (<see cref="OnScreenClosed"/>), so it never lands on another screen.
+/// rectangle; closing only takes the medium rectangle away again. The gun screen withdraws it
+/// (<see cref="Withdraw"/>) when it closes, so it never lands on another screen, and when the
+/// reload button has asked for the reload already.
 /// </summary>
 public sealed class PopupReloadGun : Behaviour
 {
@@ -42,10 +43,11 @@ public sealed class PopupReloadGun : Behaviour
     }
 
     /// <summary>
-    /// The screen under the popup has closed: a showing still waiting is dropped, and a popup on
-    /// screen goes as its reload would take it (the medium rectangle away), without reloading.
+    /// No reload is to be asked of the player any more: a showing still waiting is dropped, and
+    /// a popup on screen goes as its reload would take it (the medium rectangle away), without
+    /// reloading.
     /// </summary>
-    public void OnScreenClosed()
+    public void Withdraw()
     {
         pendingShow.Kill();
         pendingShow = default;

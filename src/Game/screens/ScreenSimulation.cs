@@ -315,6 +315,8 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
     {
         reloadBtn?.Transform.DoKill(true);
         MusicBackground.instance?.PlayClickSound();
+        // Pressed within the second after the last shot: the reload is asked for, so the popup that would ask for it is not due.
+        reloadGun?.Withdraw();
         gun?.Reload();
         tmpReload?.SceneObject.SetActive(false);
         RatingRule();
@@ -372,7 +374,7 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
     /// <summary>What the screen opened over itself goes with it: the reload popup (also one still waiting to show) and the background chooser.</summary>
     private void TakeDownOverlays()
     {
-        reloadGun?.OnScreenClosed();
+        reloadGun?.Withdraw();
         CloseChooser();
     }
 
