@@ -60,7 +60,7 @@ public sealed class GunLeavingTests : IDisposable
 
         var (code, err) = run.Run(
             $"""
-            {OpenPastTheAd(11)}
+            {GunSceneRun.OpenPastTheAdvert(11)}
             tap shootEvent
             wait 0.3
             expect-text bulletCountTxt 0
@@ -82,7 +82,7 @@ public sealed class GunLeavingTests : IDisposable
     {
         var (code, err) = run.Run(
             $"""
-            {OpenPastTheAd(0)}
+            {GunSceneRun.OpenPastTheAdvert(0)}
             tap btnBackground
             wait 0.5
             expect-active mrec true
@@ -103,12 +103,4 @@ public sealed class GunLeavingTests : IDisposable
 
         Assert.True(code == 0, err);
     }
-
-    /// <summary>
-    /// With a network that fills its adverts the play button's interstitial comes first (the
-    /// scene counts as the player's first pick of a mode); it is watched and closed, and the
-    /// gate's interval after it lets the next steps through at once.
-    /// </summary>
-    private static string OpenPastTheAd(int id) =>
-        GunSceneRun.Open(id).Replace("wait 1.5\n", "wait 4\n", StringComparison.Ordinal).Replace("tap playBtn\n", "tap playBtn\nwait 6.6\ntap adCloseBtn\n", StringComparison.Ordinal);
 }
