@@ -25,7 +25,8 @@ internal static class GunShots
     /// <summary>A boom: a dull crack, a dark long body and the deepest thump.</summary>
     public static readonly ShotRecipe Shotgun = new(1.0, 1100, 0.003, 0.7f, 50, 1500, 0.09, 95, 30, 0.11, 1.9f, 900, 0.22, 0.6f);
 
-    public static readonly ShotRecipe Rocket = new(1.3, 900, 0.004, 0.6f, 40, 1300, 0.12, 90, 30, 0.16, 1.6f, 800, 0.3, 0.6f);
+    /// <summary>A blast rather than a bang: hardly a crack, a rumbling body and a very deep, long thump.</summary>
+    public static readonly ShotRecipe Rocket = new(1.4, 600, 0.004, 0.35f, 25, 700, 0.2, 70, 24, 0.2, 1.9f, 500, 0.35, 0.7f);
 
     /// <summary>
     /// One take of a shot. Takes share the gun's body, thump and tail and differ in the crack:

@@ -1,0 +1,163 @@
+using WeaponSim.Content.Scenes;
+using WeaponSim.Data;
+using WeaponSim.Engine;
+using WeaponSim.Engine.Audio;
+using WeaponSim.Engine.Storage;
+using WeaponSim.Items;
+using WeaponSim.Monetization;
+using WeaponSim.Screens;
+
+namespace WeaponSim.Content.Sounds;
+
+/// <summary>
+/// Records what a player hears when a gun fires for a few seconds: the real gun scene, on the
+/// manual clock and a throwaway store, with the gun on the firing range in automatic fire
+/// (quick taps for a gun without it, fire and reload for the launcher), its magazine topped up
+/// so the fire never stops, and the world's sound played through the mix bus frame by frame.
+/// </summary>
+public sealed class FireRecording : IDisposable
+{
+    public const float FrameDelta = 1f / 60f;
+
+    private readonly GameWorld world;
+    private readonly AudioMixer mixer;
+    private readonly UiManager screens;
+    private readonly ScreenSimulation simulation;
+    private readonly GameContent content;
+    private double owedSamples;
+    private bool pressed;
+    private int frame;
+
+    /// <param name="content">The game's content; the simulated outside services must be configured already.</param>
+    public FireRecording(GameContent content, int sampleRate = AudioMixer.DefaultSampleRate)
+    {
+        this.content = content;
+        mixer = new AudioMixer(sampleRate);
+        world = new GameWorld { Store = KeyValueStore.InMemory(), AudioDevice = mixer };
+        world.Scenes.Catalog.Register(GunScene.Name, scene => GunScene.Build(scene, content));
+        world.Scenes.LoadImmediately(GunScene.Name);
+        screens = world.Scenes.FindObjectOfType<UiManager>() ?? throw new InvalidOperationException("The gun scene has no screen manager");
+        simulation = world.Scenes.FindObjectOfType<ScreenSimulation>(includeInactive: true) ?? throw new InvalidOperationException("The gun scene has no firing range");
+        // Settle the scene; what it plays meanwhile is not part of the recording.
+        Listen(1f, null);
+    }
+
+    public AudioMixer Mixer => mixer;
+
+    /// <summary>Fires the gun of <paramref name="kind"/> for <paramref name="fireSeconds"/> and listens on for <paramref name="tailSeconds"/>.</summary>
+    public float[] Record(string kind, float fireSeconds, float tailSeconds)
+    {
+        var model = content.GunModels.models.Find(m => m.kind == kind) ?? throw new ArgumentException($"No gun of kind '{kind}'", nameof(kind));
+        var gun = content.InventoryHardData.gunItems.Find(g => g.idItem == model.idItem) ?? throw new ArgumentException($"Gun {model.idItem} has no details", nameof(kind));
+        screens.ShowSimulation(gun);
+        var auto = simulation.tglAuto;
+        var toggle = auto is { IsActiveAndEnabled: true } ? auto : simulation.tglSingle;
+        if (toggle is not null)
+        {
+            toggle.IsOn = true;
+        }
+        Listen(0.5f, null);
+        var recorded = new List<float>((int)((fireSeconds + tailSeconds) * mixer.SampleRate) + 1024);
+        frame = 0;
+        Listen(fireSeconds, recorded, fire: true);
+        Release();
+        Listen(tailSeconds, recorded);
+        screens.ShowInventory();
+        Listen(0.5f, null);
+        return [.. recorded];
+    }
+
+    private void Listen(float seconds, List<float>? into, bool fire = false)
+    {
+        Span<float> block = stackalloc float[1024];
+        var frames = (int)MathF.Ceiling(seconds / FrameDelta);
+        for (var f = 0; f < frames; f++)
+        {
+            if (fire)
+            {
+                Drive(simulation.gun);
+            }
+            world.Step(FrameDelta);
+            owedSamples += FrameDelta * mixer.SampleRate;
+            while (owedSamples >= 1)
+            {
+                var count = (int)Math.Min(block.Length, owedSamples);
+                mixer.Render(block[..count]);
+                owedSamples -= count;
+                if (into is not null)
+                {
+                    foreach (var s in block[..count])
+                    {
+                        into.Add(s);
+                    }
+                }
+            }
+            frame++;
+        }
+    }
+
+    private void Drive(BaseGun? gun)
+    {
+        if (gun is null)
+        {
+            return;
+        }
+        if (gun.currentBullet <= 1 && gun.maxBullet > 1)
+        {
+            gun.UpdateBullet();
+        }
+        if (gun is Rocket rocket)
+        {
+            Tap(every: 20);
+            if (!rocket.canShoot && !rocket.isReloading)
+            {
+                // Under the gate's pacing count, so no advert interrupts the recording.
+                if (AdsManager.instance is { } gate)
+                {
+                    gate.capping.reload = 0;
+                }
+                rocket.Reload();
+            }
+        }
+        else if (simulation.fireType == FireType.AUTO)
+        {
+            if (!pressed)
+            {
+                Press();
+            }
+        }
+        else
+        {
+            Tap(every: 12);
+        }
+    }
+
+    private void Tap(int every)
+    {
+        if (frame % every == 0)
+        {
+            Press();
+        }
+        else if (frame % every == 2)
+        {
+            Release();
+        }
+    }
+
+    private void Press()
+    {
+        pressed = true;
+        simulation.shootEvent?.OnPointerDown(null);
+    }
+
+    private void Release()
+    {
+        if (pressed)
+        {
+            pressed = false;
+            simulation.shootEvent?.OnPointerUp(null);
+        }
+    }
+
+    public void Dispose() => world.Dispose();
+}
