@@ -1,5 +1,4 @@
 using System.Globalization;
-using WeaponSim.Content.Models;
 using WeaponSim.Content.Sounds;
 using WeaponSim.Data;
 using WeaponSim.Engine.Audio;
@@ -19,14 +18,6 @@ public static class SoundExport
     public const float FireSeconds = 4f;
     public const float TailSeconds = 1.5f;
 
-    /// <summary>Each gun kind and the name its mix is written under.</summary>
-    private static readonly (string Kind, string File)[] Kinds =
-    [
-        (GunModels.Pistol, "mix_pistol"), (GunModels.Rifle, "mix_rifle"), (GunModels.PlasmaRifle, "mix_plasma"),
-        (GunModels.Sniper, "mix_sniper"), (GunModels.MachineGun, "mix_machinegun"), (GunModels.Shotgun, "mix_shotgun"),
-        (GunModels.RocketLauncher, "mix_rocket"),
-    ];
-
     /// <summary>0 when every file was written, 1 when the folder or a file could not be.</summary>
     public static int Run(AppOptions options, TextWriter stdout, TextWriter stderr, string? contentFolder = null)
     {
@@ -45,10 +36,10 @@ public static class SoundExport
                 // No adverts: the gate lets every action through at once.
                 SdkEnvironment.Configure(SdkProfiles.Parse("no-fill"), options.Seed ?? SoundLibrary.DefaultSeed);
                 using var recording = new FireRecording(content);
-                foreach (var (kind, file) in Kinds)
+                foreach (var (kind, name) in FireRecording.GunKinds)
                 {
                     var samples = recording.Record(kind, FireSeconds, TailSeconds);
-                    Write(folder, file, samples, recording.Mixer.SampleRate, stdout);
+                    Write(folder, "mix_" + name, samples, recording.Mixer.SampleRate, stdout);
                 }
             }
             return 0;

@@ -1,3 +1,4 @@
+using WeaponSim.Content.Models;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine;
@@ -18,6 +19,14 @@ namespace WeaponSim.Content.Sounds;
 public sealed class FireRecording : IDisposable
 {
     public const float FrameDelta = 1f / 60f;
+
+    /// <summary>Every gun kind, with the short name its recording goes by.</summary>
+    public static IReadOnlyList<(string Kind, string Name)> GunKinds { get; } =
+    [
+        (GunModels.Pistol, "pistol"), (GunModels.Rifle, "rifle"), (GunModels.PlasmaRifle, "plasma"),
+        (GunModels.Sniper, "sniper"), (GunModels.MachineGun, "machinegun"), (GunModels.Shotgun, "shotgun"),
+        (GunModels.RocketLauncher, "rocket"),
+    ];
 
     private readonly GameWorld world;
     private readonly AudioMixer mixer;
