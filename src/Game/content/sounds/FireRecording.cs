@@ -4,17 +4,15 @@ using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Storage;
-using WeaponSim.Items;
-using WeaponSim.Monetization;
 using WeaponSim.Screens;
 
 namespace WeaponSim.Content.Sounds;
 
 /// <summary>
 /// Records what a player hears when a gun fires for a few seconds: the real gun scene, on the
-/// manual clock and a throwaway store, with the gun on the firing range in automatic fire
-/// (quick taps for a gun without it, fire and reload for the launcher), its magazine topped up
-/// so the fire never stops, and the world's sound played through the mix bus frame by frame.
+/// manual clock and a throwaway store, with the gun on the firing range fired by a
+/// <see cref="RangeTrigger"/> (automatic fire where it has it), and the world's sound played
+/// through the mix bus frame by frame.
 /// </summary>
 public sealed class FireRecording : IDisposable
 {
@@ -31,10 +29,9 @@ public sealed class FireRecording : IDisposable
     private readonly GameWorld world;
     private readonly AudioMixer mixer;
     private readonly UiManager screens;
-    private readonly ScreenSimulation simulation;
     private readonly GameContent content;
+    private readonly RangeTrigger trigger;
     private double owedSamples;
-    private bool pressed;
     private int frame;
 
     /// <param name="content">The game's content; the simulated outside services must be configured already.</param>
@@ -46,7 +43,8 @@ public sealed class FireRecording : IDisposable
         world.Scenes.Catalog.Register(GunScene.Name, scene => GunScene.Build(scene, content));
         world.Scenes.LoadImmediately(GunScene.Name);
         screens = world.Scenes.FindObjectOfType<UiManager>() ?? throw new InvalidOperationException("The gun scene has no screen manager");
-        simulation = world.Scenes.FindObjectOfType<ScreenSimulation>(includeInactive: true) ?? throw new InvalidOperationException("The gun scene has no firing range");
+        var simulation = world.Scenes.FindObjectOfType<ScreenSimulation>(includeInactive: true) ?? throw new InvalidOperationException("The gun scene has no firing range");
+        trigger = new RangeTrigger(simulation);
         // Settle the scene; what it plays meanwhile is not part of the recording.
         Listen(1f, null);
     }
@@ -59,17 +57,12 @@ public sealed class FireRecording : IDisposable
         var model = content.GunModels.models.Find(m => m.kind == kind) ?? throw new ArgumentException($"No gun of kind '{kind}'", nameof(kind));
         var gun = content.InventoryHardData.gunItems.Find(g => g.idItem == model.idItem) ?? throw new ArgumentException($"Gun {model.idItem} has no details", nameof(kind));
         screens.ShowSimulation(gun);
-        var auto = simulation.tglAuto;
-        var toggle = auto is { IsActiveAndEnabled: true } ? auto : simulation.tglSingle;
-        if (toggle is not null)
-        {
-            toggle.IsOn = true;
-        }
+        trigger.ChooseFireType();
         Listen(0.5f, null);
         var recorded = new List<float>((int)((fireSeconds + tailSeconds) * mixer.SampleRate) + 1024);
         frame = 0;
         Listen(fireSeconds, recorded, fire: true);
-        Release();
+        trigger.Release();
         Listen(tailSeconds, recorded);
         screens.ShowInventory();
         Listen(0.5f, null);
@@ -84,7 +77,7 @@ public sealed class FireRecording : IDisposable
         {
             if (fire)
             {
-                Drive(simulation.gun);
+                trigger.Drive(frame);
             }
             world.Step(FrameDelta);
             owedSamples += FrameDelta * mixer.SampleRate;
@@ -102,69 +95,6 @@ public sealed class FireRecording : IDisposable
                 }
             }
             frame++;
-        }
-    }
-
-    private void Drive(BaseGun? gun)
-    {
-        if (gun is null)
-        {
-            return;
-        }
-        if (gun.currentBullet <= 1 && gun.maxBullet > 1)
-        {
-            gun.UpdateBullet();
-        }
-        if (gun is Rocket rocket)
-        {
-            Tap(every: 20);
-            if (!rocket.canShoot && !rocket.isReloading)
-            {
-                // Under the gate's pacing count, so no advert interrupts the recording.
-                if (AdsManager.instance is { } gate)
-                {
-                    gate.capping.reload = 0;
-                }
-                rocket.Reload();
-            }
-        }
-        else if (simulation.fireType == FireType.AUTO)
-        {
-            if (!pressed)
-            {
-                Press();
-            }
-        }
-        else
-        {
-            Tap(every: 12);
-        }
-    }
-
-    private void Tap(int every)
-    {
-        if (frame % every == 0)
-        {
-            Press();
-        }
-        else if (frame % every == 2)
-        {
-            Release();
-        }
-    }
-
-    private void Press()
-    {
-        pressed = true;
-        simulation.shootEvent?.OnPointerDown(null);
-    }
-
-    private void Release()
-    {
-        if (pressed)
-        {
-            pressed = false;
-            simulation.shootEvent?.OnPointerUp(null);
         }
     }
 
