@@ -9,9 +9,10 @@ namespace WeaponSim.Screens;
 /// The desktop keyboard of the gun scene. Every key acts through the control a finger would
 /// use, so the same handlers (and the ad gate behind them) run: Space presses and releases the
 /// fire area, R and I click the reload and inspect buttons, 1, 2 and 3 turn the fire-type toggles
-/// on, and Esc clicks the close or back button of whatever is on top, if a finger could reach
-/// it there. Fire, reload, inspect and the fire types only act while no popup covers the
-/// simulation screen.
+/// on, and Esc clicks the close or back button of whatever is on top. A key acts only where a
+/// finger could: on a control that nothing covers at its centre, so every full-screen cover
+/// (the ad break, an advert, the consent dialog, the connectivity popup) stops the keys as it
+/// stops taps. Fire, reload, inspect and the fire types also wait while a popup is open.
 /// </summary>
 public sealed class GunKeys : Behaviour
 {
@@ -41,8 +42,7 @@ public sealed class GunKeys : Behaviour
         var input = World.Input;
         if (firing && (!input.IsKeyDown(Key.Space) || !CanFire()))
         {
-            firing = false;
-            shootEvent?.OnPointerUp(null);
+            ReleaseFire();
         }
         if (input.WasKeyPressed(Key.Escape))
         {
@@ -62,10 +62,10 @@ public sealed class GunKeys : Behaviour
         {
             Click(reloadBtn);
         }
-        if (input.WasKeyPressed(Key.I))
+        if (input.WasKeyPressed(Key.I) && CanClick(inspectBtn))
         {
             ReleaseFire();
-            Click(inspectBtn);
+            inspectBtn!.Click();
         }
         if (input.WasKeyPressed(Key.Digit1))
         {
@@ -88,7 +88,7 @@ public sealed class GunKeys : Behaviour
         for (var i = 0; i < escapeTargets.Count; i++)
         {
             var target = escapeTargets[i];
-            if (target.IsAvailable && CanPress(target.Button))
+            if (target.IsAvailable && CanReach(target.Button.SceneObject))
             {
                 ReleaseFire();
                 target.Button.Click();
@@ -98,26 +98,37 @@ public sealed class GunKeys : Behaviour
     }
 
     /// <summary>
-    /// True when a finger on the button's centre would press it: nothing lies over it. So Esc
-    /// never leaves a screen from under a popup that covers its back button (the reload popup).
+    /// True when a finger on the control's centre would touch it: nothing lies over it. So Esc
+    /// never leaves a screen from under a popup that covers its back button (the reload popup),
+    /// and no key reaches under an advert.
     /// </summary>
-    private bool CanPress(Button button)
+    private bool CanReach(SceneObject control)
     {
-        if (button.Transform is not RectTransform rect)
+        if (control.Transform is not RectTransform rect)
         {
             return true;
         }
-        for (var at = World.Ui.Raycast(rect.GetDrawnRect().Center); at is not null; at = at.Parent)
-        {
-            if (ReferenceEquals(at, button.SceneObject))
-            {
-                return true;
-            }
-        }
-        return false;
+        return IsWithin(World.Ui.Raycast(rect.GetDrawnRect().Center), control);
     }
 
-    private bool CanFire() => shootEvent is { IsActiveAndEnabled: true } && !IsCovered();
+    /// <summary>
+    /// The fire area lies behind the screen's own controls and panels, so only what comes from
+    /// another canvas (an advert and its break, the consent dialog) keeps Space from it; a finger
+    /// would still find a free spot around the screen's own controls.
+    /// </summary>
+    private bool CanFire()
+    {
+        if (shootEvent is not { IsActiveAndEnabled: true } || IsCovered())
+        {
+            return false;
+        }
+        if (shootEvent.Transform is not RectTransform rect)
+        {
+            return true;
+        }
+        var hit = World.Ui.Raycast(rect.GetDrawnRect().Center);
+        return hit is null || ReferenceEquals(Root(hit), Root(shootEvent.SceneObject));
+    }
 
     private bool IsCovered()
     {
@@ -131,22 +142,58 @@ public sealed class GunKeys : Behaviour
         return false;
     }
 
+    /// <summary>Lets go of the fire area, unless the screen has already ended the press itself.</summary>
     private void ReleaseFire()
     {
-        if (firing)
+        if (!firing)
         {
-            firing = false;
-            shootEvent?.OnPointerUp(null);
+            return;
+        }
+        firing = false;
+        if (shootEvent is { isPressed: true })
+        {
+            shootEvent.OnPointerUp(null);
         }
     }
 
-    private static void Click(Button? button) => button?.Click();
+    private bool CanClick(Button? button) =>
+        button is { IsActiveAndEnabled: true } && button.IsInteractable() && CanReach(button.SceneObject);
 
-    private static void TurnOn(Toggle? toggle)
+    private void Click(Button? button)
     {
-        if (toggle is { IsActiveAndEnabled: true } && toggle.IsInteractable())
+        if (CanClick(button))
+        {
+            button!.Click();
+        }
+    }
+
+    private void TurnOn(Toggle? toggle)
+    {
+        if (toggle is { IsActiveAndEnabled: true } && toggle.IsInteractable() && CanReach(toggle.SceneObject))
         {
             toggle.IsOn = true;
         }
+    }
+
+    private static bool IsWithin(SceneObject? obj, SceneObject ancestor)
+    {
+        for (var at = obj; at is not null; at = at.Parent)
+        {
+            if (ReferenceEquals(at, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static SceneObject Root(SceneObject obj)
+    {
+        var at = obj;
+        while (at.Parent is not null)
+        {
+            at = at.Parent;
+        }
+        return at;
     }
 }

@@ -67,6 +67,7 @@ public static class GunScene
         simulation.weatherController = weather;
         simulation.backgroundItems = chooser.Entries;
         simulation.popupBackgroundContent = chooser.Content;
+        simulation.popupBackground = chooser.Popup;
         simulation.tfTutorial = tutorial.Transform;
         CloseUpRig.Build(container, camera, inspect);
 
@@ -114,7 +115,7 @@ public static class GunScene
         Add(targets, simulationSettings.SceneObject, simulationSettings.turnOffScreenBtn);
         Add(targets, tutorial.SceneObject, tutorial.btnOk);
         var content = chooser.Content;
-        Add(targets, content, content.Find("btnCloseBackground")?.GetBehaviour<Button>(), () => content.Transform.LocalPosition.Y > PopupBackground.ClosedY * 0.5f);
+        Add(targets, content, content.Find("btnCloseBackground")?.GetBehaviour<Button>(), () => PopupBackground.IsOpen(content));
         Add(targets, inspect.SceneObject, inspect.backBtn);
         Add(targets, simulation.SceneObject, simulation.backBtn);
         Add(targets, inventory.SceneObject, inventory.backBtn);
