@@ -12,7 +12,9 @@ namespace WeaponSim.Screens;
 /// on, and Esc clicks the close or back button of whatever is on top. A key acts only where a
 /// finger could: on a control that nothing covers at its centre, so every full-screen cover
 /// (the ad break, an advert, the consent dialog, the connectivity popup) stops the keys as it
-/// stops taps. Fire, reload, inspect and the fire types also wait while a popup is open.
+/// stops taps. Fire, reload, inspect and the fire types also wait while a popup is open. The
+/// gamepad's buttons (<see cref="GunPad"/>) go the same way under the same rule, so the shoulders
+/// that zoom the inspect view leave the fire types hidden beneath it alone.
 /// </summary>
 public sealed class GunKeys : Behaviour
 {
@@ -34,17 +36,29 @@ public sealed class GunKeys : Behaviour
     /// <summary>Overlays that cover the simulation screen while they are shown.</summary>
     public List<SceneObject> blockers = [];
 
-    /// <summary>Space pressed the fire area and has not released it yet.</summary>
+    /// <summary>Space or the fire trigger pressed the fire area and has not released it yet.</summary>
     private bool firing;
+
+    private bool fireTriggerHeld;
+
+    private bool shakeTriggerHeld;
 
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (firing && (!input.IsKeyDown(Key.Space) || !CanFire()))
+        var pad = input.Gamepad;
+        var fireTrigger = pad.Axis(GunPad.Fire) >= GunPad.TriggerPull;
+        var fireTriggerPulled = fireTrigger && !fireTriggerHeld;
+        fireTriggerHeld = fireTrigger;
+        var shakeTrigger = pad.Axis(GunPad.Shake) >= GunPad.TriggerPull;
+        var shakeTriggerPulled = shakeTrigger && !shakeTriggerHeld;
+        shakeTriggerHeld = shakeTrigger;
+
+        if (firing && (!(input.IsKeyDown(Key.Space) || fireTrigger) || !CanFire()))
         {
             ReleaseFire();
         }
-        if (input.WasKeyPressed(Key.Escape))
+        if (input.WasKeyPressed(Key.Escape) || pad.WasPressed(GunPad.Back))
         {
             Escape();
             return;
@@ -53,29 +67,29 @@ public sealed class GunKeys : Behaviour
         {
             return;
         }
-        if (input.WasKeyPressed(Key.Space) && !firing && CanFire())
+        if ((input.WasKeyPressed(Key.Space) || fireTriggerPulled) && !firing && CanFire())
         {
             firing = true;
             shootEvent!.OnPointerDown(null);
         }
-        if (input.WasKeyPressed(Key.R))
+        if (input.WasKeyPressed(Key.R) || pad.WasPressed(GunPad.Reload))
         {
             Click(reloadBtn);
         }
-        if (input.WasKeyPressed(Key.I) && CanClick(inspectBtn))
+        if ((input.WasKeyPressed(Key.I) || pad.WasPressed(GunPad.Inspect)) && CanClick(inspectBtn))
         {
             ReleaseFire();
             inspectBtn!.Click();
         }
-        if (input.WasKeyPressed(Key.Digit1))
+        if (input.WasKeyPressed(Key.Digit1) || pad.WasPressed(GunPad.Single))
         {
             TurnOn(tglSingle);
         }
-        if (input.WasKeyPressed(Key.Digit2))
+        if (input.WasKeyPressed(Key.Digit2) || pad.WasPressed(GunPad.Auto))
         {
             TurnOn(tglAuto);
         }
-        if (input.WasKeyPressed(Key.Digit3))
+        if (input.WasKeyPressed(Key.Digit3) || shakeTriggerPulled)
         {
             TurnOn(tglShake);
         }
