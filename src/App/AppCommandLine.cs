@@ -110,6 +110,17 @@ public sealed class AppCommandLine
         HelpName = "FILE",
     };
 
+    private readonly Option<string> exportSounds = new("--export-sounds")
+    {
+        Description = "Write every sound clip as a WAV file into DIR and exit, without running the game.",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<bool> mix = new("--mix")
+    {
+        Description = "With --export-sounds: also write a few seconds of each gun's automatic fire as the game mixes it.",
+    };
+
     private readonly RootCommand root;
 
     /// <param name="sceneNames">The scenes --scene may name.</param>
@@ -118,13 +129,21 @@ public sealed class AppCommandLine
         root = new RootCommand("WeaponSim: handle guns and light sabers in a portrait window. " +
             $"Scripts, the monkey and the names of every control: {ScriptingReference}.")
         {
-            headless, scene, script, dataDir, exitAfter, screenshot, sdk, window, seed, monkey, monkeyIgnore, now, remoteConfig,
+            headless, scene, script, dataDir, exitAfter, screenshot, sdk, window, seed, monkey, monkeyIgnore, now, remoteConfig, exportSounds, mix,
         };
         remoteConfig.Validators.Add(ValidateRemoteConfig);
         scene.Validators.Add(result => ValidateScene(result, sceneNames));
         script.Validators.Add(ValidateScript);
         dataDir.Validators.Add(result => RequireText(result, "a folder"));
         screenshot.Validators.Add(result => RequireText(result, "a file name"));
+        exportSounds.Validators.Add(result => RequireText(result, "a folder"));
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(mix) && result.GetResult(exportSounds) is null)
+            {
+                result.AddError("--mix: only together with --export-sounds DIR");
+            }
+        });
     }
 
     /// <summary>
@@ -168,6 +187,8 @@ public sealed class AppCommandLine
             MonkeyIgnore = result.GetValue(monkeyIgnore) is { Length: > 0 } ignored ? ignored : [],
             Now = result.GetValue(now),
             RemoteConfigPath = result.GetValue(remoteConfig) is { } file ? Path.GetFullPath(file) : null,
+            ExportSounds = result.GetValue(exportSounds),
+            ExportMix = result.GetValue(mix),
         };
     }
 

@@ -43,4 +43,10 @@ public sealed record AppOptions
 
     /// <summary>A remote configuration document (full path) that replaces the game's own source.</summary>
     public string? RemoteConfigPath { get; init; }
+
+    /// <summary>The folder to write every sound clip to as WAV files, instead of running the game.</summary>
+    public string? ExportSounds { get; init; }
+
+    /// <summary>With <see cref="ExportSounds"/>: also each gun's automatic fire through the mix bus.</summary>
+    public bool ExportMix { get; init; }
 }
