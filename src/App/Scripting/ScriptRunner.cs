@@ -106,19 +106,15 @@ public sealed class ScriptRunner
                     phase = 1;
                 }
                 return framesLeft-- <= 0;
-            case ScriptCommandKind.Tap:
+            case ScriptCommandKind.Tap or ScriptCommandKind.TapAt:
                 return phase switch
                 {
-                    0 => PointerDown(command),
+                    0 => FingerDown(command),
                     1 => PointerUp(),
                     _ => true,
                 };
-            case ScriptCommandKind.Press:
-                return phase switch
-                {
-                    0 => PointerDown(command),
-                    _ => true,
-                };
+            case ScriptCommandKind.Press or ScriptCommandKind.PressAt:
+                return phase == 0 ? FingerDown(command) : true;
             case ScriptCommandKind.Release:
                 if (phase == 0)
                 {
@@ -130,17 +126,17 @@ public sealed class ScriptRunner
                     return PointerUp();
                 }
                 return true;
-            case ScriptCommandKind.Hold:
+            case ScriptCommandKind.Hold or ScriptCommandKind.HoldAt:
                 return phase switch
                 {
-                    0 => PointerDown(command),
+                    0 => FingerDown(command),
                     1 => Elapsed() >= command.Number - TimeSlack && PointerUp(),
                     _ => true,
                 };
-            case ScriptCommandKind.Drag:
+            case ScriptCommandKind.Drag or ScriptCommandKind.DragAt:
                 return phase switch
                 {
-                    0 => PointerDown(command),
+                    0 => FingerDown(command),
                     1 => DragStep(command),
                     2 => PointerUp(),
                     _ => true,
@@ -193,15 +189,6 @@ public sealed class ScriptRunner
             case ScriptCommandKind.Quit:
                 IsDone = true;
                 return true;
-            case ScriptCommandKind.TapAt:
-                return phase switch
-                {
-                    0 => PointerDownAt(command),
-                    1 => PointerUp(),
-                    _ => true,
-                };
-            case ScriptCommandKind.PressAt:
-                return phase == 0 ? PointerDownAt(command) : true;
             case ScriptCommandKind.ReleaseAt:
                 if (phase == 0)
                 {
@@ -209,21 +196,6 @@ public sealed class ScriptRunner
                     return PointerUp();
                 }
                 return true;
-            case ScriptCommandKind.HoldAt:
-                return phase switch
-                {
-                    0 => PointerDownAt(command),
-                    1 => Elapsed() >= command.Number - TimeSlack && PointerUp(),
-                    _ => true,
-                };
-            case ScriptCommandKind.DragAt:
-                return phase switch
-                {
-                    0 => PointerDownAt(command),
-                    1 => DragStep(command),
-                    2 => PointerUp(),
-                    _ => true,
-                };
             case ScriptCommandKind.WheelAt:
                 if (phase == 0)
                 {
@@ -257,6 +229,12 @@ public sealed class ScriptRunner
     }
 
     private double Elapsed() => world.Clock.UnscaledTime - startTime;
+
+    /// <summary>The finger goes down on the named control, or at the point of an <c>-at</c> command.</summary>
+    private bool FingerDown(ScriptCommand command) =>
+        command.Kind is ScriptCommandKind.TapAt or ScriptCommandKind.PressAt or ScriptCommandKind.HoldAt or ScriptCommandKind.DragAt
+            ? PointerDownAt(command)
+            : PointerDown(command);
 
     /// <summary>A finger down at a canvas point: whatever lies there gets it, as for a player.</summary>
     private bool PointerDownAt(ScriptCommand command)
