@@ -92,7 +92,7 @@ public class BaseSaber : BaseItem
             return;
         }
         wingSound?.PlaySound();
-        GunServices.Vibrate();
+        VibrationRequest.Make(ShotRumble.SaberSwing);
     }
 
     /// <summary>The core takes the colour as given; the glow always stays half transparent.</summary>

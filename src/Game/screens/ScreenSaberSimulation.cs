@@ -329,23 +329,6 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
             Log.Error("Null data");
             return null;
         }
-        var template = DataConstant.Instance?.GetPrefabSaber(currentSaberData.idItem);
-        if (template is null)
-        {
-            return null;
-        }
-        if (pool is null)
-        {
-            Log.Error("No object pool in the scene: the saber cannot be shown");
-            return null;
-        }
-        var spawned = pool.Spawn(template, container);
-        var shown = spawned.GetBehaviour<BaseSaber>();
-        if (shown is null)
-        {
-            Log.Error($"The template '{template.Name}' has no saber on it");
-            pool.Recycle(spawned);
-        }
-        return shown;
+        return SimulationSteps.SpawnItem<BaseSaber>(pool, DataConstant.Instance?.GetPrefabSaber(currentSaberData.idItem), container, "saber");
     }
 }

@@ -1,10 +1,12 @@
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Items;
 using WeaponSim.Monetization;
 using WeaponSim.Services;
 
 namespace WeaponSim.Screens;
 
-/// <summary>The steps both simulation screens take alike: their inputs switched, a placement asked of the ad gate, the background marks redrawn.</summary>
+/// <summary>The steps both simulation screens take alike: their item spawned from the pool, their inputs switched, a placement asked of the ad gate, the background marks redrawn.</summary>
 internal static class SimulationSteps
 {
     public static void SetInput(Behaviour? input, bool enabled)
@@ -36,5 +38,32 @@ internal static class SimulationSteps
         {
             entries[i]?.Setbg(entries[i].imgID == current);
         }
+    }
+
+    /// <summary>
+    /// The item of a template under <paramref name="container"/>, fresh from the pool; none (logged)
+    /// when the template is missing (its lookup has logged that), there is no pool or the template
+    /// carries no <typeparamref name="T"/>.
+    /// </summary>
+    public static T? SpawnItem<T>(ObjectsPool? pool, SceneObject? template, Transform? container, string what)
+        where T : Behaviour
+    {
+        if (template is null)
+        {
+            return null;
+        }
+        if (pool is null)
+        {
+            Log.Error($"No object pool in the scene: the {what} cannot be shown");
+            return null;
+        }
+        var spawned = pool.Spawn(template, container);
+        var shown = spawned.GetBehaviour<T>();
+        if (shown is null)
+        {
+            Log.Error($"The template '{template.Name}' has no {what} on it");
+            pool.Recycle(spawned);
+        }
+        return shown;
     }
 }
