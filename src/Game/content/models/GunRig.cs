@@ -36,7 +36,8 @@ internal sealed class GunRig
         var renderer = part.AddBehaviour<MeshRenderer>();
         renderer.Mesh = ModelCache.Get($"{cacheKey}/{meshKey}", () =>
         {
-            var sketch = new PartSketch();
+            // Grips carry a moulded texture whatever they are made of.
+            var sketch = new PartSketch { Pattern = meshKey == GunParts.Grip ? SurfacePattern.Stipple : null };
             draw(sketch);
             return sketch.ToMesh($"{Root.Name}-{meshKey}");
         });
@@ -60,7 +61,15 @@ internal sealed class GunRig
     {
         // The smoke's anchor comes first, so its blended puffs are drawn under the additive flash.
         var smoke = Anchor(GunParts.Smoke, at);
-        GunEffects.MuzzleFlash(Anchor(GunParts.Muzzle, at), size, flash, style, smoke);
+        var muzzle = Anchor(GunParts.Muzzle, at);
+        GunEffects.MuzzleFlash(muzzle, size, flash, style, smoke);
+        // The flash lights the front of the gun for its few frames.
+        var light = muzzle.AddBehaviour<PointLight>();
+        light.FollowEffect = muzzle.GetBehaviour<ParticleEffect>();
+        light.Color = style == MuzzleStyle.Plasma ? flash : new Color(1f, 0.62f, 0.3f);
+        light.Intensity = 2.2f;
+        light.Range = 0.45f;
+        light.FlashSeconds = 0.06f;
         if (style == MuzzleStyle.Plasma)
         {
             // No powder burns in a plasma gun: what drifts off is a faint vapour of its colour.

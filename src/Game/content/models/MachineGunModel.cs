@@ -1,5 +1,4 @@
 using System.Numerics;
-using WeaponSim.Engine.Rendering;
 using static WeaponSim.Content.Models.CommonParts;
 
 namespace WeaponSim.Content.Models;
@@ -24,7 +23,7 @@ internal static class MachineGunModel
         }
     }
 
-    private static void Cluster(PartSketch s, int barrels, float ring, float barrelRadius, float length, float plateRadius, Color plate, Color accent)
+    private static void Cluster(PartSketch s, int barrels, float ring, float barrelRadius, float length, float plateRadius, Paint plate, Paint accent)
     {
         s.Rod(new Vector3(0f, 0f, length * 0.5f), barrelRadius * 0.9f, length * 0.96f, GunLook.Dark);
         for (var k = 0; k < barrels; k++)
