@@ -25,6 +25,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
     private float[] depth = new float[64];
     private bool additive;
     private bool glows;
+    private ViewBounds covered;
 
     /// <summary>raylib's face to cull for our winding and projection (front and back trade places in a left-handed world).</summary>
     private const int CullTurnedAway = 0;
@@ -49,6 +50,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         glows = false;
+        covered.Reset(view * projection, projection.M22 * 0.5f * 2f);
         try
         {
             SetBlend(false, force: true);
@@ -72,7 +74,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             Rlgl.DisableBackfaceCulling();
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelView);
-            effects.Present(viewport, glows);
+            effects.Present(viewport, glows, covered);
         }
     }
 
@@ -143,6 +145,8 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
         {
             glows = true;
         }
+        var (min, max) = draw.Mesh.CachedBounds;
+        covered.AddBox(min, max, draw.World);
         shader.SetDraw(draw.Tint, draw.Emission);
         Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(draw.World));
         if (twoSided)
@@ -168,6 +172,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             var x1 = x0 + draw.Size.X;
             var y1 = y0 + draw.Size.Y;
             var world = draw.World;
+            covered.Add(world.Translation, MathF.Max(draw.Size.X, draw.Size.Y));
             Quads.Draw3D(texture,
                 Vector3.Transform(new Vector3(x0, y1, 0f), world),
                 Vector3.Transform(new Vector3(x0, y0, 0f), world),
@@ -201,6 +206,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             SetBlend(p.Additive);
             glows |= p.Additive;
             var half = p.Size * 0.5f;
+            covered.Add(p.Position, half * MathF.Max(1f, p.Elongation));
             var (sin, cos) = MathF.SinCos(p.RotationDegrees * MathF.PI / 180f);
             var across = ((right * cos) + (up * sin)) * half;
             var along = ((up * cos) - (right * sin)) * (half * p.Elongation);

@@ -143,17 +143,34 @@ internal sealed unsafe class ViewEffects : IDisposable
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
     }
 
-    /// <summary>Ends the view's drawing, makes its glow when <paramref name="glow"/> and lays it over the window at <paramref name="viewport"/>.</summary>
-    public void Present(RectF viewport, bool glow)
+    /// <summary>
+    /// Ends the view's drawing, makes its glow when <paramref name="glow"/> and lays it over the
+    /// window at <paramref name="viewport"/>. Only the part <paramref name="covered"/> by the 3D
+    /// content is worked on, with a margin for the glow's spread; each pass works a little less
+    /// wide than the one before reads, so no pass reads what an earlier frame left outside.
+    /// </summary>
+    public void Present(RectF viewport, bool glow, in ViewBounds covered)
     {
         Raylib.EndTextureMode();
+        if (covered.IsEmpty)
+        {
+            return;
+        }
         glow &= GlowEnabled;
         if (glow)
         {
-            Pass(bright, brightTexel, new Vector2(1f / width, 1f / height), view, half);
-            Pass(blur, blurStep, new Vector2(1f / quarterA.Texture.Width, 0f), half, quarterA);
-            Pass(blur, blurStep, new Vector2(0f, 1f / quarterA.Texture.Height), quarterA, quarterB);
+            Pass(bright, brightTexel, new Vector2(1f / width, 1f / height), view, half, Part(covered, half, 64));
+            Pass(blur, blurStep, new Vector2(1f / quarterA.Texture.Width, 0f), half, quarterA, Part(covered, quarterA, 48));
+            Pass(blur, blurStep, new Vector2(0f, 1f / quarterA.Texture.Height), quarterA, quarterB, Part(covered, quarterB, 32));
         }
+        var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        var (x, y, w, h) = covered.Pixels(width, height, 32);
+        var left = (int)MathF.Round(viewport.X * scaleX);
+        var bottom = (int)MathF.Round(Raylib.GetRenderHeight() - (viewport.YMax * scaleY));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(left + x, bottom + y, w, h);
         Raylib.BeginShaderMode(composite);
         var texel = new Vector2(1f / width, 1f / height);
         Raylib.SetShaderValue(composite, compositeTexel, &texel, ShaderUniformDataType.Vec2);
@@ -164,16 +181,24 @@ internal sealed unsafe class ViewEffects : IDisposable
         Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, width, -height), new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();
+        Rlgl.DisableScissorTest();
     }
 
-    private static void Pass(Shader shader, int location, Vector2 value, RenderTexture2D from, RenderTexture2D to)
+    /// <summary>The covered part of <paramref name="target"/>, grown by <paramref name="pad"/> full-size pixels.</summary>
+    private (int X, int Y, int Width, int Height) Part(in ViewBounds covered, RenderTexture2D target, int pad) =>
+        covered.Pixels(target.Texture.Width, target.Texture.Height, (int)MathF.Ceiling(pad * target.Texture.Width / (float)width));
+
+    private static void Pass(Shader shader, int location, Vector2 value, RenderTexture2D from, RenderTexture2D to, (int X, int Y, int Width, int Height) part)
     {
         Raylib.BeginTextureMode(to);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(part.X, part.Y, part.Width, part.Height);
         Raylib.BeginShaderMode(shader);
         Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec2);
         // Every pixel is written with full alpha, so no clear is needed.
         Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height), new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
+        Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
     }
 

@@ -42,6 +42,23 @@ public sealed class Mesh(string name, Vector3[] positions, Vector3[] normals, Co
 
     public void MarkChanged() => Version++;
 
+    private int boundsVersion;
+    private (Vector3 Min, Vector3 Max) bounds;
+
+    /// <summary>The box around every vertex, worked out again only after a change.</summary>
+    public (Vector3 Min, Vector3 Max) CachedBounds
+    {
+        get
+        {
+            if (boundsVersion != Version)
+            {
+                bounds = Bounds();
+                boundsVersion = Version;
+            }
+            return bounds;
+        }
+    }
+
     /// <summary>The box around every vertex.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()
     {

@@ -22,6 +22,9 @@ internal sealed class GunRig
 
     public SceneObject Root { get; }
 
+    /// <summary>How far below the port (model units) an ejected shell lands.</summary>
+    public const float LandingDepth = 0.6f;
+
     public GunLook Look { get; }
 
     /// <summary>A part at the root's origin whose mesh is drawn in the gun's frame.</summary>
@@ -83,10 +86,12 @@ internal sealed class GunRig
 
     /// <summary>
     /// The shell at the ejection port (inactive: it is only the template of the ejected shells)
-    /// and the landing point below the gun.
+    /// and the landing point below the gun: never more than <see cref="LandingDepth"/> below the
+    /// port, so a shell lands in the picture where the eye follows it, not behind the controls.
     /// </summary>
     public void Shells(Vector3 port, Mesh shell, Vector3 drop)
     {
+        drop.Y = MathF.Max(drop.Y, port.Y - LandingDepth);
         var atPort = new SceneObject(GunParts.ShellAtPort, Root);
         atPort.Transform.LocalPosition = port;
         atPort.AddBehaviour<MeshRenderer>().Mesh = shell;
