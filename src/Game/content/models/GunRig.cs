@@ -22,8 +22,8 @@ internal sealed class GunRig
 
     public SceneObject Root { get; }
 
-    /// <summary>How far below the port (model units) an ejected shell lands.</summary>
-    public const float LandingDepth = 0.6f;
+    /// <summary>How far below the gun's lowest point (model units) an ejected shell lands at most.</summary>
+    public const float LandingDepth = 0.35f;
 
     public GunLook Look { get; }
 
@@ -87,11 +87,12 @@ internal sealed class GunRig
     /// <summary>
     /// The shell at the ejection port (inactive: it is only the template of the ejected shells)
     /// and the landing point below the gun: never more than <see cref="LandingDepth"/> below the
-    /// port, so a shell lands in the picture where the eye follows it, not behind the controls.
+    /// lowest part built so far, so a shell lands in the picture where the eye follows it, not
+    /// behind the controls.
     /// </summary>
     public void Shells(Vector3 port, Mesh shell, Vector3 drop)
     {
-        drop.Y = MathF.Max(drop.Y, port.Y - LandingDepth);
+        drop.Y = MathF.Max(drop.Y, ModelBounds.Of(Root).Min.Y - LandingDepth);
         var atPort = new SceneObject(GunParts.ShellAtPort, Root);
         atPort.Transform.LocalPosition = port;
         atPort.AddBehaviour<MeshRenderer>().Mesh = shell;
