@@ -18,7 +18,7 @@ internal static class GunServices
     public static bool ShakeSetting() => PlayerSettings.Shake;
 
     /// <summary>One shot's vibration, as the player's Vibrate setting allows.</summary>
-    public static void Vibrate() => VibrationRequest.Make();
+    public static void Vibrate(BaseGun gun) => VibrationRequest.Make(ShotRumble.For(gun));
 
     /// <summary>One torch blink; the torch service checks the Flash setting itself.</summary>
     public static void PressFlash() => Singleton<FlashManager>.Instance.PressFlash();
