@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Engine.Objects;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
 
@@ -52,7 +53,7 @@ public sealed class BareFrameLoop : IDisposable
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new RlColor(42, 46, 53, 255));
-        var camera = new Camera3D(new Vector3(0f, 0f, 4f), Vector3.Zero, Vector3.UnitY, 28f, CameraProjection.Perspective);
+        var camera = new Camera3D(new Vector3(0f, 0f, 4f), Vector3.Zero, WorldAxes.Up, 28f, CameraProjection.Perspective);
         Raylib.BeginMode3D(camera);
         for (var i = 0; i < meshCount; i++)
         {

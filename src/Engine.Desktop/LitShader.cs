@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Engine.Objects;
 using Raylib_cs;
 using WeaponSim.Engine.Rendering;
 using Color = WeaponSim.Engine.Rendering.Color;
@@ -73,8 +74,8 @@ internal sealed unsafe class LitShader : IDisposable
             float nl = dot(n, l);
             float diffuse = max((nl + wrap) / (1.0 + wrap), 0.0);
             vec3 h = normalize(l + v);
-            float spec = pow(max(dot(n, h), 0.0), shininess) * specularStrength * step(0.0, nl);
-            return color * (diffuseColor * diffuse + specularColor * spec);
+            float glint = pow(max(dot(n, h), 0.0), shininess) * specularStrength * step(0.0, nl);
+            return color * (diffuseColor * diffuse + specularColor * glint);
         }
 
         // The room as a shiny part mirrors it: a dark floor, grey walls, the lamp strip overhead
@@ -191,7 +192,7 @@ internal sealed unsafe class LitShader : IDisposable
         var key = light.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(light.Direction) : new Vector3(0f, -1f, 0f);
         var rotation = camera.Rotation.LengthSquared() < 1e-8f ? Quaternion.Identity : Quaternion.Normalize(camera.Rotation);
         var right = Vector3.Transform(Vector3.UnitX, rotation);
-        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var up = Vector3.Transform(WorldAxes.Up, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var keyColor = Rgb(light.Color) * light.Intensity;
         uniforms.Set(keyDirectionLocation, key);
