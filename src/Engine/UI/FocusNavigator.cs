@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
@@ -14,10 +15,12 @@ namespace WeaponSim.Engine.UI;
 /// <see cref="ConfirmButton"/> presses the focused control as a finger would: down while held,
 /// up and click on release. A control scrolled out of its list still counts and is scrolled into
 /// view when focused. The focus shows as a ring once the keyboard or pad navigates, and hides as
-/// soon as the pointer is used.
+/// soon as the pointer is used. One navigator serves a world across its scenes (<see cref="For"/>).
 /// </summary>
 public sealed class FocusNavigator : Behaviour
 {
+    private static readonly ConditionalWeakTable<GameWorld, FocusNavigator> Navigators = [];
+
     /// <summary>Stick travel that counts as a push toward a direction.</summary>
     public const float StickPush = 0.5f;
 
@@ -38,6 +41,20 @@ public sealed class FocusNavigator : Behaviour
     private float nextRepeat;
 
     public GamepadButton ConfirmButton { get; set; } = GamepadButton.South;
+
+    /// <summary>The world's navigator, made on first use and kept across scene loads, so every scene's controls join the same focus.</summary>
+    public static FocusNavigator For(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        if (Navigators.TryGetValue(world, out var navigator) && navigator.IsAlive)
+        {
+            return navigator;
+        }
+        var holder = new SceneObject("FocusNavigator") { KeepAcrossLoads = true };
+        navigator = holder.AddBehaviour<FocusNavigator>();
+        Navigators.AddOrUpdate(world, navigator);
+        return navigator;
+    }
 
     public Color RingColor { get; set; } = UiFactory.AccentColor;
 
@@ -153,7 +170,7 @@ public sealed class FocusNavigator : Behaviour
         }
     }
 
-    protected internal override void OnCreate() => ring = new FocusRing(SceneObject.Name + "Ring");
+    protected internal override void OnCreate() => ring = new FocusRing(SceneObject.Name + "Ring", SceneObject.KeepAcrossLoads);
 
     protected internal override void OnDestroy() => ring?.Destroy();
 

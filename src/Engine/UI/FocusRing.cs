@@ -19,9 +19,10 @@ internal sealed class FocusRing
     private readonly RectTransform frame;
     private readonly Image[] bars = new Image[4];
 
-    public FocusRing(string name)
+    public FocusRing(string name, bool keepAcrossLoads)
     {
         root = UiFactory.CreateCanvas(name, SortOrder).SceneObject;
+        root.KeepAcrossLoads = keepAcrossLoads;
         frame = UiFactory.CreateRect(root, "frame", Vector2.Zero, Vector2.One, TopLeft);
         for (var i = 0; i < bars.Length; i++)
         {

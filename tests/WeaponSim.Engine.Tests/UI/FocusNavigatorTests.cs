@@ -186,4 +186,26 @@ public sealed class FocusNavigatorTests : IDisposable
         ui.Step(2);
         Assert.Equal("tile1", Focused);
     }
+
+    [Fact]
+    public void The_worlds_navigator_outlives_a_scene_load_and_takes_the_next_scenes_controls()
+    {
+        var world = ui.World;
+        world.Scenes.Catalog.Register("Next", _ =>
+        {
+            var canvas = UiFactory.CreateCanvas("nextCanvas").SceneObject;
+            UiFactory.CreateButton(canvas, "play", null, Vector2.Zero, new(300f, 120f));
+        });
+        var shared = FocusNavigator.For(world);
+        Assert.Same(shared, FocusNavigator.For(world));
+        focus.Enabled = false;
+
+        Assert.True(world.Scenes.LoadImmediately("Next"));
+        ui.Step();
+        Key(Engine.Input.Key.Tab);
+
+        Assert.Same(shared, FocusNavigator.For(world));
+        Assert.Equal("play", shared.Focused?.SceneObject.Name);
+        Assert.NotEqual(default, shared.RingRect);
+    }
 }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WeaponSim.Content.Models;
 using WeaponSim.Data;
+using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
@@ -97,7 +98,9 @@ public static class GunScene
             blockers = [rate.SceneObject, inventorySettings.SceneObject, simulationSettings.SceneObject, reload.SceneObject, tutorial.SceneObject, connection.panelContent],
         });
         // Tab, the arrows, the d-pad and the left stick move a focus over what a finger could press.
-        new SceneObject("FocusNavigator").AddBehaviour(new FocusNavigator { RingColor = GameStyle.TextMain, ConfirmButton = GunPad.Press });
+        var focus = FocusNavigator.For(GameWorld.Require());
+        focus.RingColor = GameStyle.TextMain;
+        focus.ConfirmButton = GunPad.Press;
     }
 
     /// <summary>What Esc closes, topmost first; a screen's back button comes last.</summary>
