@@ -48,14 +48,9 @@ public sealed class DesktopWindow : IDisposable
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // No multisampled window: only the 3D view is smoothed, by a filter over its own texture.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
-            if (!Raylib.IsWindowReady())
-            {
-                // Some screens offer no multisampled surface: try once more without.
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-                Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
-            }
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
         {
