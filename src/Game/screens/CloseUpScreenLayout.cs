@@ -29,7 +29,8 @@ public static class CloseUpScreenLayout
         screen.backBtn = GameStyle.CreateIconButton(root, "backBtn", GameIcon.Back, new Vector2(GameStyle.Margin, top), GameStyle.TopLeft);
         GameStyle.CreateText(root, "title", Title, GameStyle.TitleSize, new Vector2(0f, -GameStyle.BelowTorch), new Vector2(600f, GameStyle.IconButtonSize), GameStyle.Top, bold: true);
 
-        var bottom = GameStyle.BannerStrip;
+        // Above the backdrop's hazard band, so neither the hint nor the buttons lie on its stripes.
+        var bottom = GameStyle.BannerStrip + HazardBand;
         var hint = GameStyle.CreateText(root, "hint", Hint, GameStyle.SmallSize, new Vector2(0f, bottom), new Vector2(1080f - (2f * GameStyle.Margin), HintHeight), GameStyle.Bottom, color: GameStyle.TextDim);
         ControlHints.Follow(hint, Hint, ControlHints.PadInspect);
         var row = bottom + HintHeight + 24f;
@@ -39,6 +40,9 @@ public static class CloseUpScreenLayout
         screen.btnLeft = ViewButton(root, "btnLeft", "Left", new Vector2(step, row));
         return screen;
     }
+
+    /// <summary>The height the backdrop's hazard band takes above the banner strip, canvas units.</summary>
+    private const float HazardBand = 150f;
 
     private static Button ViewButton(SceneObject root, string name, string label, Vector2 position)
     {
