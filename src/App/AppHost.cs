@@ -51,12 +51,13 @@ public sealed class AppHost
     /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
     public int Run(CancellationToken cancel = default)
     {
-        var consoleLog = new TextWriterLogSink(stderr);
+        var consoleLog = new TextWriterLogSink(stderr, name: "standard error");
         Log.AddSink(consoleLog);
         using var capture = Log.Capture(out var lines);
         var fileLog = OpenDataFolder(out var folder, out var store);
         if (fileLog is not null)
         {
+            fileLog.FailureReport = stderr;
             Log.AddSink(fileLog);
         }
         try
@@ -65,9 +66,10 @@ public sealed class AppHost
         }
         catch (Exception e)
         {
-            // The player sees one clear line; the details go to the log file only.
+            // The player sees one clear line, written first and straight to standard error, so a
+            // failing log file cannot swallow it; the details go to the log file only.
+            TellPlayer($"weaponsim: the game stopped on an unexpected error: {e.Message}");
             fileLog?.Write(new LogEntry(LogLevel.Error, e.ToString(), DateTime.UtcNow));
-            stderr.WriteLine($"weaponsim: the game stopped on an unexpected error: {e.Message}");
             return 1;
         }
         finally
@@ -80,6 +82,18 @@ public sealed class AppHost
                 Log.RemoveSink(fileLog);
                 fileLog.Dispose();
             }
+        }
+    }
+
+    private void TellPlayer(string line)
+    {
+        try
+        {
+            stderr.WriteLine(line);
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+        {
+            // Standard error is gone too; the exit code still says the run failed.
         }
     }
 
