@@ -220,7 +220,7 @@ public sealed class AppHost
     {
         if (runner?.Failure is { } failure)
         {
-            stderr.WriteLine(failure);
+            stderr.WriteLine(TextExcerpt.Printable(failure, int.MaxValue));
         }
         return runner?.ExitCode ?? 0;
     }

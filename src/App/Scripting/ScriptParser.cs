@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.App.Scripting;
@@ -98,7 +99,7 @@ public static class ScriptParser
     private static ScriptCommand ParseLine(ref LineReader line)
     {
         var verb = line.NextWord();
-        var kind = KindOf(verb) ?? throw line.Error($"unknown command '{verb}'");
+        var kind = KindOf(verb) ?? throw line.Error($"unknown command '{TextExcerpt.Printable(verb)}'");
         line.Verb = verb;
         var command = new ScriptCommand(kind, line.Number);
         command = kind switch
@@ -125,11 +126,11 @@ public static class ScriptParser
             ScriptCommandKind.ExpectStore => command with { Name = line.Word("a key"), Text = line.Rest() },
             ScriptCommandKind.ExpectOn => command with { Name = line.Word("an object name"), Flag = line.Bool() },
             ScriptCommandKind.ExpectWeather => command with { Weather = line.WeatherKinds() },
-            _ => throw line.Error($"unknown command '{verb}'"),
+            _ => throw line.Error($"unknown command '{TextExcerpt.Printable(verb)}'"),
         };
         if (!line.AtEnd)
         {
-            throw line.Error($"unexpected '{line.Rest()}' at the end of the line");
+            throw line.Error($"unexpected '{TextExcerpt.Printable(line.Rest())}' at the end of the line");
         }
         return command;
     }
@@ -206,7 +207,7 @@ public static class ScriptParser
             {
                 return value;
             }
-            throw Error($"expected a number for {what}, got '{word}'");
+            throw Error($"expected a number for {what}, got '{TextExcerpt.Printable(word)}'");
         }
 
         public float Seconds(bool allowZero)
@@ -217,7 +218,7 @@ public static class ScriptParser
             {
                 return value;
             }
-            throw Error($"expected seconds ({(allowZero ? "0 or more" : "above 0")}), got '{word}'");
+            throw Error($"expected seconds ({(allowZero ? "0 or more" : "above 0")}), got '{TextExcerpt.Printable(word)}'");
         }
 
         public int Count()
@@ -227,7 +228,7 @@ public static class ScriptParser
             {
                 return value;
             }
-            throw Error($"expected a number of frames above 0, got '{word}'");
+            throw Error($"expected a number of frames above 0, got '{TextExcerpt.Printable(word)}'");
         }
 
         public Engine.Input.Key KeyName()
@@ -237,7 +238,7 @@ public static class ScriptParser
             {
                 return key;
             }
-            throw Error($"unknown key '{word}' (letters, digits, Space, Enter, Escape, Tab, Left, Right, Up, Down, F1-F12)");
+            throw Error($"unknown key '{TextExcerpt.Printable(word)}' (letters, digits, Space, Enter, Escape, Tab, Left, Right, Up, Down, F1-F12)");
         }
 
         /// <summary>"none", or one or more of snow, mist (or fog) and rain.</summary>
@@ -262,7 +263,7 @@ public static class ScriptParser
                 }
                 else
                 {
-                    throw Error($"expected none, snow, mist (or fog) or rain, got '{word}'");
+                    throw Error($"expected none, snow, mist (or fog) or rain, got '{TextExcerpt.Printable(word)}'");
                 }
             }
             if (none == (kinds.Count > 0))
@@ -279,7 +280,7 @@ public static class ScriptParser
             {
                 "true" => true,
                 "false" => false,
-                _ => throw Error($"expected true or false, got '{word}'"),
+                _ => throw Error($"expected true or false, got '{TextExcerpt.Printable(word)}'"),
             };
         }
 
