@@ -2,8 +2,8 @@ using System.Text;
 
 namespace WeaponSim.App.Tests;
 
-/// <summary>The gun scene's outside services as a player meets them: the first-shot event and the armory's advert tiles.</summary>
-public sealed class GunServicesRunTests : IDisposable
+/// <summary>The gun scene's analytics as a player meets them: one first-shot event per installation, in a plain JSON-lines file.</summary>
+public sealed class FirstShotRunTests : IDisposable
 {
     private readonly GunSceneRun run = new();
 
@@ -25,23 +25,6 @@ public sealed class GunServicesRunTests : IDisposable
         Assert.True(code == 0, err);
         Assert.Empty(FirstShotLines(File.ReadAllBytes(Path.Combine(run.DataDir, "analytics.jsonl"))));
         Assert.Equal((byte)'{', File.ReadAllBytes(Path.Combine(run.DataDir, "attribution.jsonl")).FirstOrDefault((byte)'{'));
-    }
-
-    [Fact]
-    public void The_armory_shows_an_advert_tile_in_each_native_place_of_the_catalog()
-    {
-        var (code, err) = run.Run(
-            """
-            wait 0.1
-            expect-active nativeTile-0 false
-            wait 20
-            expect-active nativeTile-0 true
-            expect-active nativeTile-1 true
-            expect-no-log Native ad not placed
-            """,
-            sdk: "normal");
-
-        Assert.True(code == 0, err);
     }
 
     private static string[] FirstShotLines(byte[] file) =>
