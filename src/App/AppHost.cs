@@ -51,14 +51,82 @@ public sealed class AppHost
     /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
     public int Run(CancellationToken cancel = default)
     {
+        // A developer scene without --data-dir never touches the player's own folder.
+        var throwaway = options.DataDir is null && AppScenes.IsDeveloperScene(options.Scene)
+            ? Directory.CreateTempSubdirectory("weaponsim-dev-").FullName
+            : null;
+        try
+        {
+            var dataDir = throwaway ?? options.DataDir;
+            if (!HoldDataFolder(dataDir, out var folderLock))
+            {
+                return 1;
+            }
+            using (folderLock)
+            {
+                return RunIn(dataDir, throwaway is not null, cancel);
+            }
+        }
+        finally
+        {
+            if (throwaway is not null)
+            {
+                DeleteQuietly(throwaway);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Holds the data folder for this copy of the game. When another copy holds it, says so and
+    /// returns false, having touched nothing in it.
+    /// </summary>
+    private bool HoldDataFolder(string? dataDir, out DataFolderLock? folderLock)
+    {
+        folderLock = null;
+        string folder;
+        try
+        {
+            folder = DataFolder.Resolve(dataDir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or System.Security.SecurityException)
+        {
+            // The run reports an unusable folder itself.
+            return true;
+        }
+        if (DataFolderLock.TryTake(folder, out folderLock))
+        {
+            return true;
+        }
+        TellPlayer($"weaponsim: another copy of the game is using the data folder {folder}; close it first, or start this one with --data-dir naming another folder.");
+        return false;
+    }
+
+    private static void DeleteQuietly(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A file still open elsewhere; the system's temp cleaning takes the rest.
+        }
+    }
+
+    private int RunIn(string? dataDir, bool throwaway, CancellationToken cancel)
+    {
         var consoleLog = new TextWriterLogSink(stderr, name: "standard error");
         Log.AddSink(consoleLog);
         using var capture = Log.Capture(out var lines);
-        var fileLog = OpenDataFolder(out var folder, out var store);
+        var fileLog = OpenDataFolder(dataDir, out var folder, out var store);
         if (fileLog is not null)
         {
             fileLog.FailureReport = stderr;
             Log.AddSink(fileLog);
+        }
+        if (throwaway)
+        {
+            Log.Info($"The developer scene {options.Scene} keeps its data in a throwaway folder ({folder}), removed when it ends; name a folder with --data-dir to keep it.");
         }
         try
         {
@@ -101,12 +169,12 @@ public sealed class AppHost
     /// Opens the log file and the store in the data folder. A folder that cannot be used is
     /// reported once and the game runs on without a log file, its settings kept in memory.
     /// </summary>
-    private TextWriterLogSink? OpenDataFolder(out string folder, out KeyValueStore store)
+    private static TextWriterLogSink? OpenDataFolder(string? dataDir, out string folder, out KeyValueStore store)
     {
-        folder = options.DataDir ?? "the data folder";
+        folder = dataDir ?? "the data folder";
         try
         {
-            folder = DataFolder.Resolve(options.DataDir);
+            folder = DataFolder.Resolve(dataDir);
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
