@@ -76,6 +76,17 @@ public sealed class AppCommandLine
         CustomParser = ParseSeed,
     };
 
+    private readonly Option<string> exportSounds = new("--export-sounds")
+    {
+        Description = "Write every sound clip as a WAV file into DIR and exit, without running the game.",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<bool> mix = new("--mix")
+    {
+        Description = "With --export-sounds: also write a few seconds of each gun's automatic fire as the game mixes it.",
+    };
+
     private readonly RootCommand root;
 
     /// <param name="sceneNames">The scenes --scene may name.</param>
@@ -83,12 +94,20 @@ public sealed class AppCommandLine
     {
         root = new RootCommand("WeaponSim: handle guns and light sabers in a portrait window.")
         {
-            headless, scene, script, dataDir, exitAfter, screenshot, sdk, window, seed,
+            headless, scene, script, dataDir, exitAfter, screenshot, sdk, window, seed, exportSounds, mix,
         };
         scene.Validators.Add(result => ValidateScene(result, sceneNames));
         script.Validators.Add(ValidateScript);
         dataDir.Validators.Add(result => RequireText(result, "a folder"));
         screenshot.Validators.Add(result => RequireText(result, "a file name"));
+        exportSounds.Validators.Add(result => RequireText(result, "a folder"));
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(mix) && result.GetResult(exportSounds) is null)
+            {
+                result.AddError("--mix: only together with --export-sounds DIR");
+            }
+        });
         // Without this, "--screenshot --headless" would save to a file named "--headless".
         foreach (var option in root.Options)
         {
@@ -136,6 +155,8 @@ public sealed class AppCommandLine
             WindowWidth = size?.Width ?? AppOptions.DefaultWindowWidth,
             WindowHeight = size?.Height ?? AppOptions.DefaultWindowHeight,
             Seed = result.GetValue(seed),
+            ExportSounds = result.GetValue(exportSounds),
+            ExportMix = result.GetValue(mix),
         };
     }
 

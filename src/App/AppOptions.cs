@@ -31,4 +31,10 @@ public sealed record AppOptions
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
     public int? Seed { get; init; }
+
+    /// <summary>The folder to write every sound clip to as WAV files, instead of running the game.</summary>
+    public string? ExportSounds { get; init; }
+
+    /// <summary>With <see cref="ExportSounds"/>: also each gun's automatic fire through the mix bus.</summary>
+    public bool ExportMix { get; init; }
 }

@@ -34,6 +34,10 @@ public static class Program
         {
             return exitCode;
         }
+        if (options.ExportSounds is not null)
+        {
+            return SoundExport.Run(options, stdout, stderr);
+        }
         Script? script = null;
         if (options.ScriptPath is not null)
         {
