@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using WeaponSim.App.Monkey;
 using WeaponSim.App.Scripting;
 using WeaponSim.Data;
 using WeaponSim.Engine;
@@ -29,7 +30,10 @@ public sealed class AppHost
     [ThreadStatic]
     private static GameContent? runContent;
 
-    private readonly AppOptions options;
+    /// <summary>The most fresh runs the monkey spends looking for a short script that shows its fault.</summary>
+    public const int MonkeyReplayBudget = 48;
+
+    private AppOptions options;
     private readonly Script? script;
     private readonly Action<SceneCatalog>? extraScenes;
     private readonly TextWriter stderr;
@@ -42,6 +46,9 @@ public sealed class AppHost
         this.extraScenes = extraScenes;
     }
 
+    /// <summary>Where a script's <c>list</c> and the monkey's figures are printed; standard output unless a caller says otherwise.</summary>
+    public TextWriter? Stdout { get; init; }
+
     /// <summary>Where the game's content files are read from; beside the executable unless a test says otherwise.</summary>
     public string? ContentFolder { get; init; }
 
@@ -51,42 +58,57 @@ public sealed class AppHost
     /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
     public int Run(CancellationToken cancel = default)
     {
-        // A developer scene without --data-dir never touches the player's own folder.
+        // The monkey never plays in the player's own data folder: without --data-dir it takes a new, empty one.
+        var monkeyFolder = options is { MonkeyEvents: not null, DataDir: null } ? Directory.CreateTempSubdirectory("weaponsim-monkey-").FullName : null;
+        if (monkeyFolder is not null)
+        {
+            options = options with { DataDir = monkeyFolder };
+        }
+        // Nor does a developer scene: without --data-dir its data lives in a throwaway folder.
         var throwaway = options.DataDir is null && AppScenes.IsDeveloperScene(options.Scene)
             ? Directory.CreateTempSubdirectory("weaponsim-dev-").FullName
             : null;
+        if (throwaway is not null)
+        {
+            options = options with { DataDir = throwaway };
+        }
+        int code;
         try
         {
-            var dataDir = throwaway ?? options.DataDir;
-            if (!HoldDataFolder(dataDir, out var folderLock))
+            if (!HoldDataFolder(out var folderLock))
             {
                 return 1;
             }
             using (folderLock)
             {
-                return RunIn(dataDir, throwaway is not null, cancel);
+                code = RunLogged(throwaway is not null, cancel);
             }
         }
         finally
         {
             if (throwaway is not null)
             {
-                DeleteQuietly(throwaway);
+                TryDelete(throwaway);
             }
         }
+        if (monkeyFolder is not null && (code == 0 || !ShrinkFaults))
+        {
+            TryDelete(monkeyFolder);
+        }
+        return code;
     }
 
     /// <summary>
     /// Holds the data folder for this copy of the game. When another copy holds it, says so and
     /// returns false, having touched nothing in it.
     /// </summary>
-    private bool HoldDataFolder(string? dataDir, out DataFolderLock? folderLock)
+    private bool HoldDataFolder(out DataFolderLock? folderLock)
     {
         folderLock = null;
         string folder;
         try
         {
-            folder = DataFolder.Resolve(dataDir);
+            folder = DataFolder.Resolve(options.DataDir);
         }
         catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or System.Security.SecurityException)
         {
@@ -101,24 +123,29 @@ public sealed class AppHost
         return false;
     }
 
-    private static void DeleteQuietly(string folder)
-    {
-        try
-        {
-            Directory.Delete(folder, recursive: true);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // A file still open elsewhere; the system's temp cleaning takes the rest.
-        }
-    }
+    /// <summary>Keeps the run's log lines to itself: no console, no log file (benchmarks run many games at once).</summary>
+    public bool Quiet { get; init; }
 
-    private int RunIn(string? dataDir, bool throwaway, CancellationToken cancel)
+    /// <summary>After a monkey fault, look for a short script that shows it (off for benchmarks, which only count faults).</summary>
+    public bool ShrinkFaults { get; init; } = true;
+
+    /// <summary>The monkey's figures, once a monkey run has ended.</summary>
+    public MonkeyReport? MonkeyReport { get; private set; }
+
+    private int RunLogged(bool throwaway, CancellationToken cancel)
     {
         var consoleLog = new TextWriterLogSink(stderr, name: "standard error");
-        Log.AddSink(consoleLog);
-        using var capture = Log.Capture(out var lines);
-        var fileLog = OpenDataFolder(dataDir, out var folder, out var store);
+        if (!Quiet)
+        {
+            Log.AddSink(consoleLog);
+        }
+        using var capture = Quiet ? Log.CaptureOnly(out var lines) : Log.Capture(out lines);
+        var fileLog = OpenDataFolder(out var folder, out var store);
+        if (Quiet)
+        {
+            fileLog?.Dispose();
+            fileLog = null;
+        }
         if (fileLog is not null)
         {
             fileLog.FailureReport = stderr;
@@ -169,12 +196,12 @@ public sealed class AppHost
     /// Opens the log file and the store in the data folder. A folder that cannot be used is
     /// reported once and the game runs on without a log file, its settings kept in memory.
     /// </summary>
-    private static TextWriterLogSink? OpenDataFolder(string? dataDir, out string folder, out KeyValueStore store)
+    private TextWriterLogSink? OpenDataFolder(out string folder, out KeyValueStore store)
     {
-        folder = dataDir ?? "the data folder";
+        folder = options.DataDir ?? "the data folder";
         try
         {
-            folder = DataFolder.Resolve(dataDir);
+            folder = DataFolder.Resolve(options.DataDir);
             Directory.CreateDirectory(folder);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
@@ -190,6 +217,23 @@ public sealed class AppHost
 
     private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
     {
+        if (!TryLoadContent())
+        {
+            return 1;
+        }
+        if (options.MonkeyEvents is { } events)
+        {
+            return RunMonkey(folder, store, lines, events, cancel);
+        }
+        using var world = CreateWorld(options, store, folder);
+        return options.Headless
+            ? RunHeadless(world, lines, cancel)
+            : RunWindowed(world, lines, cancel);
+    }
+
+    /// <summary>Reads the game's content for the run's scenes; false (logged) when it cannot be read.</summary>
+    private bool TryLoadContent()
+    {
         GameContent content;
         try
         {
@@ -199,26 +243,122 @@ public sealed class AppHost
         {
             // The console sink shows this line to the player, and it lands in log.txt too.
             Log.Error($"The game cannot start: {e.Message}");
-            return 1;
+            return false;
         }
         Log.Info($"Content loaded: {content.InventoryHardData.gunItems.Count} guns, {content.InventorySaberData.saberHardDatas.Count} sabers");
         runContent = content;
-        using var world = new GameWorld { Store = store };
+        return true;
+    }
+
+    /// <summary>A world on the run's first scene, its services set up from <paramref name="run"/>.</summary>
+    private GameWorld CreateWorld(AppOptions run, KeyValueStore store, string folder)
+    {
+        var world = new GameWorld { Store = store };
         world.Clock.TargetFrameRate = 60;
-        world.ScreenWidth = options.WindowWidth;
-        world.ScreenHeight = options.WindowHeight;
+        world.ScreenWidth = run.WindowWidth;
+        world.ScreenHeight = run.WindowHeight;
         AppScenes.Register(world.Scenes.Catalog);
         extraScenes?.Invoke(world.Scenes.Catalog);
         // Without --seed a run still gets a seed, logged, so it can be replayed.
-        var seed = options.Seed ?? Environment.TickCount;
-        SdkEnvironment.Configure(SdkProfiles.Parse(options.Sdk), seed, store.IsPersistent ? folder : null);
-        Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, services {options.Sdk}, seed {seed}, data in {folder}");
-        world.Scenes.LoadImmediately(options.Scene);
+        var seed = run.Seed ?? Environment.TickCount;
+        SdkEnvironment.Configure(SdkProfiles.Parse(run.Sdk), seed, store.IsPersistent ? folder : null, run.Now, run.RemoteConfigPath);
+        Log.Info($"WeaponSim starting: scene {run.Scene}, {(run.Headless ? "headless" : "window")}, services {run.Sdk}, seed {seed}, data in {folder}");
+        world.Scenes.LoadImmediately(run.Scene);
         // A lasting service that no scene makes yet: it schedules the month's reminders at start.
         new SceneObject(nameof(NotificationManager)).AddBehaviour<NotificationManager>();
-        return options.Headless
-            ? RunHeadless(world, lines, cancel)
-            : RunWindowed(world, lines, cancel);
+        return world;
+    }
+
+    /// <summary>
+    /// The monkey: plays its events headless, prints its figures, and after a fault looks for a
+    /// short script that shows it again, saves it in the data folder and prints how to replay it.
+    /// Seed and date are fixed for the run (logged, or taken from --seed and --now) so it replays.
+    /// </summary>
+    private int RunMonkey(string folder, KeyValueStore store, MemoryLogSink lines, int events, CancellationToken cancel)
+    {
+        var now = DateTime.Now;
+        var run = options with
+        {
+            Headless = true,
+            Seed = options.Seed ?? Environment.TickCount,
+            Now = options.Now ?? new DateTime(now.Year, now.Month, now.Day, now.Hour, now.Minute, 0, DateTimeKind.Unspecified),
+        };
+        MonkeyReport report;
+        using (var world = CreateWorld(run, store, folder))
+        {
+            KeepInside(world);
+            report = new MonkeyRun(world, lines, run.Seed.Value, events, run.MonkeyIgnore).Play(cancel);
+            world.Quit();
+        }
+        MonkeyReport = report;
+        var output = Stdout ?? Console.Out;
+        MonkeyPrinter.PrintFigures(output, report);
+        if (report.Fault is not { } fault)
+        {
+            return 0;
+        }
+        if (!ShrinkFaults)
+        {
+            return 1;
+        }
+        var shrinker = new MonkeyShrinker(played => Replay(run, played), MonkeyReplayBudget);
+        var shortest = shrinker.Shrink(report.Lines.Take(fault.Index + 1).ToList(), fault.Message, out var reproduced);
+        MonkeyPrinter.PrintFault(stderr, run, folder, fault, shortest, reproduced);
+        return 1;
+    }
+
+    /// <summary>Plays script lines in a fresh game with an empty data folder, quietly; returns the first error, or null.</summary>
+    private string? Replay(AppOptions run, IReadOnlyList<string> played)
+    {
+        var folder = Directory.CreateTempSubdirectory("weaponsim-replay-").FullName;
+        try
+        {
+            using var capture = Log.CaptureOnly(out var lines);
+            using var store = KeyValueStore.Open(folder);
+            var replayScript = ScriptParser.Parse(string.Join('\n', played), "replay");
+            using var world = CreateWorld(run with { DataDir = folder }, store, folder);
+            KeepInside(world);
+            var runner = new ScriptRunner(replayScript, world, lines, output: TextWriter.Null);
+            string? fault = null;
+            while (fault is null && !world.QuitRequested)
+            {
+                runner.BeforeFrame();
+                if (runner.IsDone)
+                {
+                    break;
+                }
+                try
+                {
+                    world.Step(HeadlessFrame);
+                }
+                catch (Exception e)
+                {
+                    fault = MonkeyRun.ExceptionFault(e);
+                }
+                fault ??= MonkeyRun.FirstFault(lines, 0, run.MonkeyIgnore);
+            }
+            world.Quit();
+            return fault;
+        }
+        finally
+        {
+            TryDelete(folder);
+        }
+    }
+
+    /// <summary>Random taps on adverts and the store button must not open the machine's browser: the monkey's links are only noted.</summary>
+    private static void KeepInside(GameWorld world) => SdkEnvironment.For(world).Links.UseSystem = false;
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove the throwaway folder {folder}: {e.Message}");
+        }
     }
 
     private int RunHeadless(GameWorld world, MemoryLogSink lines, CancellationToken cancel)
@@ -227,7 +367,7 @@ public sealed class AppHost
         {
             Log.Warning($"--screenshot {options.ScreenshotPath}: a headless run has no window, so no screenshot is taken");
         }
-        var runner = script is null ? null : new ScriptRunner(script, world, lines);
+        var runner = script is null ? null : new ScriptRunner(script, world, lines, output: Stdout);
         while (!world.QuitRequested && !cancel.IsCancellationRequested)
         {
             runner?.BeforeFrame();
@@ -256,7 +396,7 @@ public sealed class AppHost
         }
         using (window)
         {
-            var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot);
+            var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot, Stdout);
             // A script is the only finger and keyboard while it runs.
             window.ReadsInput = runner is null;
             var realTime = Stopwatch.StartNew();

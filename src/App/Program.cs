@@ -52,6 +52,6 @@ public static class Program
                 return 1;
             }
         }
-        return new AppHost(options, script, stderr, extraScenes).Run(cancel);
+        return new AppHost(options, script, stderr, extraScenes) { Stdout = stdout }.Run(cancel);
     }
 }

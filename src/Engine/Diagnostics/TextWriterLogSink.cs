@@ -3,12 +3,15 @@ namespace WeaponSim.Engine.Diagnostics;
 /// <summary>
 /// Writes lines as "LEVEL message" to a text writer (standard error, a file). It never throws:
 /// the first line that cannot be written (a full disk, a closed stream) is reported once on
-/// <see cref="FailureReport"/>, and every later line is dropped, so the game plays on.
+/// <see cref="FailureReport"/>, and every later line is dropped, so the game plays on. A line
+/// that comes after the sink was closed is dropped too: another thread may still hold the log's
+/// list of sinks from before this one was taken off it.
 /// </summary>
 public sealed class TextWriterLogSink(TextWriter writer, bool ownsWriter = false, string name = "the log") : ILogSink, IDisposable
 {
     private readonly Lock gate = new();
     private bool failed;
+    private bool closed;
 
     /// <summary>Where the one failure report goes: standard error unless a host says otherwise.</summary>
     public TextWriter? FailureReport { get; set; }
@@ -29,7 +32,7 @@ public sealed class TextWriterLogSink(TextWriter writer, bool ownsWriter = false
     {
         lock (gate)
         {
-            if (failed)
+            if (failed || closed)
             {
                 return;
             }
@@ -70,17 +73,21 @@ public sealed class TextWriterLogSink(TextWriter writer, bool ownsWriter = false
 
     public void Dispose()
     {
-        if (!ownsWriter)
+        lock (gate)
         {
-            return;
-        }
-        try
-        {
-            writer.Dispose();
-        }
-        catch (Exception ex) when (ex is IOException or ObjectDisposedException)
-        {
-            // Closing flushes what is left; on a full disk that is lost like the lines before it.
+            closed = true;
+            if (!ownsWriter)
+            {
+                return;
+            }
+            try
+            {
+                writer.Dispose();
+            }
+            catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+            {
+                // Closing flushes what is left; on a full disk that is lost like the lines before it.
+            }
         }
     }
 
