@@ -1,0 +1,42 @@
+namespace WeaponSim.App;
+
+/// <summary>
+/// Holds a data folder for one copy of the game: an exclusive lock on <see cref="FileName"/> in
+/// it, kept while the run lasts and let go by the system even when the process dies. A second
+/// copy on the same folder cannot take it, so two copies never save over each other.
+/// </summary>
+public sealed class DataFolderLock : IDisposable
+{
+    public const string FileName = "weaponsim.lock";
+
+    private readonly FileStream stream;
+
+    private DataFolderLock(FileStream stream) => this.stream = stream;
+
+    /// <summary>
+    /// Takes the lock of <paramref name="folder"/>. Returns false, with <paramref name="held"/>
+    /// null, only when another copy holds it; a folder that cannot be used at all gives true with
+    /// no lock (the run then reports the folder itself).
+    /// </summary>
+    public static bool TryTake(string folder, out DataFolderLock? held)
+    {
+        held = null;
+        var path = Path.Combine(folder, FileName);
+        try
+        {
+            Directory.CreateDirectory(folder);
+            held = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
+            return true;
+        }
+        catch (IOException) when (File.Exists(path))
+        {
+            return false;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return true;
+        }
+    }
+
+    public void Dispose() => stream.Dispose();
+}
