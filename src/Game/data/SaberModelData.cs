@@ -15,4 +15,7 @@ public sealed class SaberModelData
 
     /// <summary>Blade length in world units.</summary>
     public float bladeLength;
+
+    /// <summary>The pitch of the saber's hum, ignition, retraction and swing: a heavy blade sings lower (0 means 1).</summary>
+    public float voicePitch;
 }

@@ -10,7 +10,7 @@ namespace WeaponSim.Items;
 
 /// <summary>
 /// Turns a saber model into a playable saber template: the saber on its root with its four
-/// sounds, the embers <c>saberFx</c> (off until the blade is out), the blade's flicker and the
+/// sounds at the saber's own pitch, the embers <c>saberFx</c> (off until the blade is out), the blade's flicker and the
 /// swing with its trail. The saber stands with the middle of its lit length on the holder's centre.
 /// </summary>
 public static class SaberTemplates
@@ -41,10 +41,10 @@ public static class SaberTemplates
         saber.mainSR = blade.Find(SaberParts.CoreLayer)!.GetBehaviour<SpriteRenderer>();
         var color = Color.FromHex(data.bladeColor);
         saber.SetColor(color, saber.sliderColorValue);
-        saber.idleSound = Sound(root, SoundKeys.SaberHum);
-        saber.startSound = Sound(root, SoundKeys.SaberOn);
-        saber.endSound = Sound(root, SoundKeys.SaberOff);
-        saber.wingSound = Sound(root, SoundKeys.SaberSwing);
+        saber.idleSound = Sound(root, SoundKeys.SaberHum, data.voicePitch);
+        saber.startSound = Sound(root, SoundKeys.SaberOn, data.voicePitch);
+        saber.endSound = Sound(root, SoundKeys.SaberOff, data.voicePitch);
+        saber.wingSound = Sound(root, SoundKeys.SaberSwing, data.voicePitch);
 
         var fx = Embers(body, blade.Transform.LocalPosition, data.bladeLength);
         saber.saberFx = fx.SceneObject;
@@ -126,11 +126,13 @@ public static class SaberTemplates
         return root.AddBehaviour(new SaberSwing { saber = saber, body = body.Transform, trail = copies });
     }
 
-    private static SoundCall Sound(SceneObject root, string key)
+    /// <summary>One of the saber's sounds, at the saber's own pitch.</summary>
+    private static SoundCall Sound(SceneObject root, string key, float pitch)
     {
         var holder = root.Find(SoundsName) ?? new SceneObject(SoundsName, root);
         var sound = holder.AddBehaviour<SoundCall>();
         sound.key = key;
+        sound.pitch = pitch;
         return sound;
     }
 }

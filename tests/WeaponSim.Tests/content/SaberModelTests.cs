@@ -57,6 +57,28 @@ public class SaberModelTests
     }
 
     [Fact]
+    public void Each_saber_sings_at_its_own_pitch_a_heavy_hilt_lower_than_a_slim_one()
+    {
+        using var w = new ServiceWorld();
+        var sound = new SceneObject("SoundManager").AddBehaviour(new WeaponSim.Services.SoundManager
+        {
+            prefabAudioSrc = WeaponSim.Services.SoundManager.CreateVoiceTemplate(),
+            audioClips = [new WeaponSim.Engine.Audio.AudioClip(WeaponSim.Content.Sounds.SoundKeys.SaberHum, new float[441])],
+        });
+        float HumPitch(string hilt)
+        {
+            var id = Catalog.Value.models.Find(m => m.hilt == hilt)!.idItem;
+            var saber = SceneObject.Instantiate(SaberTemplates.Build(Catalog.Value, id)).GetBehaviour<BaseSaber>()!;
+            w.Step();
+            saber.StartFire();
+            return sound.loopAudioSource!.Pitch;
+        }
+
+        Assert.True(HumPitch("heavy") < HumPitch("classic"));
+        Assert.True(HumPitch("classic") < HumPitch("slim"));
+    }
+
+    [Fact]
     public void A_swing_sweeps_the_body_and_leaves_a_fading_trail_that_is_gone_when_it_rests()
     {
         using var w = new ServiceWorld();
