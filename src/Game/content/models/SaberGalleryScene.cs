@@ -41,7 +41,7 @@ public static class SaberGalleryScene
                 _ = float.TryParse(pose.AsSpan(6), NumberStyles.Float, CultureInfo.InvariantCulture, out swingAt);
             }
             Place(catalog, id, Vector3.Zero, color, swingAt);
-            View(3.4f);
+            GunGalleryScene.View(3.4f, Vector3.Zero, 40f);
             return;
         }
         var count = catalog.models.Count;
@@ -49,7 +49,7 @@ public static class SaberGalleryScene
         {
             Place(catalog, catalog.models[i].idItem, new Vector3(0f, 0f, (i - ((count - 1) * 0.5f)) * Spacing), color, -1f);
         }
-        View(4.1f);
+        GunGalleryScene.View(4.1f, Vector3.Zero, 40f);
     }
 
     private static void Place(SaberModelCatalog catalog, int id, Vector3 at, Color? color, float swingAt)
@@ -57,20 +57,5 @@ public static class SaberGalleryScene
         var saber = SceneObject.Instantiate(SaberTemplates.Build(catalog, id, "gallery"));
         saber.Transform.Position = at;
         saber.AddBehaviour(new GallerySaber { saber = saber.GetBehaviour<BaseSaber>(), color = color, swingAt = swingAt });
-    }
-
-    private static void View(float distance)
-    {
-        var camera = new SceneObject("mainCamera");
-        camera.Transform.Position = GunViewpoint.CameraPosition(Vector3.Zero, distance);
-        camera.Transform.Rotation = GunViewpoint.CameraRotation;
-        var view = camera.AddBehaviour<Camera>();
-        view.ClearColor = Color.FromHex("#1C1F25");
-        view.FieldOfView = 40f;
-        var sun = new SceneObject("sun");
-        sun.Transform.Rotation = GunViewpoint.LightRotation;
-        var light = sun.AddBehaviour<DirectionalLight>();
-        light.Color = GunViewpoint.LightColor;
-        light.Ambient = GunViewpoint.Ambient;
     }
 }
