@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using WeaponSim.App.Monkey;
 using WeaponSim.App.Scripting;
 using WeaponSim.Data;
 using WeaponSim.Engine;
@@ -29,7 +30,10 @@ public sealed class AppHost
     [ThreadStatic]
     private static GameContent? runContent;
 
-    private readonly AppOptions options;
+    /// <summary>The most fresh runs the monkey spends looking for a short script that shows its fault.</summary>
+    public const int MonkeyReplayBudget = 48;
+
+    private AppOptions options;
     private readonly Script? script;
     private readonly Action<SceneCatalog>? extraScenes;
     private readonly TextWriter stderr;
@@ -42,6 +46,9 @@ public sealed class AppHost
         this.extraScenes = extraScenes;
     }
 
+    /// <summary>Where a script's <c>list</c> and the monkey's figures are printed; standard output unless a caller says otherwise.</summary>
+    public TextWriter? Stdout { get; init; }
+
     /// <summary>Where the game's content files are read from; beside the executable unless a test says otherwise.</summary>
     public string? ContentFolder { get; init; }
 
@@ -51,13 +58,102 @@ public sealed class AppHost
     /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
     public int Run(CancellationToken cancel = default)
     {
-        var consoleLog = new TextWriterLogSink(stderr);
-        Log.AddSink(consoleLog);
-        using var capture = Log.Capture(out var lines);
+        // The monkey never plays in the player's own data folder: without --data-dir it takes a new, empty one.
+        var monkeyFolder = options is { MonkeyEvents: not null, DataDir: null } ? Directory.CreateTempSubdirectory("weaponsim-monkey-").FullName : null;
+        if (monkeyFolder is not null)
+        {
+            options = options with { DataDir = monkeyFolder };
+        }
+        // Nor does a developer scene: without --data-dir its data lives in a throwaway folder.
+        var throwaway = options.DataDir is null && AppScenes.IsDeveloperScene(options.Scene)
+            ? Directory.CreateTempSubdirectory("weaponsim-dev-").FullName
+            : null;
+        if (throwaway is not null)
+        {
+            options = options with { DataDir = throwaway };
+        }
+        int code;
+        try
+        {
+            if (!HoldDataFolder(out var folderLock))
+            {
+                return 1;
+            }
+            using (folderLock)
+            {
+                code = RunLogged(throwaway is not null, cancel);
+            }
+        }
+        finally
+        {
+            if (throwaway is not null)
+            {
+                TryDelete(throwaway);
+            }
+        }
+        if (monkeyFolder is not null && (code == 0 || !ShrinkFaults))
+        {
+            TryDelete(monkeyFolder);
+        }
+        return code;
+    }
+
+    /// <summary>
+    /// Holds the data folder for this copy of the game. When another copy holds it, says so and
+    /// returns false, having touched nothing in it.
+    /// </summary>
+    private bool HoldDataFolder(out DataFolderLock? folderLock)
+    {
+        folderLock = null;
+        string folder;
+        try
+        {
+            folder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or System.Security.SecurityException)
+        {
+            // The run reports an unusable folder itself.
+            return true;
+        }
+        if (DataFolderLock.TryTake(folder, out folderLock))
+        {
+            return true;
+        }
+        TellPlayer($"weaponsim: another copy of the game is using the data folder {folder}; close it first, or start this one with --data-dir naming another folder.");
+        return false;
+    }
+
+    /// <summary>Keeps the run's log lines to itself: no console, no log file (benchmarks run many games at once).</summary>
+    public bool Quiet { get; init; }
+
+    /// <summary>After a monkey fault, look for a short script that shows it (off for benchmarks, which only count faults).</summary>
+    public bool ShrinkFaults { get; init; } = true;
+
+    /// <summary>The monkey's figures, once a monkey run has ended.</summary>
+    public MonkeyReport? MonkeyReport { get; private set; }
+
+    private int RunLogged(bool throwaway, CancellationToken cancel)
+    {
+        var consoleLog = new TextWriterLogSink(stderr, name: "standard error");
+        if (!Quiet)
+        {
+            Log.AddSink(consoleLog);
+        }
+        using var capture = Quiet ? Log.CaptureOnly(out var lines) : Log.Capture(out lines);
         var fileLog = OpenDataFolder(out var folder, out var store);
+        if (Quiet)
+        {
+            fileLog?.Dispose();
+            fileLog = null;
+        }
         if (fileLog is not null)
         {
+            fileLog.FailureReport = stderr;
             Log.AddSink(fileLog);
+        }
+        if (throwaway)
+        {
+            Log.Info($"The developer scene {options.Scene} keeps its data in a throwaway folder ({folder}), removed when it ends; name a folder with --data-dir to keep it.");
         }
         try
         {
@@ -65,9 +161,10 @@ public sealed class AppHost
         }
         catch (Exception e)
         {
-            // The player sees one clear line; the details go to the log file only.
+            // The player sees one clear line, written first and straight to standard error, so a
+            // failing log file cannot swallow it; the details go to the log file only.
+            TellPlayer($"weaponsim: the game stopped on an unexpected error: {e.Message}");
             fileLog?.Write(new LogEntry(LogLevel.Error, e.ToString(), DateTime.UtcNow));
-            stderr.WriteLine($"weaponsim: the game stopped on an unexpected error: {e.Message}");
             return 1;
         }
         finally
@@ -80,6 +177,18 @@ public sealed class AppHost
                 Log.RemoveSink(fileLog);
                 fileLog.Dispose();
             }
+        }
+    }
+
+    private void TellPlayer(string line)
+    {
+        try
+        {
+            stderr.WriteLine(line);
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+        {
+            // Standard error is gone too; the exit code still says the run failed.
         }
     }
 
@@ -108,6 +217,23 @@ public sealed class AppHost
 
     private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
     {
+        if (!TryLoadContent())
+        {
+            return 1;
+        }
+        if (options.MonkeyEvents is { } events)
+        {
+            return RunMonkey(folder, store, lines, events, cancel);
+        }
+        using var world = CreateWorld(options, store, folder);
+        return options.Headless
+            ? RunHeadless(world, lines, cancel)
+            : RunWindowed(world, lines, cancel);
+    }
+
+    /// <summary>Reads the game's content for the run's scenes; false (logged) when it cannot be read.</summary>
+    private bool TryLoadContent()
+    {
         GameContent content;
         try
         {
@@ -117,26 +243,122 @@ public sealed class AppHost
         {
             // The console sink shows this line to the player, and it lands in log.txt too.
             Log.Error($"The game cannot start: {e.Message}");
-            return 1;
+            return false;
         }
         Log.Info($"Content loaded: {content.InventoryHardData.gunItems.Count} guns, {content.InventorySaberData.saberHardDatas.Count} sabers");
         runContent = content;
-        using var world = new GameWorld { Store = store };
+        return true;
+    }
+
+    /// <summary>A world on the run's first scene, its services set up from <paramref name="run"/>.</summary>
+    private GameWorld CreateWorld(AppOptions run, KeyValueStore store, string folder)
+    {
+        var world = new GameWorld { Store = store };
         world.Clock.TargetFrameRate = 60;
-        world.ScreenWidth = options.WindowWidth;
-        world.ScreenHeight = options.WindowHeight;
+        world.ScreenWidth = run.WindowWidth;
+        world.ScreenHeight = run.WindowHeight;
         AppScenes.Register(world.Scenes.Catalog);
         extraScenes?.Invoke(world.Scenes.Catalog);
         // Without --seed a run still gets a seed, logged, so it can be replayed.
-        var seed = options.Seed ?? Environment.TickCount;
-        SdkEnvironment.Configure(SdkProfiles.Parse(options.Sdk), seed, store.IsPersistent ? folder : null);
-        Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, services {options.Sdk}, seed {seed}, data in {folder}");
-        world.Scenes.LoadImmediately(options.Scene);
+        var seed = run.Seed ?? Environment.TickCount;
+        SdkEnvironment.Configure(SdkProfiles.Parse(run.Sdk), seed, store.IsPersistent ? folder : null, run.Now, run.RemoteConfigPath);
+        Log.Info($"WeaponSim starting: scene {run.Scene}, {(run.Headless ? "headless" : "window")}, services {run.Sdk}, seed {seed}, data in {folder}");
+        world.Scenes.LoadImmediately(run.Scene);
         // A lasting service that no scene makes yet: it schedules the month's reminders at start.
         new SceneObject(nameof(NotificationManager)).AddBehaviour<NotificationManager>();
-        return options.Headless
-            ? RunHeadless(world, lines, cancel)
-            : RunWindowed(world, lines, cancel);
+        return world;
+    }
+
+    /// <summary>
+    /// The monkey: plays its events headless, prints its figures, and after a fault looks for a
+    /// short script that shows it again, saves it in the data folder and prints how to replay it.
+    /// Seed and date are fixed for the run (logged, or taken from --seed and --now) so it replays.
+    /// </summary>
+    private int RunMonkey(string folder, KeyValueStore store, MemoryLogSink lines, int events, CancellationToken cancel)
+    {
+        var now = DateTime.Now;
+        var run = options with
+        {
+            Headless = true,
+            Seed = options.Seed ?? Environment.TickCount,
+            Now = options.Now ?? new DateTime(now.Year, now.Month, now.Day, now.Hour, now.Minute, 0, DateTimeKind.Unspecified),
+        };
+        MonkeyReport report;
+        using (var world = CreateWorld(run, store, folder))
+        {
+            KeepInside(world);
+            report = new MonkeyRun(world, lines, run.Seed.Value, events, run.MonkeyIgnore).Play(cancel);
+            world.Quit();
+        }
+        MonkeyReport = report;
+        var output = Stdout ?? Console.Out;
+        MonkeyPrinter.PrintFigures(output, report);
+        if (report.Fault is not { } fault)
+        {
+            return 0;
+        }
+        if (!ShrinkFaults)
+        {
+            return 1;
+        }
+        var shrinker = new MonkeyShrinker(played => Replay(run, played), MonkeyReplayBudget);
+        var shortest = shrinker.Shrink(report.Lines.Take(fault.Index + 1).ToList(), fault.Message, out var reproduced);
+        MonkeyPrinter.PrintFault(stderr, run, folder, fault, shortest, reproduced);
+        return 1;
+    }
+
+    /// <summary>Plays script lines in a fresh game with an empty data folder, quietly; returns the first error, or null.</summary>
+    private string? Replay(AppOptions run, IReadOnlyList<string> played)
+    {
+        var folder = Directory.CreateTempSubdirectory("weaponsim-replay-").FullName;
+        try
+        {
+            using var capture = Log.CaptureOnly(out var lines);
+            using var store = KeyValueStore.Open(folder);
+            var replayScript = ScriptParser.Parse(string.Join('\n', played), "replay");
+            using var world = CreateWorld(run with { DataDir = folder }, store, folder);
+            KeepInside(world);
+            var runner = new ScriptRunner(replayScript, world, lines, output: TextWriter.Null);
+            string? fault = null;
+            while (fault is null && !world.QuitRequested)
+            {
+                runner.BeforeFrame();
+                if (runner.IsDone)
+                {
+                    break;
+                }
+                try
+                {
+                    world.Step(HeadlessFrame);
+                }
+                catch (Exception e)
+                {
+                    fault = MonkeyRun.ExceptionFault(e);
+                }
+                fault ??= MonkeyRun.FirstFault(lines, 0, run.MonkeyIgnore);
+            }
+            world.Quit();
+            return fault;
+        }
+        finally
+        {
+            TryDelete(folder);
+        }
+    }
+
+    /// <summary>Random taps on adverts and the store button must not open the machine's browser: the monkey's links are only noted.</summary>
+    private static void KeepInside(GameWorld world) => SdkEnvironment.For(world).Links.UseSystem = false;
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove the throwaway folder {folder}: {e.Message}");
+        }
     }
 
     private int RunHeadless(GameWorld world, MemoryLogSink lines, CancellationToken cancel)
@@ -145,7 +367,7 @@ public sealed class AppHost
         {
             Log.Warning($"--screenshot {options.ScreenshotPath}: a headless run has no window, so no screenshot is taken");
         }
-        var runner = script is null ? null : new ScriptRunner(script, world, lines);
+        var runner = script is null ? null : new ScriptRunner(script, world, lines, output: Stdout);
         while (!world.QuitRequested && !cancel.IsCancellationRequested)
         {
             runner?.BeforeFrame();
@@ -174,7 +396,7 @@ public sealed class AppHost
         }
         using (window)
         {
-            var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot);
+            var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot, Stdout);
             // A script is the only finger and keyboard while it runs.
             window.ReadsInput = runner is null;
             var realTime = Stopwatch.StartNew();
@@ -206,7 +428,7 @@ public sealed class AppHost
     {
         if (runner?.Failure is { } failure)
         {
-            stderr.WriteLine(failure);
+            stderr.WriteLine(TextExcerpt.Printable(failure, int.MaxValue));
         }
         return runner?.ExitCode ?? 0;
     }

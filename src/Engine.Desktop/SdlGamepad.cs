@@ -33,15 +33,20 @@ internal sealed unsafe class SdlGamepad : IGamepadMotors, IDisposable
         {
             // Our window belongs to raylib, so SDL never has the focus: let it read the pad anyway.
             SDL3.SDL_SetHint(SDL3.SDL_HINT_JOYSTICK_ALLOW_BACKGROUND_EVENTS, "1");
+            // Ctrl+C and the system's stop signal stay the program's own, not SDL quit events nobody reads.
+            SDL3.SDL_SetHint(SDL3.SDL_HINT_NO_SIGNAL_HANDLERS, "1");
             if (!SDL3.SDL_InitSubSystem(Subsystems))
             {
                 Log.Warning($"Gamepad support is off: {SDL3.SDL_GetError()}");
                 return null;
             }
         }
-        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
+        catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException or TypeInitializationException)
         {
-            Log.Warning($"Gamepad support is off: the gamepad library could not be loaded ({e.Message})");
+            // The loader's message goes on with advice over several lines: its first sentence says it.
+            var reason = (e.InnerException ?? e).Message;
+            var end = reason.IndexOf(". ", StringComparison.Ordinal);
+            Log.Warning($"Gamepad support is off: the gamepad library could not be loaded ({(end > 0 ? reason[..end] : reason)})");
             return null;
         }
         var gamepad = new SdlGamepad();

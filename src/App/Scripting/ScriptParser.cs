@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.App.Scripting;
@@ -33,7 +34,35 @@ public static class ScriptParser
         ("expect-store", ScriptCommandKind.ExpectStore),
         ("expect-on", ScriptCommandKind.ExpectOn),
         ("expect-weather", ScriptCommandKind.ExpectWeather),
+        ("tap-at", ScriptCommandKind.TapAt),
+        ("press-at", ScriptCommandKind.PressAt),
+        ("release-at", ScriptCommandKind.ReleaseAt),
+        ("hold-at", ScriptCommandKind.HoldAt),
+        ("drag-at", ScriptCommandKind.DragAt),
+        ("wheel-at", ScriptCommandKind.WheelAt),
+        ("pause", ScriptCommandKind.Pause),
+        ("resume", ScriptCommandKind.Resume),
+        ("network", ScriptCommandKind.Network),
+        ("ads-debug", ScriptCommandKind.AdsDebug),
+        ("list", ScriptCommandKind.List),
+        ("expect-sound", ScriptCommandKind.ExpectSound),
+        ("expect-no-sound", ScriptCommandKind.ExpectNoSound),
+        ("expect-vibration", ScriptCommandKind.ExpectVibration),
+        ("expect-no-vibration", ScriptCommandKind.ExpectNoVibration),
+        ("expect-torch", ScriptCommandKind.ExpectTorch),
+        ("expect-torch-blinks", ScriptCommandKind.ExpectTorchBlinks),
+        ("expect-flash", ScriptCommandKind.ExpectFlash),
+        ("expect-image", ScriptCommandKind.ExpectImage),
+        ("expect-interactable", ScriptCommandKind.ExpectInteractable),
+        ("expect-no-store", ScriptCommandKind.ExpectNoStore),
+        ("expect-store-number", ScriptCommandKind.ExpectStoreNumber),
+        ("expect-log-count", ScriptCommandKind.ExpectLogCount),
+        ("expect-no-error", ScriptCommandKind.ExpectNoError),
+        ("expect-scene", ScriptCommandKind.ExpectScene),
     ];
+
+    /// <summary>Every command word, in the order the reference lists them.</summary>
+    public static IEnumerable<string> VerbWords => Verbs.Select(v => v.Verb);
 
     /// <summary>The strength of <c>shake</c> without an argument, in g.</summary>
     public const float DefaultShake = 3f;
@@ -98,7 +127,7 @@ public static class ScriptParser
     private static ScriptCommand ParseLine(ref LineReader line)
     {
         var verb = line.NextWord();
-        var kind = KindOf(verb) ?? throw line.Error($"unknown command '{verb}'");
+        var kind = KindOf(verb) ?? throw line.Error($"unknown command '{TextExcerpt.Printable(verb)}'");
         line.Verb = verb;
         var command = new ScriptCommand(kind, line.Number);
         command = kind switch
@@ -125,11 +154,34 @@ public static class ScriptParser
             ScriptCommandKind.ExpectStore => command with { Name = line.Word("a key"), Text = line.Rest() },
             ScriptCommandKind.ExpectOn => command with { Name = line.Word("an object name"), Flag = line.Bool() },
             ScriptCommandKind.ExpectWeather => command with { Weather = line.WeatherKinds() },
-            _ => throw line.Error($"unknown command '{verb}'"),
+            ScriptCommandKind.TapAt or ScriptCommandKind.PressAt or ScriptCommandKind.ReleaseAt => command with { Point = line.CanvasPoint() },
+            ScriptCommandKind.HoldAt => command with { Point = line.CanvasPoint(), Number = line.Seconds(allowZero: false) },
+            ScriptCommandKind.DragAt => command with
+            {
+                Point = line.CanvasPoint(),
+                Delta = new Vector2(line.Float("DX"), line.Float("DY")),
+                Number = line.Seconds(allowZero: false),
+            },
+            ScriptCommandKind.WheelAt => command with { Point = line.CanvasPoint(), Number = line.Float("STEPS") },
+            ScriptCommandKind.Pause or ScriptCommandKind.Resume or ScriptCommandKind.List or ScriptCommandKind.ExpectNoVibration
+                or ScriptCommandKind.ExpectNoError => command,
+            ScriptCommandKind.Network => command with { Name = line.Choice("on", "off", "system") },
+            ScriptCommandKind.AdsDebug or ScriptCommandKind.ExpectTorch or ScriptCommandKind.ExpectFlash => command with { Flag = line.OnOff() },
+            ScriptCommandKind.ExpectSound => command with { Name = line.Word("a sound name") },
+            ScriptCommandKind.ExpectNoSound => command with { Name = line.AtEnd ? string.Empty : line.Word("a sound name") },
+            ScriptCommandKind.ExpectVibration => command with { Number = line.Count("milliseconds") },
+            ScriptCommandKind.ExpectTorchBlinks => command with { Number = line.Count("blinks", allowZero: true) },
+            ScriptCommandKind.ExpectImage => command with { Name = line.Word("an object name"), Text = line.RequiredRest("a picture name") },
+            ScriptCommandKind.ExpectInteractable => command with { Name = line.Word("an object name"), Flag = line.Bool() },
+            ScriptCommandKind.ExpectNoStore => command with { Name = line.Word("a key") },
+            ScriptCommandKind.ExpectStoreNumber => command with { Name = line.Word("a key"), Compare = line.Sign(), Number = line.Float("VALUE") },
+            ScriptCommandKind.ExpectLogCount => command with { Compare = line.Sign(), Number = line.Count("lines", allowZero: true), Text = line.RequiredRest("a text") },
+            ScriptCommandKind.ExpectScene => command with { Name = line.Word("a scene name") },
+            _ => throw line.Error($"unknown command '{TextExcerpt.Printable(verb)}'"),
         };
         if (!line.AtEnd)
         {
-            throw line.Error($"unexpected '{line.Rest()}' at the end of the line");
+            throw line.Error($"unexpected '{TextExcerpt.Printable(line.Rest())}' at the end of the line");
         }
         return command;
     }
@@ -206,7 +258,7 @@ public static class ScriptParser
             {
                 return value;
             }
-            throw Error($"expected a number for {what}, got '{word}'");
+            throw Error($"expected a number for {what}, got '{TextExcerpt.Printable(word)}'");
         }
 
         public float Seconds(bool allowZero)
@@ -217,18 +269,52 @@ public static class ScriptParser
             {
                 return value;
             }
-            throw Error($"expected seconds ({(allowZero ? "0 or more" : "above 0")}), got '{word}'");
+            throw Error($"expected seconds ({(allowZero ? "0 or more" : "above 0")}), got '{TextExcerpt.Printable(word)}'");
         }
 
-        public int Count()
+        public int Count(string what = "frames", bool allowZero = false)
         {
             var word = NextWord();
-            if (int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0)
+            if (int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && (value > 0 || allowZero))
             {
                 return value;
             }
-            throw Error($"expected a number of frames above 0, got '{word}'");
+            throw Error($"expected a number of {what} {(allowZero ? "(0 or more)" : "above 0")}, got '{TextExcerpt.Printable(word)}'");
         }
+
+        /// <summary>X and Y on the canvas (1080 x 1920, y up); a point off the canvas is refused here, before the run.</summary>
+        public Vector2 CanvasPoint()
+        {
+            var x = Float("X");
+            var y = Float("Y");
+            if (x < 0f || y < 0f || x > Engine.Rendering.CanvasFit.ReferenceSize.X || y > Engine.Rendering.CanvasFit.ReferenceSize.Y)
+            {
+                throw Error($"{x.ToString(CultureInfo.InvariantCulture)} {y.ToString(CultureInfo.InvariantCulture)} lies off the canvas (x 0 to {Engine.Rendering.CanvasFit.ReferenceSize.X}, y 0 to {Engine.Rendering.CanvasFit.ReferenceSize.Y}, y up)");
+            }
+            return new Vector2(x, y);
+        }
+
+        public Comparison Sign()
+        {
+            var word = NextWord();
+            if (Comparisons.TryParse(word, out var kind))
+            {
+                return kind;
+            }
+            throw Error($"expected one of = != < <= > >=, got '{TextExcerpt.Printable(word)}'");
+        }
+
+        public string Choice(params string[] words)
+        {
+            var word = NextWord();
+            if (Array.IndexOf(words, word) >= 0)
+            {
+                return word;
+            }
+            throw Error($"expected {string.Join(", ", words[..^1])} or {words[^1]}, got '{TextExcerpt.Printable(word)}'");
+        }
+
+        public bool OnOff() => Choice("on", "off") == "on";
 
         public Engine.Input.Key KeyName()
         {
@@ -237,7 +323,7 @@ public static class ScriptParser
             {
                 return key;
             }
-            throw Error($"unknown key '{word}' (letters, digits, Space, Enter, Escape, Tab, Left, Right, Up, Down, F1-F12)");
+            throw Error($"unknown key '{TextExcerpt.Printable(word)}' (letters, digits, Space, Enter, Escape, Tab, Left, Right, Up, Down, F1-F12)");
         }
 
         /// <summary>"none", or one or more of snow, mist (or fog) and rain.</summary>
@@ -262,7 +348,7 @@ public static class ScriptParser
                 }
                 else
                 {
-                    throw Error($"expected none, snow, mist (or fog) or rain, got '{word}'");
+                    throw Error($"expected none, snow, mist (or fog) or rain, got '{TextExcerpt.Printable(word)}'");
                 }
             }
             if (none == (kinds.Count > 0))
@@ -279,7 +365,7 @@ public static class ScriptParser
             {
                 "true" => true,
                 "false" => false,
-                _ => throw Error($"expected true or false, got '{word}'"),
+                _ => throw Error($"expected true or false, got '{TextExcerpt.Printable(word)}'"),
             };
         }
 

@@ -39,8 +39,9 @@ public static class SoundMeasure
     }
 
     /// <summary>
-    /// The RMS level of the loudest <paramref name="window"/> seconds (windows stepped by a
-    /// tenth of their length); a clip shorter than the window is measured whole.
+    /// The RMS level of the loudest <paramref name="window"/> seconds, over every start sample
+    /// (a running sum, so a long clip costs no more than reading it twice); a clip shorter than
+    /// the window is measured whole.
     /// </summary>
     public static double LoudestDb(ReadOnlySpan<float> samples, int sampleRate, double window = ShortTerm)
     {
@@ -49,18 +50,18 @@ public static class SoundMeasure
         {
             return ToDb(Rms(samples));
         }
-        var hop = Math.Max(1, length / 10);
-        var best = 0.0;
-        for (var start = 0; start + length <= samples.Length; start += hop)
+        var sum = 0.0;
+        for (var i = 0; i < length; i++)
         {
-            var sum = 0.0;
-            foreach (var s in samples.Slice(start, length))
-            {
-                sum += s * s;
-            }
+            sum += samples[i] * samples[i];
+        }
+        var best = sum;
+        for (var i = length; i < samples.Length; i++)
+        {
+            sum += (samples[i] * samples[i]) - (samples[i - length] * samples[i - length]);
             best = Math.Max(best, sum);
         }
-        return ToDb(Math.Sqrt(best / length));
+        return ToDb(Math.Sqrt(Math.Max(0, best) / length));
     }
 
     public static double LoudestDb(AudioClip clip, double window = ShortTerm) => LoudestDb(clip.Samples, clip.SampleRate, window);

@@ -10,6 +10,7 @@ public static class Log
     private static readonly List<ILogSink> GlobalSinks = [];
     private static readonly Lock Gate = new();
     private static readonly AsyncLocal<MemoryLogSink?> CaptureSink = new();
+    private static readonly AsyncLocal<bool> CaptureOnlyFlag = new();
     private static ILogSink[] snapshot = [];
 
     /// <summary>When false, lines go only to captures (quiet test runs).</summary>
@@ -41,11 +42,27 @@ public static class Log
     {
         sink = new MemoryLogSink();
         var previous = CaptureSink.Value;
+        var previousOnly = CaptureOnlyFlag.Value;
         CaptureSink.Value = sink;
-        return new LogCapture(previous);
+        return new LogCapture(previous, previousOnly);
     }
 
-    internal static void RestoreCapture(MemoryLogSink? previous) => CaptureSink.Value = previous;
+    /// <summary>
+    /// As <see cref="Capture"/>, but the lines of this thread's work go to the capture alone, not
+    /// to the registered sinks: for runs inside a run (replays) whose lines are nobody's business.
+    /// </summary>
+    public static LogCapture CaptureOnly(out MemoryLogSink sink)
+    {
+        var capture = Capture(out sink);
+        CaptureOnlyFlag.Value = true;
+        return capture;
+    }
+
+    internal static void RestoreCapture(MemoryLogSink? previous, bool previousOnly)
+    {
+        CaptureSink.Value = previous;
+        CaptureOnlyFlag.Value = previousOnly;
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -57,14 +74,42 @@ public static class Log
     {
         var entry = new LogEntry(level, message, DateTime.UtcNow);
         CaptureSink.Value?.Write(entry);
-        if (!WriteToGlobalSinks)
+        if (!WriteToGlobalSinks || CaptureOnlyFlag.Value)
         {
             return;
         }
         var sinks = snapshot;
         for (var i = 0; i < sinks.Length; i++)
         {
-            sinks[i].Write(entry);
+            try
+            {
+                sinks[i].Write(entry);
+            }
+            catch (Exception ex)
+            {
+                DropFailedSink(sinks[i], ex);
+            }
+        }
+    }
+
+    /// <summary>Logging never throws: a sink that fails is reported once on standard error and left out from then on.</summary>
+    private static void DropFailedSink(ILogSink sink, Exception ex)
+    {
+        lock (Gate)
+        {
+            if (!GlobalSinks.Remove(sink))
+            {
+                return;
+            }
+            snapshot = [.. GlobalSinks];
+        }
+        try
+        {
+            Console.Error.WriteLine($"weaponsim: a log sink ({sink.GetType().Name}) failed and is left out from now on: {ex.Message}");
+        }
+        catch (Exception)
+        {
+            // Standard error itself is gone: nothing is left to tell.
         }
     }
 }

@@ -6,7 +6,7 @@ using WeaponSim.Services;
 namespace WeaponSim.Items;
 
 /// <summary>
-/// The services the guns and the fire input reach at the moment of use: the screen manager's
+/// The services the guns, the sabers and the fire input reach at the moment of use: the screen manager's
 /// fire type, the player's settings, the ad gate and its reload counter, the torch, the vibration
 /// facility and the analytics service. Kept in one place so the items read as their rules.
 /// </summary>
@@ -54,8 +54,18 @@ internal static class GunServices
         }
     }
 
-    /// <summary>The first-shot analytics event; the analytics service is not part of the game yet, so nothing is sent.</summary>
-    public static void LogGunorSaberFirstShoot()
+    /// <summary>The first-shot analytics event; the service names it after the mode the player picked.</summary>
+    public static void LogGunorSaberFirstShoot() => AnalyticsManager.instance?.LogGunorSaberFirstShoot();
+
+    /// <summary>The torch held on or off for a saber's blade; the torch service checks the Flash setting itself.</summary>
+    public static void FlashLight(bool isFlashOn) => Singleton<FlashManager>.Instance.FlashLight(isFlashOn);
+
+    /// <summary>One more switch-on of a blade for the gate's pacing (nothing without a gate).</summary>
+    public static void RaiseFireSaberCounter()
     {
+        if (AdsManager.instance is { } gate)
+        {
+            gate.capping.fireSaber++;
+        }
     }
 }

@@ -206,11 +206,7 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
 
     public void OnRefreshSelectBackground()
     {
-        var current = World.Store.GetInt(BackgroundManager.CurrentBackgroundKey, 0);
-        for (var i = 0; i < backgroundItems.Length; i++)
-        {
-            backgroundItems[i]?.Setbg(backgroundItems[i].imgID == current);
-        }
+        SimulationSteps.RefreshBackgroundMarks(this, backgroundItems);
     }
 
     /// <summary>Hides the tutorial overlay; offered to the scene's authored wiring.</summary>
@@ -280,25 +276,7 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
             Log.Error("Null data");
             return null;
         }
-        var template = DataConstant.Instance?.GetPrefabGun(currentGun.idItem);
-        if (template is null)
-        {
-            // The lookup has logged a missing template already.
-            return null;
-        }
-        if (pool is null)
-        {
-            Log.Error("No object pool in the scene: the gun cannot be shown");
-            return null;
-        }
-        var spawned = pool.Spawn(template, container);
-        var shown = spawned.GetBehaviour<BaseGun>();
-        if (shown is null)
-        {
-            Log.Error($"The template '{template.Name}' has no gun on it");
-            pool.Recycle(spawned);
-        }
-        return shown;
+        return SimulationSteps.SpawnItem<BaseGun>(pool, DataConstant.Instance?.GetPrefabGun(currentGun.idItem), container, "gun");
     }
 
     private void SetCounter(int value)
@@ -575,24 +553,7 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
     /// <summary>The chooser's panel slides by its local height (its layout shows local moves on screen).</summary>
     private static void SlideToZero(SceneObject target, float seconds) => target.Transform.DoLocalMoveY(0f, seconds);
 
-    private static void SetInput(Behaviour? input, bool enabled)
-    {
-        if (input is not null)
-        {
-            input.Enabled = enabled;
-        }
-    }
+    private static void SetInput(Behaviour? input, bool enabled) => SimulationSteps.SetInput(input, enabled);
 
-    /// <summary>Through the ad gate; a game without one runs the action at once, as the gate does when no ad is due.</summary>
-    private static void ThroughGate(Action action, string placement)
-    {
-        if (AdsManager.instance is { } gate)
-        {
-            gate.ShowAdUnit(action, placement, null, false);
-        }
-        else
-        {
-            action();
-        }
-    }
+    private static void ThroughGate(Action action, string placement) => SimulationSteps.ThroughGate(action, placement);
 }
