@@ -42,6 +42,10 @@ public sealed class FocusNavigator : Behaviour
 
     public GamepadButton ConfirmButton { get; set; } = GamepadButton.South;
 
+    /// <summary>The world's navigator if one was made, else null.</summary>
+    public static FocusNavigator? Existing(GameWorld world) =>
+        Navigators.TryGetValue(world, out var navigator) && navigator.IsAlive ? navigator : null;
+
     /// <summary>The world's navigator, made on first use and kept across scene loads, so every scene's controls join the same focus.</summary>
     public static FocusNavigator For(GameWorld world)
     {
