@@ -9,6 +9,12 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "weaponsim.lock";
 
+    // What the runtime reports for a file another process holds exclusively: a sharing
+    // violation on Windows, "try again" from the lock call on Linux (11) and macOS (35).
+    private const int SharingViolation = unchecked((int)0x80070020);
+    private const int LinuxTryAgain = 11;
+    private const int MacTryAgain = 35;
+
     private readonly FileStream stream;
 
     private DataFolderLock(FileStream stream) => this.stream = stream;
@@ -28,7 +34,7 @@ public sealed class DataFolderLock : IDisposable
             held = new DataFolderLock(new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None));
             return true;
         }
-        catch (IOException) when (File.Exists(path))
+        catch (IOException ex) when (ex.HResult is SharingViolation or LinuxTryAgain or MacTryAgain)
         {
             return false;
         }
