@@ -456,39 +456,7 @@ public sealed class FocusNavigator : Behaviour
         var list = ScrollListOf(s);
         return list?.Viewport is { } view && Hits(view.GetDrawnRect().Center, list.SceneObject)
             && rect.X < view.GetDrawnRect().XMax && rect.XMax > view.GetDrawnRect().X
-            && TopmostIn(list.Content!.SceneObject, rect.Center) is { } top && IsInside(top, s.SceneObject);
-    }
-
-    /// <summary>The topmost graphic that catches the pointer at a point in a tree, ignoring the clipping of masks.</summary>
-    private static SceneObject? TopmostIn(SceneObject obj, Vector2 point)
-    {
-        if (!obj.ActiveSelf || !obj.IsAlive || obj.Transform is not RectTransform rect)
-        {
-            return null;
-        }
-        Graphic? graphic = null;
-        var behaviours = obj.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (b is CanvasGroup { IsActiveAndEnabled: true, BlocksRaycasts: false })
-            {
-                return null;
-            }
-            if (b is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } g)
-            {
-                graphic ??= g;
-            }
-        }
-        for (var i = obj.ChildCount - 1; i >= 0; i--)
-        {
-            var hit = TopmostIn(obj.GetChild(i), point);
-            if (hit is not null)
-            {
-                return hit;
-            }
-        }
-        return graphic is not null && rect.GetDrawnRect().Contains(point) ? obj : null;
+            && World.Ui.RaycastUnclipped(list.Content!.SceneObject, rect.Center) is { } top && IsInside(top, s.SceneObject);
     }
 
     private bool Hits(Vector2 point, SceneObject target)
