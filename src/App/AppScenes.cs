@@ -21,6 +21,7 @@ public static class AppScenes
         catalog.Register(SandboxScene.Name, SandboxScene.Build);
         catalog.Register(Services.ServicesScene.Name, Services.ServicesScene.Build);
         catalog.Register(Content.Models.GunGalleryScene.Name, Content.Models.GunGalleryScene.Build);
+        catalog.Register(Content.Models.SaberGalleryScene.Name, Content.Models.SaberGalleryScene.Build);
         catalog.Register(Services.ScreensScene.Name, Services.ScreensScene.Build);
         catalog.Register(Content.Models.GunIconGalleryScene.Name, Content.Models.GunIconGalleryScene.Build);
         catalog.Register(Services.BackgroundsScene.Name, Services.BackgroundsScene.Build);
@@ -28,4 +29,23 @@ public static class AppScenes
         catalog.Register(Services.CloseUpScene.Name, Services.CloseUpScene.Build);
         catalog.Register(Services.PanelsScene.Name, Services.PanelsScene.Build);
     }
+
+    /// <summary>
+    /// The developer scenes: run without --data-dir they keep their data in a throwaway folder,
+    /// so what they change (the Screens scene unlocks every gun) never reaches the player's own.
+    /// </summary>
+    public static bool IsDeveloperScene(string name) => DeveloperScenes.Contains(name);
+
+    private static readonly HashSet<string> DeveloperScenes = new(StringComparer.Ordinal)
+    {
+        SandboxScene.Name,
+        Services.ServicesScene.Name,
+        Content.Models.GunGalleryScene.Name,
+        Services.ScreensScene.Name,
+        Content.Models.GunIconGalleryScene.Name,
+        Services.BackgroundsScene.Name,
+        Services.IconsScene.Name,
+        Services.CloseUpScene.Name,
+        Services.PanelsScene.Name,
+    };
 }

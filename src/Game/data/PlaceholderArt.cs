@@ -5,8 +5,8 @@ namespace WeaponSim.Data;
 
 /// <summary>
 /// The detail records' pictures: each gun's inventory icon rendered from its model (with a faint
-/// halo so dark guns read on a dark tile), and, until the saber art is drawn, a simple saber
-/// upright and lying. The backgrounds come from the background painter.
+/// halo so dark guns read on a dark tile), and each saber upright and lying, rendered from its
+/// model with its blade lit. The backgrounds come from the background painter.
 /// </summary>
 internal static class PlaceholderArt
 {
@@ -39,35 +39,8 @@ internal static class PlaceholderArt
                 continue;
             }
             var model = content.SaberModels.Find(saber.idItem)!;
-            saber.verticalSpite = Saber($"saber-{saber.idItem}-vertical", model, upright: true);
-            saber.horizontalSprite = Saber($"saber-{saber.idItem}-horizontal", model, upright: false);
+            (saber.verticalSpite, saber.horizontalSprite) = SaberIcons.Render(model, $"saber-{saber.idItem}");
             saber.background = content.Backgrounds.Find(saber.backgroundID)!.picture;
         }
-    }
-
-    private static Sprite Saber(string name, SaberModelData model, bool upright)
-    {
-        const int length = 128, thickness = 24;
-        var picture = upright ? new Picture(name, thickness, length) : new Picture(name, length, thickness);
-        picture.Fill(Color.Clear);
-        var hilt = ContentCheck.ColorOf(model.hiltColor);
-        var blade = ContentCheck.ColorOf(model.bladeColor);
-        for (var along = 0; along < length; along++)
-        {
-            var isHilt = along < length / 3;
-            for (var across = 4; across < thickness - 4; across++)
-            {
-                var color = isHilt ? hilt : (across is > 8 and < thickness - 9 ? Color.White : blade);
-                if (upright)
-                {
-                    picture.SetPixel(across, length - 1 - along, color);
-                }
-                else
-                {
-                    picture.SetPixel(along, across, color);
-                }
-            }
-        }
-        return new Sprite(name, picture);
     }
 }

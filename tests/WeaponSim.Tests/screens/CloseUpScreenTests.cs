@@ -1,5 +1,8 @@
 using System.Numerics;
+using WeaponSim.Content.Models;
 using WeaponSim.Content.Sounds;
+using WeaponSim.Data;
+using WeaponSim.Items;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.UI;
@@ -60,6 +63,26 @@ public sealed class CloseUpScreenTests
     }
 
     [Fact]
+    public void The_gun_comes_forward_to_turn_about_its_middle_and_goes_back_to_leave_room_for_the_flash()
+    {
+        using var w = new ServiceWorld();
+        var scene = new CloseUpWorld(w.World);
+        var gun = SceneObject.Instantiate(GunTemplates.Build(GameContent.Load().GunModels, 5), scene.Container.SceneObject).Transform;
+        var inRange = gun.LocalPosition;
+        w.Step();
+
+        scene.Screen.Open();
+        // Opening twice moves it once.
+        scene.Screen.Open();
+        var model = gun.SceneObject.Find(GunTemplates.ModelName)!;
+        var (min, max) = ModelBounds.Of(model);
+        var middle = Vector3.Transform((min + max) * 0.5f, model.Transform.LocalToWorld);
+        Assert.Equal(0f, middle.Z - scene.Container.Position.Z, 3);
+        scene.Screen.Close();
+        Assert.Equal(inRange, gun.LocalPosition);
+    }
+
+    [Fact]
     public void Back_clicks_closes_and_returns_to_the_simulation_which_then_sees_the_gun_at_rest_from_the_front()
     {
         using var w = new ServiceWorld();
@@ -95,6 +118,31 @@ public sealed class CloseUpScreenTests
         Assert.Equal(Vector3.Zero, scene.Body.AngularVelocity);
         Assert.True(Vector3.Distance(new Vector3(CloseUpWorld.CameraDistance, 0f, 0f), scene.Camera.Transform.Position) < 1e-3f);
         Assert.Equal(CloseUpWorld.FieldOfView, scene.Camera.FieldOfView, 2);
+    }
+
+    // A scripted drag of 1e30 pixels: the gun and the camera stay in the picture and the next
+    // drag still turns them.
+    [Fact]
+    public void A_drag_far_past_the_window_keeps_the_gun_and_the_camera_in_view()
+    {
+        using var w = new ServiceWorld();
+        var scene = new CloseUpWorld(w.World);
+        w.Step();
+        scene.Screen.Open();
+
+        scene.Drag(new Vector2(270f, 700f), new Vector2(1e30f, -1e30f), ServiceWorld.Frame);
+        w.Run(0.5f);
+
+        var q = scene.Container.Rotation;
+        Assert.True(float.IsFinite(q.X + q.Y + q.Z + q.W) && MathF.Abs(q.Length() - 1f) < 1e-3f);
+        var camera = scene.Camera.Transform.Position;
+        Assert.True(float.IsFinite(camera.X + camera.Y + camera.Z));
+        Assert.Equal(CloseUpWorld.CameraDistance, camera.Length(), 2);
+        var before = scene.Container.Rotation;
+        scene.Body.Halt();
+        scene.Drag(new Vector2(270f, 700f), new Vector2(0f, -200f), ServiceWorld.Frame);
+        w.Run(0.2f);
+        Assert.NotEqual(before, scene.Container.Rotation);
     }
 
     [Fact]

@@ -39,6 +39,7 @@ public static class GunScene
         // The program opens on this scene until the home screen exists, so entering it is the
         // player's first pick of a mode: from here on the gate may show interstitials.
         gate.SetDone();
+        new SceneObject("gunMode").AddBehaviour<GunModeEntry>();
         new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
         SceneBackdrop.Build(content.Backgrounds);
         var weather = SceneBackdrop.BuildWeather();
@@ -61,6 +62,8 @@ public static class GunScene
         var reload = PopupReloadGunLayout.Build(canvas);
         var rate = RateUsLayout.Build(canvas);
         var connection = PopupInternetConnection.Create(canvas);
+        // The armory's native advert tiles are filled by this scene's own loader.
+        NativeAdsLoaderCore.CreateFor<NativeAdsAdLoader>(inventory.gunItemNativeAds);
 
         inventory.settingPanel = inventorySettings.SceneObject;
         simulation.reloadGun = reload;
@@ -132,6 +135,21 @@ public static class GunScene
         if (button is not null)
         {
             targets.Add(new EscapeTarget(panel, button, isOpen));
+        }
+    }
+
+    /// <summary>
+    /// Tells the analytics service that the player is in the gun mode, so the first shot is
+    /// reported as a gun's. The services made above are registered only once the scene is built.
+    /// </summary>
+    private sealed class GunModeEntry : Behaviour
+    {
+        protected override void OnCreate()
+        {
+            if (AnalyticsManager.instance is { } analytics)
+            {
+                analytics.ISGunMode = true;
+            }
         }
     }
 }
