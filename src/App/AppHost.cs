@@ -1,13 +1,12 @@
 using System.Diagnostics;
 using WeaponSim.App.Scripting;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Desktop;
 using WeaponSim.Engine.Diagnostics;
-using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.Storage;
-using WeaponSim.Monetization;
 using WeaponSim.Sdk;
 using WeaponSim.Sdk.Ads;
 
@@ -23,11 +22,14 @@ public sealed class AppHost
     /// <summary>The frame length of the headless run, in seconds.</summary>
     public const float HeadlessFrame = 1f / 60f;
 
+    /// <summary>The start of the log line written once the window shows its first frame.</summary>
+    public const string FirstFrameLine = "First frame shown";
+
     private const string Title = "WeaponSim";
 
     // Runs are per thread (tests run several at once), so the content they loaded is too.
     [ThreadStatic]
-    private static GameContent? runContent;
+    private static ContentPreparation? runPreparation;
 
     private readonly AppOptions options;
     private readonly Script? script;
@@ -45,8 +47,14 @@ public sealed class AppHost
     /// <summary>Where the game's content files are read from; beside the executable unless a test says otherwise.</summary>
     public string? ContentFolder { get; init; }
 
-    /// <summary>The content loaded by the run on this thread, for scene builders; null outside a run.</summary>
-    public static GameContent? Content => runContent;
+    /// <summary>
+    /// The content loaded by the run on this thread with its pictures and sounds made, for scene
+    /// builders (waits for the making when it is still under way); null outside a run.
+    /// </summary>
+    public static GameContent? Content => runPreparation?.Wait();
+
+    /// <summary>The run's content as it is being made, for the loading and home scenes; null outside a run.</summary>
+    public static ContentPreparation? Preparation => runPreparation;
 
     /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
     public int Run(CancellationToken cancel = default)
@@ -72,7 +80,7 @@ public sealed class AppHost
         }
         finally
         {
-            runContent = null;
+            runPreparation = null;
             store.Dispose();
             Log.RemoveSink(consoleLog);
             if (fileLog is not null)
@@ -111,7 +119,7 @@ public sealed class AppHost
         GameContent content;
         try
         {
-            content = GameContent.Load(ContentFolder);
+            content = GameContent.LoadFiles(ContentFolder);
         }
         catch (ContentException e)
         {
@@ -120,7 +128,8 @@ public sealed class AppHost
             return 1;
         }
         Log.Info($"Content loaded: {content.InventoryHardData.gunItems.Count} guns, {content.InventorySaberData.saberHardDatas.Count} sabers");
-        runContent = content;
+        // The pictures and sounds are made on workers while the first scene shows.
+        runPreparation = ContentPreparation.Start(content, store.IsPersistent ? folder : null);
         using var world = new GameWorld { Store = store };
         world.Clock.TargetFrameRate = 60;
         world.ScreenWidth = options.WindowWidth;
@@ -132,8 +141,6 @@ public sealed class AppHost
         SdkEnvironment.Configure(SdkProfiles.Parse(options.Sdk), seed, store.IsPersistent ? folder : null);
         Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, services {options.Sdk}, seed {seed}, data in {folder}");
         world.Scenes.LoadImmediately(options.Scene);
-        // A lasting service that no scene makes yet: it schedules the month's reminders at start.
-        new SceneObject(nameof(NotificationManager)).AddBehaviour<NotificationManager>();
         return options.Headless
             ? RunHeadless(world, lines, cancel)
             : RunWindowed(world, lines, cancel);
@@ -178,6 +185,7 @@ public sealed class AppHost
             // A script is the only finger and keyboard while it runs.
             window.ReadsInput = runner is null;
             var realTime = Stopwatch.StartNew();
+            var firstFrameShown = false;
             while (!window.CloseRequested && !world.QuitRequested && !cancel.IsCancellationRequested)
             {
                 var dt = window.BeginFrame();
@@ -194,6 +202,11 @@ public sealed class AppHost
                     break;
                 }
                 world.Step(dt);
+                if (!firstFrameShown)
+                {
+                    firstFrameShown = true;
+                    Log.Info($"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
+                }
             }
             world.Quit();
             return Finish(runner);

@@ -34,10 +34,7 @@ public static class GunScene
     public static void Build(Scene scene, GameContent content)
     {
         _ = scene;
-        var gate = LastingServices.EnsureCreated(content);
-        // The program opens on this scene until the home screen exists, so entering it is the
-        // player's first pick of a mode: from here on the gate may show interstitials.
-        gate.SetDone();
+        LastingServices.EnsureCreated(content);
         new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
         SceneBackdrop.Build(content.Backgrounds);
         var weather = SceneBackdrop.BuildWeather();
