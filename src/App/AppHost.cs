@@ -29,6 +29,12 @@ public sealed class AppHost
 
     // Runs are per thread (tests run several at once), so the content they loaded is too.
     [ThreadStatic]
+    private static GameContent? runContent;
+
+    [ThreadStatic]
+    private static string? runCacheFolder;
+
+    [ThreadStatic]
     private static ContentPreparation? runPreparation;
 
     private readonly AppOptions options;
@@ -51,10 +57,15 @@ public sealed class AppHost
     /// The content loaded by the run on this thread with its pictures and sounds made, for scene
     /// builders (waits for the making when it is still under way); null outside a run.
     /// </summary>
-    public static GameContent? Content => runPreparation?.Wait();
+    public static GameContent? Content => Preparation?.Wait();
 
-    /// <summary>The run's content as it is being made, for the loading and home scenes; null outside a run.</summary>
-    public static ContentPreparation? Preparation => runPreparation;
+    /// <summary>
+    /// The run's content as it is being made on workers, for the loading and home scenes; the
+    /// making starts at the first question, so a scene that needs no pictures pays nothing. Null
+    /// outside a run.
+    /// </summary>
+    public static ContentPreparation? Preparation =>
+        runPreparation ??= runContent is null ? null : ContentPreparation.Start(runContent, runCacheFolder);
 
     /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
     public int Run(CancellationToken cancel = default)
@@ -80,7 +91,11 @@ public sealed class AppHost
         }
         finally
         {
+            // No worker may go on writing into the data folder after the run.
+            runPreparation?.WaitQuietly();
             runPreparation = null;
+            runContent = null;
+            runCacheFolder = null;
             store.Dispose();
             Log.RemoveSink(consoleLog);
             if (fileLog is not null)
@@ -128,8 +143,8 @@ public sealed class AppHost
             return 1;
         }
         Log.Info($"Content loaded: {content.InventoryHardData.gunItems.Count} guns, {content.InventorySaberData.saberHardDatas.Count} sabers");
-        // The pictures and sounds are made on workers while the first scene shows.
-        runPreparation = ContentPreparation.Start(content, store.IsPersistent ? folder : null);
+        runContent = content;
+        runCacheFolder = store.IsPersistent ? folder : null;
         using var world = new GameWorld { Store = store };
         world.Clock.TargetFrameRate = 60;
         world.ScreenWidth = options.WindowWidth;
@@ -152,6 +167,9 @@ public sealed class AppHost
         {
             Log.Warning($"--screenshot {options.ScreenshotPath}: a headless run has no window, so no screenshot is taken");
         }
+        // Without a window there is no first frame to show early: the content is made before the
+        // clock starts, so a script's waits mean the same on every machine.
+        runPreparation?.WaitQuietly();
         var runner = script is null ? null : new ScriptRunner(script, world, lines);
         while (!world.QuitRequested && !cancel.IsCancellationRequested)
         {

@@ -56,6 +56,19 @@ public sealed class ContentPreparation
         return Content;
     }
 
+    /// <summary>Blocks until the making has ended, well or not (a failure was logged when it happened).</summary>
+    public void WaitQuietly()
+    {
+        try
+        {
+            Wait();
+        }
+        catch (AggregateException)
+        {
+            // Logged by the step that failed.
+        }
+    }
+
     /// <summary>The first failure of the making, once done; null when all went well.</summary>
     public Exception? Failure => IsDone ? (art.Exception ?? sounds.Exception)?.GetBaseException() : null;
 
