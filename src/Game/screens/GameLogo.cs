@@ -17,7 +17,7 @@ public static class GameLogo
 
     private static readonly Lazy<Sprite> Emblem = new(PaintEmblem);
 
-    /// <summary>Places the logo under <paramref name="parent"/>, its top edge <paramref name="top"/> below the parent's top.</summary>
+    /// <summary>Places the logo under <paramref name="parent"/>, its top edge at <paramref name="top"/> from the parent's top (negative is below it).</summary>
     public static RectTransform Build(SceneObject parent, string name, float top)
     {
         var logo = UiFactory.CreateRect(parent, name, new Vector2(0f, top), Size, GameStyle.Top);

@@ -47,7 +47,9 @@ public static class HomeScreenLayout
         frame.RaycastTarget = false;
         if (picture is not null)
         {
-            var image = UiFactory.CreateImage(button.SceneObject, "picture", picture, new Vector2(-170f, 0f), new Vector2(520f, 260f));
+            var window = UiFactory.CreatePanel(button.SceneObject, "window", new Vector2(-185f, 0f), new Vector2(500f, 270f), GameStyle.PanelRaised, GameStyle.Corner * 0.7f);
+            window.RaycastTarget = false;
+            var image = UiFactory.CreateImage(button.SceneObject, "picture", picture, new Vector2(-185f, 0f), new Vector2(480f, 240f));
             image.RaycastTarget = false;
         }
         GameStyle.CreateText(button.SceneObject, "Label", label, GameStyle.HeadingSize, new Vector2(250f, 40f), new Vector2(380f, 70f), bold: true);
@@ -59,7 +61,8 @@ public static class HomeScreenLayout
 
     private static SceneObject BuildNotice(SceneObject screen)
     {
-        var notice = GameStyle.CreatePanel(screen, "saberNotice", new Vector2(0f, GameStyle.BannerStrip + 40f), new Vector2(920f, 190f), GameStyle.Bottom, GameStyle.PanelRaised);
+        // In the gap between the logo and the title, so it covers neither mode button.
+        var notice = GameStyle.CreatePanel(screen, "saberNotice", new Vector2(0f, -655f), new Vector2(920f, 190f), GameStyle.Top, GameStyle.PanelRaised);
         notice.RaycastTarget = false;
         GameStyle.CreateText(notice.SceneObject, "title", "Saber mode is coming soon", GameStyle.BodySize, new Vector2(0f, 35f), new Vector2(860f, 60f), bold: true, color: GameStyle.Accent);
         GameStyle.CreateText(notice.SceneObject, "body", "Pick the gun mode to play now", GameStyle.SmallSize, new Vector2(0f, -35f), new Vector2(860f, 50f));

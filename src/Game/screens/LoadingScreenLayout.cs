@@ -15,7 +15,7 @@ public static class LoadingScreenLayout
     public const int BulletCount = 6;
 
     private const float Slot = 120f;
-    private const float BarY = -1280f;
+    private const float BarY = -1060f;
 
     public static readonly string[] Tips =
     [
@@ -33,7 +33,7 @@ public static class LoadingScreenLayout
     {
         var screen = UiFactory.CreateStretched(canvas, "LoadingScreen").SceneObject;
         UiFactory.CreateFullPanel(screen, "backdrop", GameStyle.Backdrop).RaycastTarget = false;
-        GameLogo.Build(screen, "logoImg", 330f);
+        GameLogo.Build(screen, "logoImg", -260f);
 
         var bar = UiFactory.CreatePanel(screen, "bulletBar", new Vector2(0f, BarY), new Vector2((Slot * BulletCount) + 60f, Slot + 60f), GameStyle.Panel, GameStyle.Corner, GameStyle.Top);
         bar.RaycastTarget = false;

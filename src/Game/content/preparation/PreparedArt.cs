@@ -25,7 +25,10 @@ internal static class PreparedArt
     {
         var pictures = PlaceholderArt.Make(content);
         var gunId = content.GunModels.Find(GunModeId) is null ? 0 : GunModeId;
-        pictures[GunModeSlot] = GunIcons.Render(GunModels.Build(content.GunModels, gunId, "home-gun"), ModeWidth, ModeHeight);
+        var gunPicture = GunIcons.Render(GunModels.Build(content.GunModels, gunId, "home-gun"), ModeWidth, ModeHeight);
+        // The same faint halo as the inventory's icons, so the dark gun reads on a dark button.
+        GunIcons.Outline(gunPicture, Color.White.WithAlpha(0.18f), 2f);
+        pictures[GunModeSlot] = gunPicture;
         var saberModel = content.SaberModels.models[0];
         pictures[SaberModeSlot] = GunIcons.Render(SaberPreviewModel.Build(saberModel, "home-saber"), ModeWidth, ModeHeight);
         if (!TryApply(content, pictures, out gun, out saber))
