@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using WeaponSim.App.Scripting;
 using WeaponSim.Content.Preparation;
+using WeaponSim.Content.Scenes;
+using WeaponSim.Screens;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Desktop;
@@ -131,6 +133,11 @@ public sealed class AppHost
 
     private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
     {
+        if (options.Scene == LoadingScene.Name)
+        {
+            // Compiles and paints the first screen on a worker while the content is read and the window opens.
+            _ = Task.Run(LoadingScreenLayout.WarmUp);
+        }
         GameContent content;
         try
         {

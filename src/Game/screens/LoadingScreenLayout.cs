@@ -1,5 +1,6 @@
 using System.Numerics;
 using WeaponSim.Content.Preparation;
+using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
@@ -31,6 +32,24 @@ public static class LoadingScreenLayout
 
     public static LoadingControl Build(SceneObject canvas, ContentPreparation? preparation)
     {
+        var (screen, slider) = BuildLook(canvas);
+        return screen.AddBehaviour(new LoadingControl { slider = slider, preparation = preparation });
+    }
+
+    /// <summary>
+    /// Builds the screen's look once in a world of its own on the calling thread (a worker) and
+    /// lays it out, so its pictures are painted and its code compiled before the real one is
+    /// built for the first frame.
+    /// </summary>
+    public static void WarmUp()
+    {
+        using var world = new GameWorld();
+        BuildLook(UiFactory.CreateCanvas("WarmUpCanvas").SceneObject);
+        world.Step(1f / 60f);
+    }
+
+    private static (SceneObject Screen, SceneObject[] Slider) BuildLook(SceneObject canvas)
+    {
         var screen = UiFactory.CreateStretched(canvas, "LoadingScreen").SceneObject;
         UiFactory.CreateFullPanel(screen, "backdrop", GameStyle.Backdrop).RaycastTarget = false;
         GameLogo.Build(screen, "logoImg", -260f);
@@ -52,7 +71,7 @@ public static class LoadingScreenLayout
         GameStyle.CreateText(screen, "loadingTxt", "LOADING", GameStyle.HeadingSize, new Vector2(0f, BarY - Slot - 100f), new Vector2(900f, 70f), GameStyle.Top, bold: true, color: GameStyle.TextDim);
         var tip = GameStyle.CreateText(screen, "tipTxt", Tips[0], GameStyle.BodySize, new Vector2(0f, BarY - Slot - 200f), new Vector2(960f, 120f), GameStyle.Top, color: GameStyle.TextMain);
         tip.SceneObject.AddBehaviour(new TextAnim { _contents = Tips, _timeInterval = 2.5f });
-        return screen.AddBehaviour(new LoadingControl { slider = slider, preparation = preparation });
+        return (screen, slider);
     }
 
     /// <summary>A dark, faint copy of a picture: the empty place of a cartridge.</summary>

@@ -9,7 +9,7 @@ namespace WeaponSim.Content.Preparation;
 /// <summary>
 /// The heavy part of the game's content, made on worker threads while the loading screen shows:
 /// the painted backgrounds, the inventory icons and the home screen's pictures (rendered from the
-/// models), and the synthesized sounds. Nothing here touches a scene or a world, so the frame
+/// models), the synthesized sounds and the item templates (models, clips and behaviours). Nothing here touches a scene or a world, so the frame
 /// loop never waits for it; whoever needs the result asks <see cref="IsDone"/> or, on a
 /// developer path that opens a weapon scene directly, <see cref="Wait"/>s for it.
 /// <para>Pictures come from the checked cache in the data folder when it holds the current
@@ -19,6 +19,7 @@ public sealed class ContentPreparation
 {
     private readonly Task art;
     private readonly Task sounds;
+    private readonly Task<ItemTemplates> templates;
     private int stepsDone;
 
     private ContentPreparation(GameContent content, string? cacheFolder)
@@ -26,16 +27,25 @@ public sealed class ContentPreparation
         Content = content;
         art = Task.Run(() => Timed("pictures", () => PrepareArt(cacheFolder)));
         sounds = Task.Run(() => Timed("sounds", () => _ = SoundLibrary.Shared));
+        templates = Task.Run(() =>
+        {
+            ItemTemplates? built = null;
+            Timed("item templates", () => built = DataObjects.BuildTemplates(content));
+            return built!;
+        });
     }
 
     /// <summary>The content being prepared; its pictures are set once <see cref="IsDone"/>.</summary>
     public GameContent Content { get; }
 
     /// <summary>Every picture and sound is ready (or its making failed, which <see cref="Wait"/> reports).</summary>
-    public bool IsDone => art.IsCompleted && sounds.IsCompleted;
+    public bool IsDone => art.IsCompleted && sounds.IsCompleted && templates.IsCompleted;
 
     /// <summary>The share of the work done, 0 to 1, for a progress display.</summary>
-    public float Progress => Volatile.Read(ref stepsDone) / 2f;
+    public float Progress => Volatile.Read(ref stepsDone) / 3f;
+
+    /// <summary>The item templates, once <see cref="IsDone"/> (null when their making failed).</summary>
+    public ItemTemplates? Templates => templates.IsCompletedSuccessfully ? templates.Result : null;
 
     /// <summary>The home screen's picture of the gun mode, once ready.</summary>
     public Sprite? GunModePicture { get; private set; }
@@ -52,7 +62,7 @@ public sealed class ContentPreparation
     /// <summary>Blocks until everything is ready; a failure of the making is thrown here.</summary>
     public GameContent Wait()
     {
-        Task.WaitAll(art, sounds);
+        Task.WaitAll(art, sounds, templates);
         return Content;
     }
 
@@ -70,7 +80,7 @@ public sealed class ContentPreparation
     }
 
     /// <summary>The first failure of the making, once done; null when all went well.</summary>
-    public Exception? Failure => IsDone ? (art.Exception ?? sounds.Exception)?.GetBaseException() : null;
+    public Exception? Failure => IsDone ? (art.Exception ?? sounds.Exception ?? templates.Exception)?.GetBaseException() : null;
 
     private void PrepareArt(string? cacheFolder)
     {

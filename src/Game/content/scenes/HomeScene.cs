@@ -14,7 +14,7 @@ public static class HomeScene
     public static void Build(Scene scene, ContentPreparation preparation)
     {
         _ = scene;
-        LastingServices.EnsureCreated(preparation.Wait());
+        LastingServices.EnsureCreated(preparation.Wait(), preparation);
         var canvas = UiFactory.CreateCanvas("HomeCanvas").SceneObject;
         HomeScreenLayout.Build(canvas, preparation.GunModePicture, preparation.SaberModePicture);
     }

@@ -1,3 +1,4 @@
+using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Sounds;
 using WeaponSim.Data;
 using WeaponSim.Engine;
@@ -19,13 +20,19 @@ public static class LastingServices
 {
     /// <summary>
     /// Creates what is missing; returns the ad gate (the one already running, or the new one).
-    /// Without <paramref name="withMusic"/> the music holder waits for <see cref="EnsureMusic"/>
-    /// (its clips may still be in the making).
+    /// <paramref name="preparation"/> still under way (the loading scene's case) leaves the item
+    /// details and the music holder to <see cref="AddMadeContent"/>, once their templates and
+    /// clips are made; without one they are made here.
     /// </summary>
-    public static AdsManager EnsureCreated(GameContent content, bool withMusic = true)
+    public static AdsManager EnsureCreated(GameContent content, ContentPreparation? preparation = null)
     {
         var world = GameWorld.Require();
-        DataObjects.AddTo(content);
+        var later = preparation is { IsDone: false };
+        DataObjects.AddRegistry(content);
+        if (!later)
+        {
+            DataObjects.AddConstant(content, DataConstant.Instance is not null ? null : preparation?.Templates ?? DataObjects.BuildTemplates(content));
+        }
         if (AdsManager.instance is { IsAlive: true } running)
         {
             return running;
@@ -40,7 +47,7 @@ public static class LastingServices
         new SceneObject("MobileAdsManager").AddBehaviour<MobileAdsManager>();
         new SceneObject("AppOpenAdManager").AddBehaviour<AppOpenAdManager>();
         new SceneObject(nameof(NotificationManager)).AddBehaviour<NotificationManager>();
-        if (withMusic)
+        if (!later)
         {
             EnsureMusic();
         }
@@ -52,8 +59,15 @@ public static class LastingServices
         return gate;
     }
 
+    /// <summary>Adds the item details and the music holder from content made on workers.</summary>
+    public static void AddMadeContent(ContentPreparation preparation)
+    {
+        DataObjects.AddConstant(preparation.Content, DataConstant.Instance is not null ? null : preparation.Templates ?? DataObjects.BuildTemplates(preparation.Content));
+        EnsureMusic();
+    }
+
     /// <summary>Creates the music holder unless one is playing; builds the sounds if they are not made yet.</summary>
-    public static void EnsureMusic()
+    private static void EnsureMusic()
     {
         if (MusicBackground.instance is null)
         {

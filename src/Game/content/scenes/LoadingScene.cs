@@ -17,9 +17,9 @@ public static class LoadingScene
     public static void Build(Scene scene, ContentPreparation preparation)
     {
         _ = scene;
-        LastingServices.EnsureCreated(preparation.Content, withMusic: preparation.IsDone);
+        LastingServices.EnsureCreated(preparation.Content, preparation);
         var canvas = UiFactory.CreateCanvas("LoadingCanvas").SceneObject;
         var loader = LoadingScreenLayout.Build(canvas, preparation);
-        loader.contentReady = LastingServices.EnsureMusic;
+        loader.contentReady = () => LastingServices.AddMadeContent(preparation);
     }
 }
