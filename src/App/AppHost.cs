@@ -185,6 +185,7 @@ public sealed class AppHost
             {
                 break;
             }
+            AwaitWorkerCallbacks(world);
             world.Step(HeadlessFrame);
         }
         world.Quit();
@@ -235,6 +236,20 @@ public sealed class AppHost
             }
             world.Quit();
             return Finish(runner);
+        }
+    }
+
+    /// <summary>
+    /// The headless clock runs thousands of frames a second, so an advert callback on a worker
+    /// thread would land a random number of frames late; the frame waits for it (a second at
+    /// most), so a scripted run plays the same every time.
+    /// </summary>
+    private static void AwaitWorkerCallbacks(GameWorld world)
+    {
+        var ads = SdkEnvironment.For(world).MobileAds;
+        if (ads.CallbacksInFlight > 0)
+        {
+            SpinWait.SpinUntil(() => ads.CallbacksInFlight == 0, TimeSpan.FromSeconds(1));
         }
     }
 

@@ -54,8 +54,6 @@ internal static class GunServices
         }
     }
 
-    /// <summary>The first-shot analytics event; the analytics service is not part of the game yet, so nothing is sent.</summary>
-    public static void LogGunorSaberFirstShoot()
-    {
-    }
+    /// <summary>The first-shot analytics event, named after the mode picked on the home screen.</summary>
+    public static void LogGunorSaberFirstShoot() => AnalyticsManager.instance?.LogGunorSaberFirstShoot();
 }

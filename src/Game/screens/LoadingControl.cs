@@ -93,6 +93,7 @@ public sealed class LoadingControl : Behaviour
                 manager.ResumeFromAds = false;
             }
         });
+        Log.Info(appOpen is { IsAdAvailable: true } ? "Loading done: the app-open advert has its chance" : "Loading done: no app-open advert ready");
         if (appOpen is null)
         {
             ActionDone();
