@@ -4,7 +4,6 @@ using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Storage;
 using WeaponSim.Items;
-using WeaponSim.Monetization;
 using WeaponSim.Screens;
 using WeaponSim.Sdk;
 using WeaponSim.Sdk.Ads;
@@ -54,7 +53,7 @@ public static class GunBenchmark
         private readonly GunItemHardData[] guns;
         private readonly int framesPerKind;
         private int frame;
-        private bool pressed;
+        private readonly RangeTrigger trigger;
 
         public FiringRound(GameWorld world, GameContent content, int framesPerKind)
         {
@@ -62,6 +61,7 @@ public static class GunBenchmark
             this.framesPerKind = framesPerKind;
             screens = world.Scenes.FindObjectOfType<UiManager>()!;
             simulation = world.Scenes.FindObjectOfType<ScreenSimulation>(includeInactive: true)!;
+            trigger = new RangeTrigger(simulation);
             guns = new GunItemHardData[Kinds.Length];
             for (var i = 0; i < Kinds.Length; i++)
             {
@@ -81,17 +81,12 @@ public static class GunBenchmark
             var kind = frame / framesPerKind % Kinds.Length;
             if (inKind == 0)
             {
-                Release();
+                trigger.Release();
                 screens.ShowSimulation(guns[kind]);
-                var auto = simulation.tglAuto;
-                var toggle = auto is { IsActiveAndEnabled: true } ? auto : simulation.tglSingle;
-                if (toggle is not null)
-                {
-                    toggle.IsOn = true;
-                }
+                trigger.ChooseFireType();
             }
             var gun = simulation.gun;
-            Drive(gun);
+            trigger.Drive(frame);
             var before = gun?.currentBullet ?? 0;
             world.Step(FrameDelta);
             if (gun is not null && gun.currentBullet < before)
@@ -99,71 +94,6 @@ public static class GunBenchmark
                 Shots += before - gun.currentBullet;
             }
             frame++;
-        }
-
-        private void Drive(BaseGun? gun)
-        {
-            if (gun is null)
-            {
-                return;
-            }
-            if (gun.currentBullet <= 1 && gun.maxBullet > 1)
-            {
-                // The end of a reload: a full magazine, so the fire never stops.
-                gun.UpdateBullet();
-            }
-            if (gun is Rocket rocket)
-            {
-                // Fired on release; the reload brings the next rocket in over a few seconds.
-                Tap(tapEvery: 20);
-                if (!rocket.canShoot && !rocket.isReloading)
-                {
-                    // Below the gate's pacing count, so no interstitial stops the round.
-                    if (AdsManager.instance is { } gate)
-                    {
-                        gate.capping.reload = 0;
-                    }
-                    rocket.Reload();
-                }
-            }
-            else if (simulation.fireType == FireType.AUTO)
-            {
-                if (!pressed)
-                {
-                    Press();
-                }
-            }
-            else
-            {
-                Tap(tapEvery: 12);
-            }
-        }
-
-        private void Tap(int tapEvery)
-        {
-            if (frame % tapEvery == 0)
-            {
-                Press();
-            }
-            else if (frame % tapEvery == 2)
-            {
-                Release();
-            }
-        }
-
-        private void Press()
-        {
-            pressed = true;
-            simulation.shootEvent?.OnPointerDown(null);
-        }
-
-        private void Release()
-        {
-            if (pressed)
-            {
-                pressed = false;
-                simulation.shootEvent?.OnPointerUp(null);
-            }
         }
     }
 }

@@ -4,7 +4,7 @@ using WeaponSim.Bench;
 // Usage: WeaponSim.Bench <benchmark> [frames]
 // Prints one "name: value" line per figure.
 const int DefaultFrames = 3000;
-var known = "engine, render, models, sounds, gun, startup";
+var known = "engine, render, models, sounds, gun, frame, frame-bare, monkey, startup";
 if (args.Length is < 1 or > 2)
 {
     Console.Error.WriteLine($"usage: WeaponSim.Bench <benchmark> [frames]; benchmarks: {known}");
@@ -30,10 +30,18 @@ switch (args[0])
     case "gun":
         GunBenchmark.Run(frames).Print(Console.Out);
         return 0;
+    case "monkey":
+        // Here the count is of random events, spread over ten seeds.
+        MonkeyBenchmark.Run(args.Length == 2 ? frames : MonkeyBenchmark.DefaultEvents, Console.Out);
+        return 0;
     case "sounds":
         // Here the count is of library builds, each a second or less: a few are plenty.
         SoundBenchmark.Run(args.Length == 2 ? frames : 10, Console.Out);
         return 0;
+    case "frame":
+        return FrameBenchmark.Run(args.Length == 2 ? frames : 4000, bareOnly: false, Console.Out);
+    case "frame-bare":
+        return FrameBenchmark.Run(args.Length == 2 ? frames : 4000, bareOnly: true, Console.Out);
     case "startup":
         // Here the count is of rounds, each a game start and a bare window start.
         return StartupBenchmark.Run(args.Length == 2 ? frames : 5, Console.Out);

@@ -17,6 +17,12 @@ public sealed class AppCommandLine
     /// <summary>The smallest window side accepted, in pixels.</summary>
     public const int MinWindowSide = 64;
 
+    /// <summary>The page that documents scripts and the controls of every screen.</summary>
+    public const string ScriptingReference = "docs/scripting.md";
+
+    /// <summary>The most events one monkey run plays.</summary>
+    public const int MaxMonkeyEvents = 100_000_000;
+
     private readonly Option<bool> headless = new("--headless")
     {
         Description = "Run without a window or sound on the manual clock, as fast as the machine allows. " +
@@ -76,19 +82,68 @@ public sealed class AppCommandLine
         CustomParser = ParseSeed,
     };
 
+    private readonly Option<int?> monkey = new("--monkey")
+    {
+        Description = "Play this many seeded random events (taps, holds, drags, keys, shakes, waits, pauses, network loss) " +
+            "through the game, headless; stops at the first error with exit 1 and prints a script that replays it. Uses --seed.",
+        HelpName = "N",
+        CustomParser = ParseMonkey,
+    };
+
+    private readonly Option<string[]> monkeyIgnore = new("--monkey-ignore")
+    {
+        Description = "With --monkey: an error line containing TEXT is no fault (for errors the game logs on purpose). May be repeated.",
+        HelpName = "TEXT",
+        AllowMultipleArgumentsPerToken = false,
+    };
+
+    private readonly Option<DateTime?> now = new("--now")
+    {
+        Description = "Fix the date and time the game sees at start (local time, YYYY-MM-DDTHH:MM[:SS]); it then runs on with the game.",
+        HelpName = "TIME",
+        CustomParser = ParseNow,
+    };
+
+    private readonly Option<string> remoteConfig = new("--remote-config")
+    {
+        Description = "Read the remote configuration from this JSON file instead of the game's own source.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<string> exportSounds = new("--export-sounds")
+    {
+        Description = "Write every sound clip as a WAV file into DIR and exit, without running the game.",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<bool> mix = new("--mix")
+    {
+        Description = "With --export-sounds: also write a few seconds of each gun's automatic fire as the game mixes it.",
+    };
+
     private readonly RootCommand root;
 
     /// <param name="sceneNames">The scenes --scene may name.</param>
     public AppCommandLine(IReadOnlyCollection<string> sceneNames)
     {
-        root = new RootCommand("WeaponSim: handle guns and light sabers in a portrait window.")
+        root = new RootCommand("WeaponSim: handle guns and light sabers in a portrait window. " +
+            $"Scripts, the monkey and the names of every control: {ScriptingReference}.")
         {
-            headless, scene, script, dataDir, exitAfter, screenshot, sdk, window, seed,
+            headless, scene, script, dataDir, exitAfter, screenshot, sdk, window, seed, monkey, monkeyIgnore, now, remoteConfig, exportSounds, mix,
         };
+        remoteConfig.Validators.Add(ValidateRemoteConfig);
         scene.Validators.Add(result => ValidateScene(result, sceneNames));
         script.Validators.Add(ValidateScript);
         dataDir.Validators.Add(result => RequireText(result, "a folder"));
         screenshot.Validators.Add(result => RequireText(result, "a file name"));
+        exportSounds.Validators.Add(result => RequireText(result, "a folder"));
+        root.Validators.Add(result =>
+        {
+            if (result.GetValue(mix) && result.GetResult(exportSounds) is null)
+            {
+                result.AddError("--mix: only together with --export-sounds DIR");
+            }
+        });
     }
 
     /// <summary>
@@ -128,6 +183,12 @@ public sealed class AppCommandLine
             WindowWidth = size?.Width ?? AppOptions.DefaultWindowWidth,
             WindowHeight = size?.Height ?? AppOptions.DefaultWindowHeight,
             Seed = result.GetValue(seed),
+            MonkeyEvents = result.GetValue(monkey),
+            MonkeyIgnore = result.GetValue(monkeyIgnore) is { Length: > 0 } ignored ? ignored : [],
+            Now = result.GetValue(now),
+            RemoteConfigPath = result.GetValue(remoteConfig) is { } file ? Path.GetFullPath(file) : null,
+            ExportSounds = result.GetValue(exportSounds),
+            ExportMix = result.GetValue(mix),
         };
     }
 
@@ -187,6 +248,38 @@ public sealed class AppCommandLine
         }
         result.AddError($"--seed: expected a whole number, got '{text}'");
         return null;
+    }
+
+    private static int? ParseMonkey(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var events) && events > 0 && events <= MaxMonkeyEvents)
+        {
+            return events;
+        }
+        result.AddError($"--monkey: expected a number of events from 1 to {MaxMonkeyEvents}, got '{text}'");
+        return null;
+    }
+
+    private static DateTime? ParseNow(ArgumentResult result)
+    {
+        var text = Token(result);
+        string[] forms = ["yyyy-MM-dd'T'HH:mm", "yyyy-MM-dd'T'HH:mm:ss", "yyyy-MM-dd HH:mm", "yyyy-MM-dd HH:mm:ss", "yyyy-MM-dd"];
+        if (DateTime.TryParseExact(text, forms, CultureInfo.InvariantCulture, DateTimeStyles.None, out var moment))
+        {
+            return moment;
+        }
+        result.AddError($"--now: expected a date and time such as 2026-03-14T09:30, got '{text}'");
+        return null;
+    }
+
+    private static void ValidateRemoteConfig(OptionResult result)
+    {
+        var path = result.GetValueOrDefault<string>();
+        if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
+        {
+            result.AddError($"--remote-config: no such file '{path}'");
+        }
     }
 
     private static void ValidateScene(OptionResult result, IReadOnlyCollection<string> sceneNames)

@@ -1,14 +1,15 @@
 using System.Diagnostics;
+using WeaponSim.App.Monkey;
 using WeaponSim.App.Scripting;
 using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
-using WeaponSim.Screens;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Desktop;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.Storage;
+using WeaponSim.Screens;
 using WeaponSim.Sdk;
 using WeaponSim.Sdk.Ads;
 
@@ -24,9 +25,6 @@ public sealed class AppHost
     /// <summary>The frame length of the headless run, in seconds.</summary>
     public const float HeadlessFrame = 1f / 60f;
 
-    /// <summary>The start of the log line written once the window shows its first frame.</summary>
-    public const string FirstFrameLine = "First frame shown";
-
     private const string Title = "WeaponSim";
 
     // Runs are per thread (tests run several at once), so the content they loaded is too.
@@ -39,7 +37,10 @@ public sealed class AppHost
     [ThreadStatic]
     private static ContentPreparation? runPreparation;
 
-    private readonly AppOptions options;
+    /// <summary>The most fresh runs the monkey spends looking for a short script that shows its fault.</summary>
+    public const int MonkeyReplayBudget = 48;
+
+    private AppOptions options;
     private readonly Script? script;
     private readonly Action<SceneCatalog>? extraScenes;
     private readonly TextWriter stderr;
@@ -51,6 +52,9 @@ public sealed class AppHost
         this.stderr = stderr;
         this.extraScenes = extraScenes;
     }
+
+    /// <summary>Where a script's <c>list</c> and the monkey's figures are printed; standard output unless a caller says otherwise.</summary>
+    public TextWriter? Stdout { get; init; }
 
     /// <summary>Where the game's content files are read from; beside the executable unless a test says otherwise.</summary>
     public string? ContentFolder { get; init; }
@@ -69,13 +73,49 @@ public sealed class AppHost
     public static ContentPreparation? Preparation =>
         runPreparation ??= runContent is null ? null : ContentPreparation.Start(runContent, runCacheFolder);
 
+    /// <summary>The start of the log line written once the window shows its first frame.</summary>
+    public const string FirstFrameLine = "First frame shown";
+
     /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
     public int Run(CancellationToken cancel = default)
     {
+        // The monkey never plays in the player's own data folder: without --data-dir it takes a new, empty one.
+        var monkeyFolder = options is { MonkeyEvents: not null, DataDir: null } ? Directory.CreateTempSubdirectory("weaponsim-monkey-").FullName : null;
+        if (monkeyFolder is not null)
+        {
+            options = options with { DataDir = monkeyFolder };
+        }
+        var code = RunLogged(cancel);
+        if (monkeyFolder is not null && (code == 0 || !ShrinkFaults))
+        {
+            TryDelete(monkeyFolder);
+        }
+        return code;
+    }
+
+    /// <summary>Keeps the run's log lines to itself: no console, no log file (benchmarks run many games at once).</summary>
+    public bool Quiet { get; init; }
+
+    /// <summary>After a monkey fault, look for a short script that shows it (off for benchmarks, which only count faults).</summary>
+    public bool ShrinkFaults { get; init; } = true;
+
+    /// <summary>The monkey's figures, once a monkey run has ended.</summary>
+    public MonkeyReport? MonkeyReport { get; private set; }
+
+    private int RunLogged(CancellationToken cancel)
+    {
         var consoleLog = new TextWriterLogSink(stderr);
-        Log.AddSink(consoleLog);
-        using var capture = Log.Capture(out var lines);
+        if (!Quiet)
+        {
+            Log.AddSink(consoleLog);
+        }
+        using var capture = Quiet ? Log.CaptureOnly(out var lines) : Log.Capture(out lines);
         var fileLog = OpenDataFolder(out var folder, out var store);
+        if (Quiet)
+        {
+            fileLog?.Dispose();
+            fileLog = null;
+        }
         if (fileLog is not null)
         {
             Log.AddSink(fileLog);
@@ -133,11 +173,28 @@ public sealed class AppHost
 
     private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
     {
-        if (options.Scene == LoadingScene.Name)
+        if (options.Scene == LoadingScene.Name && !options.Headless)
         {
             // Compiles and paints the first screen on a worker while the content is read and the window opens.
             _ = Task.Run(LoadingScreenLayout.WarmUp);
         }
+        if (!TryLoadContent(store.IsPersistent ? folder : null))
+        {
+            return 1;
+        }
+        if (options.MonkeyEvents is { } events)
+        {
+            return RunMonkey(folder, store, lines, events, cancel);
+        }
+        using var world = CreateWorld(options, store, folder);
+        return options.Headless
+            ? RunHeadless(world, lines, cancel)
+            : RunWindowed(world, lines, cancel);
+    }
+
+    /// <summary>Reads the game's content for the run's scenes; false (logged) when it cannot be read.</summary>
+    private bool TryLoadContent(string? cacheFolder)
+    {
         GameContent content;
         try
         {
@@ -147,25 +204,128 @@ public sealed class AppHost
         {
             // The console sink shows this line to the player, and it lands in log.txt too.
             Log.Error($"The game cannot start: {e.Message}");
-            return 1;
+            return false;
         }
         Log.Info($"Content loaded: {content.InventoryHardData.gunItems.Count} guns, {content.InventorySaberData.saberHardDatas.Count} sabers");
         runContent = content;
-        runCacheFolder = store.IsPersistent ? folder : null;
-        using var world = new GameWorld { Store = store };
+        runCacheFolder = cacheFolder;
+        return true;
+    }
+
+    /// <summary>A world on the run's first scene, its services set up from <paramref name="run"/>.</summary>
+    private GameWorld CreateWorld(AppOptions run, KeyValueStore store, string folder)
+    {
+        var world = new GameWorld { Store = store };
         world.Clock.TargetFrameRate = 60;
-        world.ScreenWidth = options.WindowWidth;
-        world.ScreenHeight = options.WindowHeight;
+        world.ScreenWidth = run.WindowWidth;
+        world.ScreenHeight = run.WindowHeight;
         AppScenes.Register(world.Scenes.Catalog);
         extraScenes?.Invoke(world.Scenes.Catalog);
         // Without --seed a run still gets a seed, logged, so it can be replayed.
-        var seed = options.Seed ?? Environment.TickCount;
-        SdkEnvironment.Configure(SdkProfiles.Parse(options.Sdk), seed, store.IsPersistent ? folder : null);
-        Log.Info($"WeaponSim starting: scene {options.Scene}, {(options.Headless ? "headless" : "window")}, services {options.Sdk}, seed {seed}, data in {folder}");
-        world.Scenes.LoadImmediately(options.Scene);
-        return options.Headless
-            ? RunHeadless(world, lines, cancel)
-            : RunWindowed(world, lines, cancel);
+        var seed = run.Seed ?? Environment.TickCount;
+        SdkEnvironment.Configure(SdkProfiles.Parse(run.Sdk), seed, store.IsPersistent ? folder : null, run.Now, run.RemoteConfigPath);
+        Log.Info($"WeaponSim starting: scene {run.Scene}, {(run.Headless ? "headless" : "window")}, services {run.Sdk}, seed {seed}, data in {folder}");
+        world.Scenes.LoadImmediately(run.Scene);
+        if (run.Headless)
+        {
+            // Without a window there is no first frame to show early: the content is made before
+            // the clock starts, so a script's waits mean the same on every machine.
+            runPreparation?.WaitQuietly();
+        }
+        return world;
+    }
+
+    /// <summary>
+    /// The monkey: plays its events headless, prints its figures, and after a fault looks for a
+    /// short script that shows it again, saves it in the data folder and prints how to replay it.
+    /// Seed and date are fixed for the run (logged, or taken from --seed and --now) so it replays.
+    /// </summary>
+    private int RunMonkey(string folder, KeyValueStore store, MemoryLogSink lines, int events, CancellationToken cancel)
+    {
+        var now = DateTime.Now;
+        var run = options with
+        {
+            Headless = true,
+            Seed = options.Seed ?? Environment.TickCount,
+            Now = options.Now ?? new DateTime(now.Year, now.Month, now.Day, now.Hour, now.Minute, 0, DateTimeKind.Unspecified),
+        };
+        MonkeyReport report;
+        using (var world = CreateWorld(run, store, folder))
+        {
+            KeepInside(world);
+            report = new MonkeyRun(world, lines, run.Seed.Value, events, run.MonkeyIgnore).Play(cancel);
+            world.Quit();
+        }
+        MonkeyReport = report;
+        var output = Stdout ?? Console.Out;
+        MonkeyPrinter.PrintFigures(output, report);
+        if (report.Fault is not { } fault)
+        {
+            return 0;
+        }
+        if (!ShrinkFaults)
+        {
+            return 1;
+        }
+        var shrinker = new MonkeyShrinker(played => Replay(run, played), MonkeyReplayBudget);
+        var shortest = shrinker.Shrink(report.Lines.Take(fault.Index + 1).ToList(), fault.Message, out var reproduced);
+        MonkeyPrinter.PrintFault(stderr, run, folder, fault, shortest, reproduced);
+        return 1;
+    }
+
+    /// <summary>Plays script lines in a fresh game with an empty data folder, quietly; returns the first error, or null.</summary>
+    private string? Replay(AppOptions run, IReadOnlyList<string> played)
+    {
+        var folder = Directory.CreateTempSubdirectory("weaponsim-replay-").FullName;
+        try
+        {
+            using var capture = Log.CaptureOnly(out var lines);
+            using var store = KeyValueStore.Open(folder);
+            var replayScript = ScriptParser.Parse(string.Join('\n', played), "replay");
+            using var world = CreateWorld(run with { DataDir = folder }, store, folder);
+            KeepInside(world);
+            var runner = new ScriptRunner(replayScript, world, lines, output: TextWriter.Null);
+            string? fault = null;
+            while (fault is null && !world.QuitRequested)
+            {
+                runner.BeforeFrame();
+                if (runner.IsDone)
+                {
+                    break;
+                }
+                try
+                {
+                    AwaitWorkerCallbacks(world);
+                    world.Step(HeadlessFrame);
+                }
+                catch (Exception e)
+                {
+                    fault = MonkeyRun.ExceptionFault(e);
+                }
+                fault ??= MonkeyRun.FirstFault(lines, 0, run.MonkeyIgnore);
+            }
+            world.Quit();
+            return fault;
+        }
+        finally
+        {
+            TryDelete(folder);
+        }
+    }
+
+    /// <summary>Random taps on adverts and the store button must not open the machine's browser: the monkey's links are only noted.</summary>
+    private static void KeepInside(GameWorld world) => SdkEnvironment.For(world).Links.UseSystem = false;
+
+    private static void TryDelete(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove the monkey's folder {folder}: {e.Message}");
+        }
     }
 
     private int RunHeadless(GameWorld world, MemoryLogSink lines, CancellationToken cancel)
@@ -174,10 +334,7 @@ public sealed class AppHost
         {
             Log.Warning($"--screenshot {options.ScreenshotPath}: a headless run has no window, so no screenshot is taken");
         }
-        // Without a window there is no first frame to show early: the content is made before the
-        // clock starts, so a script's waits mean the same on every machine.
-        runPreparation?.WaitQuietly();
-        var runner = script is null ? null : new ScriptRunner(script, world, lines);
+        var runner = script is null ? null : new ScriptRunner(script, world, lines, output: Stdout);
         while (!world.QuitRequested && !cancel.IsCancellationRequested)
         {
             runner?.BeforeFrame();
@@ -207,7 +364,7 @@ public sealed class AppHost
         }
         using (window)
         {
-            var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot);
+            var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot, Stdout);
             // A script is the only finger and keyboard while it runs.
             window.ReadsInput = runner is null;
             var realTime = Stopwatch.StartNew();
@@ -244,7 +401,7 @@ public sealed class AppHost
     /// thread would land a random number of frames late; the frame waits for it (a second at
     /// most), so a scripted run plays the same every time.
     /// </summary>
-    private static void AwaitWorkerCallbacks(GameWorld world)
+    internal static void AwaitWorkerCallbacks(GameWorld world)
     {
         var ads = SdkEnvironment.For(world).MobileAds;
         if (ads.CallbacksInFlight > 0)

@@ -31,4 +31,22 @@ public sealed record AppOptions
     public int WindowHeight { get; init; } = DefaultWindowHeight;
 
     public int? Seed { get; init; }
+
+    /// <summary>How many random events the monkey plays; null for an ordinary run.</summary>
+    public int? MonkeyEvents { get; init; }
+
+    /// <summary>Texts of error lines the monkey does not count as faults.</summary>
+    public IReadOnlyList<string> MonkeyIgnore { get; init; } = [];
+
+    /// <summary>The local date and time the game sees at start; null for the machine's clock.</summary>
+    public DateTime? Now { get; init; }
+
+    /// <summary>A remote configuration document (full path) that replaces the game's own source.</summary>
+    public string? RemoteConfigPath { get; init; }
+
+    /// <summary>The folder to write every sound clip to as WAV files, instead of running the game.</summary>
+    public string? ExportSounds { get; init; }
+
+    /// <summary>With <see cref="ExportSounds"/>: also each gun's automatic fire through the mix bus.</summary>
+    public bool ExportMix { get; init; }
 }

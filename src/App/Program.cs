@@ -33,6 +33,10 @@ public static class Program
         {
             return exitCode;
         }
+        if (options.ExportSounds is not null)
+        {
+            return SoundExport.Run(options, stdout, stderr);
+        }
         Script? script = null;
         if (options.ScriptPath is not null)
         {
@@ -46,6 +50,6 @@ public static class Program
                 return 1;
             }
         }
-        return new AppHost(options, script, stderr, extraScenes).Run(cancel);
+        return new AppHost(options, script, stderr, extraScenes) { Stdout = stdout }.Run(cancel);
     }
 }

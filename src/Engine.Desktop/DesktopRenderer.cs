@@ -15,6 +15,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures = new();
     private readonly LitShader shader = new();
+    private readonly ViewEffects effects = new();
     private readonly FontAtlas regular;
     private readonly FontAtlas bold;
     private readonly Texture2D softDot;
@@ -33,7 +34,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         bold = boldPath is null ? regular : FontAtlas.Load(boldPath);
         softDot = GeneratedTextures.SoftDot(64);
         fogBank = GeneratedTextures.FogBank(256, 96);
-        scene = new ScenePainter(meshes, textures, shader, softDot.Id);
+        scene = new ScenePainter(meshes, textures, shader, effects, softDot.Id);
         ui = new UiPainter(textures, regular, bold);
         weather = new WeatherPainter(softDot.Id, fogBank.Id);
     }
@@ -48,13 +49,8 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         Raylib.BeginDrawing();
         try
         {
-            Rlgl.DisableBackfaceCulling();
-            Raylib.ClearBackground(RlColor.Black);
             var viewport = frame.Fit.Viewport;
-            if (frame.Camera.ClearColor.A > 0f)
-            {
-                Raylib.DrawRectangleRec(new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Quads.ToRaylib(frame.Camera.ClearColor));
-            }
+            Clear(viewport, frame.Camera.ClearColor);
             ui.Draw(frame, UiLayer.Background, viewport);
             Rlgl.DrawRenderBatchActive();
             scene.Draw(frame, viewport);
@@ -83,6 +79,26 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
             textures.EndFrame();
             FramesRendered++;
         }
+    }
+
+    /// <summary>
+    /// One clear: the whole window in the camera's colour when the canvas fills it, else black
+    /// bars and then the canvas alone (a clear inside a scissor touches only its pixels).
+    /// </summary>
+    private static void Clear(RectF viewport, Rendering.Color clearColor)
+    {
+        var colour = clearColor.A > 0f ? Quads.ToRaylib(clearColor.WithAlpha(1f)) : RlColor.Black;
+        var fills = viewport.X <= 0.5f && viewport.Y <= 0.5f
+            && viewport.XMax >= Raylib.GetScreenWidth() - 0.5f && viewport.YMax >= Raylib.GetScreenHeight() - 0.5f;
+        if (fills || clearColor.A <= 0f)
+        {
+            Raylib.ClearBackground(colour);
+            return;
+        }
+        Raylib.ClearBackground(RlColor.Black);
+        Raylib.BeginScissorMode((int)viewport.X, (int)viewport.Y, (int)MathF.Ceiling(viewport.Width), (int)MathF.Ceiling(viewport.Height));
+        Raylib.ClearBackground(colour);
+        Raylib.EndScissorMode();
     }
 
     private static void SaveScreenshot(string path)
@@ -116,6 +132,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         meshes.Dispose();
         textures.Dispose();
         shader.Dispose();
+        effects.Dispose();
         if (!ReferenceEquals(bold, regular))
         {
             bold.Dispose();

@@ -7,7 +7,7 @@ namespace WeaponSim.Engine.Desktop;
 
 /// <summary>
 /// The game's window on the desktop: opens it (resizable, portrait), attaches the renderer and
-/// the audio device to the world, and each frame feeds mouse and keyboard into the world's
+/// the audio device to the world, and each frame feeds mouse, keyboard and gamepad into the world's
 /// input, follows resizes and keeps to the clock's target frame rate. raylib allows one window
 /// per process.
 /// </summary>
@@ -18,6 +18,7 @@ public sealed class DesktopWindow : IDisposable
     private readonly GameWorld world;
     private readonly DesktopRenderer renderer;
     private readonly DesktopAudioDevice audio;
+    private readonly SdlGamepad? gamepad;
     private int targetFrameRate = -1;
     private int framesSeen = -1;
     private double lastFrameTime = -1;
@@ -30,6 +31,8 @@ public sealed class DesktopWindow : IDisposable
         audio = new DesktopAudioDevice();
         world.Renderer = renderer;
         world.AudioDevice = audio;
+        gamepad = SdlGamepad.TryStart();
+        world.Input.Gamepad.Motors = gamepad;
         UpdateSize();
     }
 
@@ -45,14 +48,9 @@ public sealed class DesktopWindow : IDisposable
         try
         {
             Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.Msaa4xHint);
+            // No multisampled window: only the 3D view is smoothed, by a filter over its own texture.
+            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
             Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
-            if (!Raylib.IsWindowReady())
-            {
-                // Some screens offer no multisampled surface: try once more without.
-                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-                Raylib.InitWindow(Math.Max(1, width), Math.Max(1, height), title);
-            }
         }
         catch (Exception e) when (e is DllNotFoundException or BadImageFormatException or EntryPointNotFoundException)
         {
@@ -118,6 +116,7 @@ public sealed class DesktopWindow : IDisposable
         if (ReadsInput)
         {
             ReadInput(world.Input);
+            gamepad?.Poll(world.Input.Gamepad);
         }
         UpdateSize();
         audio.Update();
@@ -211,6 +210,11 @@ public sealed class DesktopWindow : IDisposable
         {
             world.AudioDevice = null;
         }
+        if (ReferenceEquals(world.Input.Gamepad.Motors, gamepad))
+        {
+            world.Input.Gamepad.Motors = null;
+        }
+        gamepad?.Dispose();
         audio.Dispose();
         renderer.Dispose();
         Raylib.CloseWindow();

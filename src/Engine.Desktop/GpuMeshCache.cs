@@ -94,6 +94,10 @@ internal sealed unsafe class GpuMeshCache : IDisposable
         gpu.Vertices = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         gpu.Normals = (float*)Raylib.MemAlloc((uint)(vertexCount * 3 * sizeof(float)));
         gpu.Colors = (byte*)Raylib.MemAlloc((uint)(vertexCount * 4));
+        // The surface (shine, metal, contact darkening, pattern) rides in the tangent slot.
+        gpu.Tangents = (float*)Raylib.MemAlloc((uint)(vertexCount * 4 * sizeof(float)));
+        var surfaces = mesh.Surfaces is { } given && given.Length == count ? given : null;
+        var plain = Rendering.Surface.Default.Pack(0f);
         for (var v = 0; v < vertexCount; v++)
         {
             var source = indexed ? v : indices[v];
@@ -110,6 +114,11 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             gpu.Colors[(v * 4) + 1] = c.G8;
             gpu.Colors[(v * 4) + 2] = c.B8;
             gpu.Colors[(v * 4) + 3] = c.A8;
+            var surface = surfaces is null ? plain : surfaces[source];
+            gpu.Tangents[(v * 4) + 0] = surface.X;
+            gpu.Tangents[(v * 4) + 1] = surface.Y;
+            gpu.Tangents[(v * 4) + 2] = surface.Z;
+            gpu.Tangents[(v * 4) + 3] = surface.W;
         }
         if (indexed)
         {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Engine.Objects;
 using Raylib_cs;
 using WeaponSim.Engine.Rendering;
 using Color = WeaponSim.Engine.Rendering.Color;
@@ -6,9 +7,13 @@ using Color = WeaponSim.Engine.Rendering.Color;
 namespace WeaponSim.Engine.Desktop;
 
 /// <summary>
-/// The shader meshes are drawn with: vertex colours times the tint, lit by the frame's
-/// directional light (wrapped a little so the dark side keeps its shape), a sky-to-ground
-/// ambient, a glint of shine, a soft rim, and the emission added on top. Two-sided.
+/// The shader meshes are drawn with. Vertex colours times the tint take a key light (the
+/// frame's directional light), a fill from the camera's right at a third of the key, a cool rim
+/// from behind and above, a sky-to-ground ambient and the muzzle flash's point light. Each vertex
+/// carries its surface (see <see cref="Surface.Pack"/>): shine sets how narrow and strong the
+/// highlights are, metal how much of the room it mirrors, the contact term darkens where parts
+/// meet, and the pattern lays wood grain or a moulded stipple over the colour. Emission is added
+/// on top. Uniforms are only sent when their value changes.
 /// </summary>
 internal sealed unsafe class LitShader : IDisposable
 {
@@ -17,17 +22,22 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 vertexPosition;
         in vec3 vertexNormal;
         in vec4 vertexColor;
+        in vec4 vertexTangent;
         uniform mat4 mvp;
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
+        out vec3 fragLocal;
         out vec3 fragNormal;
         out vec4 fragColor;
+        out vec4 fragSurface;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
+            fragLocal = vertexPosition;
             fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
             fragColor = vertexColor;
+            fragSurface = vertexTangent;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -35,52 +45,139 @@ internal sealed unsafe class LitShader : IDisposable
     private const string FragmentSource = """
         #version 330
         in vec3 fragPosition;
+        in vec3 fragLocal;
         in vec3 fragNormal;
         in vec4 fragColor;
+        in vec4 fragSurface;
         uniform vec4 tint;
         uniform vec3 emission;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
+        uniform vec3 keyDirection;
+        uniform vec3 keyColor;
+        uniform vec3 fillDirection;
+        uniform vec3 fillColor;
+        uniform vec3 rimDirection;
+        uniform vec3 rimColor;
         uniform vec3 ambientColor;
         uniform vec3 viewPosition;
+        uniform vec3 flashPosition;
+        uniform vec3 flashColor;
+        uniform float flashRange;
         out vec4 finalColor;
+
+        float shininess;
+        float specularStrength;
+        vec3 specularColor;
+        vec3 diffuseColor;
+
+        vec3 directLight(vec3 n, vec3 v, vec3 l, vec3 color, float wrap)
+        {
+            float nl = dot(n, l);
+            float diffuse = max((nl + wrap) / (1.0 + wrap), 0.0);
+            vec3 h = normalize(l + v);
+            float glint = pow(max(dot(n, h), 0.0), shininess) * specularStrength * step(0.0, nl);
+            return color * (diffuseColor * diffuse + specularColor * glint);
+        }
+
+        // The room as a shiny part mirrors it: a dark floor, grey walls, the lamp strip overhead
+        // and the key light's soft box.
+        vec3 room(vec3 r)
+        {
+            vec3 wall = mix(vec3(0.04, 0.04, 0.045), vec3(0.42, 0.43, 0.46), smoothstep(-0.3, 0.1, r.y));
+            wall *= 1.0 - 0.35 * smoothstep(0.1, 0.6, r.y);
+            float lamp = pow(max(r.y, 0.0), 5.0) * 1.4;
+            float box = pow(max(dot(r, -keyDirection), 0.0), 6.0) * 1.1;
+            return wall + (keyColor * (lamp + box));
+        }
+
         void main()
         {
             vec3 n = normalize(fragNormal + vec3(0.0, 1e-6, 0.0));
+            // Our left-handed projection shows the outside of a solid wound clockwise, which GL
+            // calls its back: a face GL calls front is the inside of a two-sided mesh.
+            if (gl_FrontFacing) n = -n;
             vec3 v = normalize(viewPosition - fragPosition);
-            if (dot(n, v) < 0.0) n = -n;
-            vec3 l = -lightDirection;
-            float diffuse = max(dot(n, l) * 0.85 + 0.15, 0.0);
-            // A sharp glint plus a broad sheen, so flat faces of metal still catch a gradient.
-            float nh = max(dot(n, normalize(l + v)), 0.0);
-            float shine = pow(nh, 48.0) * 0.3 + pow(nh, 6.0) * 0.12;
-            float rim = pow(1.0 - max(dot(n, v), 0.0), 3.0) * 0.25;
-            vec3 ambient = ambientColor * (0.85 + 0.3 * n.y);
+            float shine = clamp(fragSurface.x, 0.0, 1.0);
+            float metal = clamp(fragSurface.y, 0.0, 1.0);
+            float occlusion = 1.0 - 0.55 * clamp(fragSurface.z, 0.0, 1.0);
+            int pattern = int(fragSurface.w + 0.5);
             vec4 base = fragColor * tint;
-            vec3 lit = base.rgb * (ambient + lightColor * diffuse) + lightColor * shine + (ambientColor + lightColor * 0.5) * rim;
-            // A soft shoulder keeps bright faces from burning out to flat white.
-            vec3 over = max(lit - 0.75, 0.0);
-            lit = min(lit, 0.75) + 0.25 * (1.0 - exp(-over * 4.0));
+            vec3 albedo = base.rgb;
+            if (pattern == 1)
+            {
+                // Rings of grain along the part, wavering across it.
+                float g = fragLocal.z * 70.0 + sin(fragLocal.y * 60.0 + fragLocal.z * 9.0) * 2.2 + sin(fragLocal.x * 45.0) * 0.7;
+                float ring = 0.5 + 0.5 * sin(g);
+                albedo *= mix(0.72, 1.15, ring * ring) * (0.95 + 0.1 * sin(fragLocal.z * 310.0 + fragLocal.y * 40.0));
+            }
+            else if (pattern == 2)
+            {
+                vec3 q = fract(fragLocal * 180.0) - 0.5;
+                float bump = smoothstep(0.12, 0.05, dot(q, q));
+                albedo *= 1.0 + 0.45 * bump;
+                n = normalize(n + (q * bump * 0.6));
+            }
+            shininess = mix(6.0, 220.0, shine * shine);
+            specularStrength = mix(0.04, 1.6, shine) * (shininess + 2.0) / 26.0;
+            specularColor = mix(vec3(1.0), albedo * 1.4 + vec3(0.12), metal);
+            diffuseColor = albedo * (1.0 - 0.55 * metal);
+
+            vec3 lit = diffuseColor * ambientColor * (1.0 + 0.35 * n.y) * occlusion;
+            lit += directLight(n, v, -keyDirection, keyColor, 0.15) * mix(1.0, occlusion, 0.5);
+            lit += directLight(n, v, -fillDirection, fillColor, 0.4) * occlusion;
+            float ndv = max(dot(n, v), 0.0);
+            float rimEdge = pow(1.0 - ndv, 2.5) * max(dot(n, -rimDirection) * 0.6 + 0.4, 0.0);
+            lit += rimColor * rimEdge * (0.35 + 0.65 * shine) * occlusion;
+            lit += directLight(n, v, -rimDirection, rimColor, 0.0) * 0.5;
+            if (flashRange > 0.0)
+            {
+                vec3 toFlash = flashPosition - fragPosition;
+                float d = length(toFlash);
+                float fall = 1.0 / (1.0 + (d * d) / (flashRange * flashRange));
+                lit += directLight(n, v, toFlash / max(d, 1e-4), flashColor * fall, 0.5);
+            }
+            vec3 r = reflect(-v, n);
+            float fresnel = 0.04 + 0.96 * pow(1.0 - ndv, 5.0);
+            vec3 reflection = room(r) * (specularColor * metal * mix(0.3, 0.85, shine) + vec3(fresnel * 0.15 * shine));
+            lit += reflection * occlusion;
+            // A soft shoulder keeps bright faces from burning out to a flat white.
+            vec3 over = max(lit - 0.8, 0.0);
+            lit = min(lit, 0.8) + 0.2 * (1.0 - exp(-over * 3.0));
             finalColor = vec4(lit + emission, base.a);
         }
         """;
 
+    private readonly UniformCache uniforms;
     private readonly int tintLocation;
     private readonly int emissionLocation;
-    private readonly int lightDirectionLocation;
-    private readonly int lightColorLocation;
+    private readonly int keyDirectionLocation;
+    private readonly int keyColorLocation;
+    private readonly int fillDirectionLocation;
+    private readonly int fillColorLocation;
+    private readonly int rimDirectionLocation;
+    private readonly int rimColorLocation;
     private readonly int ambientLocation;
     private readonly int viewPositionLocation;
+    private readonly int flashPositionLocation;
+    private readonly int flashColorLocation;
+    private readonly int flashRangeLocation;
 
     public LitShader()
     {
         Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        tintLocation = Raylib.GetShaderLocation(Shader, "tint");
-        emissionLocation = Raylib.GetShaderLocation(Shader, "emission");
-        lightDirectionLocation = Raylib.GetShaderLocation(Shader, "lightDirection");
-        lightColorLocation = Raylib.GetShaderLocation(Shader, "lightColor");
-        ambientLocation = Raylib.GetShaderLocation(Shader, "ambientColor");
-        viewPositionLocation = Raylib.GetShaderLocation(Shader, "viewPosition");
+        uniforms = new UniformCache(Shader);
+        tintLocation = uniforms.Locate("tint");
+        emissionLocation = uniforms.Locate("emission");
+        keyDirectionLocation = uniforms.Locate("keyDirection");
+        keyColorLocation = uniforms.Locate("keyColor");
+        fillDirectionLocation = uniforms.Locate("fillDirection");
+        fillColorLocation = uniforms.Locate("fillColor");
+        rimDirectionLocation = uniforms.Locate("rimDirection");
+        rimColorLocation = uniforms.Locate("rimColor");
+        ambientLocation = uniforms.Locate("ambientColor");
+        viewPositionLocation = uniforms.Locate("viewPosition");
+        flashPositionLocation = uniforms.Locate("flashPosition");
+        flashColorLocation = uniforms.Locate("flashColor");
+        flashRangeLocation = uniforms.Locate("flashRange");
         Material = Raylib.LoadMaterialDefault();
         Material.Shader = Shader;
     }
@@ -89,23 +186,39 @@ internal sealed unsafe class LitShader : IDisposable
 
     public Material Material;
 
-    public void SetFrame(in LightSetup light, Vector3 viewPosition)
+    /// <summary>The lights of a frame: the key from the scene, the fill and rim placed from the camera.</summary>
+    public void SetFrame(in LightSetup light, in CameraView camera)
     {
-        var direction = light.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(light.Direction) : new Vector3(0f, -1f, 0f);
-        Set(lightDirectionLocation, direction);
-        Set(lightColorLocation, Rgb(light.Color) * light.Intensity);
-        Set(ambientLocation, Rgb(light.Ambient));
-        Set(viewPositionLocation, viewPosition);
+        var key = light.Direction.LengthSquared() > 1e-8f ? Vector3.Normalize(light.Direction) : new Vector3(0f, -1f, 0f);
+        var rotation = camera.Rotation.LengthSquared() < 1e-8f ? Quaternion.Identity : Quaternion.Normalize(camera.Rotation);
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(WorldAxes.Up, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var keyColor = Rgb(light.Color) * light.Intensity;
+        uniforms.Set(keyDirectionLocation, key);
+        uniforms.Set(keyColorLocation, keyColor);
+        // The fill comes from the viewer's right and a little in front; the rim from behind, above.
+        uniforms.Set(fillDirectionLocation, Vector3.Normalize((-right * 1f) + (forward * 0.7f) - (up * 0.2f)));
+        uniforms.Set(fillColorLocation, keyColor * new Vector3(0.36f, 0.38f, 0.42f));
+        uniforms.Set(rimDirectionLocation, Vector3.Normalize((-forward * 1f) - (up * 0.9f) - (right * 0.2f)));
+        uniforms.Set(rimColorLocation, new Vector3(0.45f, 0.55f, 0.75f) * light.Intensity);
+        uniforms.Set(ambientLocation, Rgb(light.Ambient));
+        uniforms.Set(viewPositionLocation, camera.Position);
+        var flash = Rgb(light.FlashColor);
+        var lit = flash.LengthSquared() > 1e-6f && light.FlashRange > 0f;
+        uniforms.Set(flashRangeLocation, lit ? light.FlashRange : 0f);
+        if (lit)
+        {
+            uniforms.Set(flashPositionLocation, light.FlashPosition);
+            uniforms.Set(flashColorLocation, flash);
+        }
     }
 
     public void SetDraw(Color tint, Color emission)
     {
-        var t = new Vector4(tint.R, tint.G, tint.B, tint.A);
-        Raylib.SetShaderValue(Shader, tintLocation, &t, ShaderUniformDataType.Vec4);
-        Set(emissionLocation, Rgb(emission));
+        uniforms.Set(tintLocation, new Vector4(tint.R, tint.G, tint.B, tint.A));
+        uniforms.Set(emissionLocation, Rgb(emission));
     }
-
-    private void Set(int location, Vector3 value) => Raylib.SetShaderValue(Shader, location, &value, ShaderUniformDataType.Vec3);
 
     private static Vector3 Rgb(Color c) => new(c.R, c.G, c.B);
 

@@ -6,13 +6,30 @@ using WeaponSim.Engine.Rendering;
 namespace WeaponSim.Engine.Desktop;
 
 /// <summary>
-/// The 3D part of a frame, inside the canvas's viewport: lit meshes (opaque ones first, then
-/// the see-through ones), world sprites and camera-facing particles, alpha blended or additive.
-/// raylib takes matrices transposed (its layout), and the projection is built for our
-/// left-handed world.
+/// The 3D part of a frame, inside the canvas's viewport, drawn into the view's own texture
+/// (<see cref="ViewEffects"/>): lit opaque meshes nearest first (so hidden pixels are rejected
+/// by depth before they are shaded), faces turned away culled, then the see-through meshes,
+/// world sprites and camera-facing particles, alpha blended or additive. raylib takes matrices
+/// transposed (its layout), and the projection is built for our left-handed world.
 /// </summary>
-internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, LitShader shader, uint softDot)
+internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, LitShader shader, ViewEffects effects, uint softDot)
 {
+    // Blend factors of GL: the view's texture keeps premultiplied colour and coverage.
+    private const int Zero = 0;
+    private const int One = 1;
+    private const int SrcAlpha = 0x0302;
+    private const int OneMinusSrcAlpha = 0x0303;
+    private const int FuncAdd = 0x8006;
+
+    private int[] order = new int[64];
+    private float[] depth = new float[64];
+    private bool additive;
+    private bool glows;
+    private ViewBounds covered;
+
+    /// <summary>raylib's face to cull for our winding and projection (front and back trade places in a left-handed world).</summary>
+    private const int CullTurnedAway = 0;
+
     public void Draw(RenderFrame frame, RectF viewport)
     {
         if (frame.Meshes.Count == 0 && frame.Sprites.Count == 0 && frame.Particles.Count == 0)
@@ -28,20 +45,22 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
         // The viewport is in window pixels; the framebuffer may have more (high density screens).
         var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
         var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
-        Rlgl.Viewport(
-            (int)MathF.Round(viewport.X * scaleX),
-            (int)MathF.Round(Raylib.GetRenderHeight() - (viewport.YMax * scaleY)),
-            (int)MathF.Round(viewport.Width * scaleX),
-            (int)MathF.Round(viewport.Height * scaleY));
+        effects.Begin((int)MathF.Round(viewport.Width * scaleX), (int)MathF.Round(viewport.Height * scaleY));
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
+        glows = false;
+        covered.Reset(view * projection, projection.M22 * 0.5f * 2f);
         try
         {
-            shader.SetFrame(frame.Light, camera.Position);
-            DrawMeshes(frame, transparent: false);
+            SetBlend(false, force: true);
+            shader.SetFrame(frame.Light, camera);
+            Rlgl.EnableBackfaceCulling();
+            Rlgl.SetCullFace(CullTurnedAway);
+            DrawOpaque(frame, view);
             Rlgl.DisableDepthMask();
-            DrawMeshes(frame, transparent: true);
+            DrawTransparent(frame);
+            Rlgl.DisableBackfaceCulling();
             DrawSprites(frame);
             DrawParticles(frame);
             Rlgl.DrawRenderBatchActive();
@@ -52,25 +71,89 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             Raylib.EndBlendMode();
             Rlgl.EnableDepthMask();
             Rlgl.DisableDepthTest();
-            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            Rlgl.DisableBackfaceCulling();
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelView);
+            effects.Present(viewport, glows, covered);
         }
     }
 
-    private void DrawMeshes(RenderFrame frame, bool transparent)
+    /// <summary>Opaque meshes sorted by their distance along the view, nearest first; no allocation once the arrays are big enough.</summary>
+    private void DrawOpaque(RenderFrame frame, Matrix4x4 view)
+    {
+        var list = frame.Meshes;
+        if (order.Length < list.Count)
+        {
+            order = new int[list.Count * 2];
+            depth = new float[list.Count * 2];
+        }
+        var count = 0;
+        for (var i = 0; i < list.Count; i++)
+        {
+            var draw = list[i];
+            if (draw.Tint.A < 0.999f)
+            {
+                continue;
+            }
+            var d = Vector3.Transform(draw.World.Translation, view).Z;
+            var at = count++;
+            while (at > 0 && depth[at - 1] > d)
+            {
+                depth[at] = depth[at - 1];
+                order[at] = order[at - 1];
+                at--;
+            }
+            depth[at] = d;
+            order[at] = i;
+        }
+        for (var k = 0; k < count; k++)
+        {
+            DrawMesh(list[order[k]]);
+        }
+    }
+
+    private void DrawTransparent(RenderFrame frame)
     {
         var list = frame.Meshes;
         for (var i = 0; i < list.Count; i++)
         {
             var draw = list[i];
-            if ((draw.Tint.A < 0.999f) != transparent || draw.Tint.A <= 0f || !meshes.TryGet(draw.Mesh, out var gpu))
+            if (draw.Tint.A < 0.999f && draw.Tint.A > 0f)
             {
-                continue;
+                DrawMesh(draw);
             }
-            shader.SetDraw(draw.Tint, draw.Emission);
-            Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(draw.World));
         }
+    }
+
+    private void DrawMesh(in MeshDraw draw)
+    {
+        if (!meshes.TryGet(draw.Mesh, out var gpu))
+        {
+            return;
+        }
+        var twoSided = draw.Mesh.TwoSided;
+        if (twoSided)
+        {
+            Rlgl.DisableBackfaceCulling();
+        }
+        else if (draw.World.GetDeterminant() < 0f)
+        {
+            // A mirrored object turns its triangles' winding over.
+            Rlgl.SetCullFace(1 - CullTurnedAway);
+        }
+        if (draw.Emission.R + draw.Emission.G + draw.Emission.B > 0.3f)
+        {
+            glows = true;
+        }
+        var (min, max) = draw.Mesh.CachedBounds;
+        covered.AddBox(min, max, draw.World);
+        shader.SetDraw(draw.Tint, draw.Emission);
+        Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(draw.World));
+        if (twoSided)
+        {
+            Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.SetCullFace(CullTurnedAway);
     }
 
     private void DrawSprites(RenderFrame frame)
@@ -83,11 +166,13 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             var picture = sprite.Picture;
             var texture = textures.Get(picture).Id;
             SetBlend(draw.Additive);
+            glows |= draw.Additive;
             var x0 = -sprite.Pivot.X * draw.Size.X;
             var y0 = -sprite.Pivot.Y * draw.Size.Y;
             var x1 = x0 + draw.Size.X;
             var y1 = y0 + draw.Size.Y;
             var world = draw.World;
+            covered.Add(world.Translation, MathF.Max(draw.Size.X, draw.Size.Y));
             Quads.Draw3D(texture,
                 Vector3.Transform(new Vector3(x0, y1, 0f), world),
                 Vector3.Transform(new Vector3(x0, y0, 0f), world),
@@ -119,7 +204,9 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
                 v1 = (sprite.Y + sprite.Height) / sprite.Picture.Height;
             }
             SetBlend(p.Additive);
+            glows |= p.Additive;
             var half = p.Size * 0.5f;
+            covered.Add(p.Position, half * MathF.Max(1f, p.Elongation));
             var (sin, cos) = MathF.SinCos(p.RotationDegrees * MathF.PI / 180f);
             var across = ((right * cos) + (up * sin)) * half;
             var along = ((up * cos) - (right * sin)) * (half * p.Elongation);
@@ -128,14 +215,26 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
         }
     }
 
-    private bool additive;
-
-    private void SetBlend(bool wantAdditive)
+    /// <summary>
+    /// Alpha blending that keeps premultiplied colour and adds up coverage, or additive light
+    /// that leaves coverage alone; the batch is flushed by the mode change.
+    /// </summary>
+    private void SetBlend(bool wantAdditive, bool force = false)
     {
-        if (wantAdditive != additive)
+        if (wantAdditive == additive && !force)
         {
-            additive = wantAdditive;
-            Raylib.BeginBlendMode(additive ? BlendMode.Additive : BlendMode.Alpha);
+            return;
         }
+        additive = wantAdditive;
+        Raylib.EndBlendMode();
+        if (additive)
+        {
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, One, Zero, One, FuncAdd, FuncAdd);
+        }
+        else
+        {
+            Rlgl.SetBlendFactorsSeparate(SrcAlpha, OneMinusSrcAlpha, One, OneMinusSrcAlpha, FuncAdd, FuncAdd);
+        }
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
     }
 }

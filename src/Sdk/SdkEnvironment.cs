@@ -1,6 +1,7 @@
 using System.Runtime.CompilerServices;
 using WeaponSim.Engine;
 using WeaponSim.Sdk.Ads;
+using WeaponSim.Sdk.Platform;
 
 namespace WeaponSim.Sdk;
 
@@ -13,7 +14,7 @@ namespace WeaponSim.Sdk;
 public static class SdkEnvironment
 {
     private static readonly ConditionalWeakTable<GameWorld, SdkServices> Worlds = [];
-    private static volatile SdkSettings shared = new(SdkProfile.Normal, 0, null, FollowSystem: false);
+    private static volatile SdkSettings shared = new(SdkProfile.Normal, 0, null, FollowSystem: false, null, null);
 
     // The settings are also kept for the thread that configured them, so that runs started side
     // by side on their own threads (as the executable's tests do) each keep their own data folder.
@@ -43,7 +44,15 @@ public static class SdkEnvironment
 
     /// <summary>As <see cref="Configure(SdkProfile, int)"/>, with the run's data folder for the services' files.</summary>
     public static void Configure(SdkProfile profile, int seed, string? dataFolder) =>
-        Active = new SdkSettings(profile, seed, dataFolder, FollowSystem: true);
+        Active = new SdkSettings(profile, seed, dataFolder, FollowSystem: true, null, null);
+
+    /// <summary>
+    /// As <see cref="Configure(SdkProfile, int, string?)"/>, with a fixed start for the wall clock
+    /// (null: the machine's clock) and a remote configuration document that replaces the
+    /// game's own source (null: the game's).
+    /// </summary>
+    public static void Configure(SdkProfile profile, int seed, string? dataFolder, DateTime? now, string? remoteConfigSource) =>
+        Active = new SdkSettings(profile, seed, dataFolder, FollowSystem: true, now, remoteConfigSource);
 
     /// <summary>The services of <paramref name="world"/>, made with the configured profile and seed the first time.</summary>
     public static SdkServices For(GameWorld world)
@@ -56,6 +65,11 @@ public static class SdkEnvironment
             // A real run also asks the machine whether it is connected and opens links; tests install their own services.
             made.Network.FollowSystem = current.FollowSystem;
             made.Links.UseSystem = current.FollowSystem;
+            if (current.Now is { } start)
+            {
+                made.Clock = new RunClock(start, w);
+            }
+            made.RemoteConfigSource = current.RemoteConfigSource;
             return made;
         });
     }
@@ -72,5 +86,5 @@ public static class SdkEnvironment
         return services;
     }
 
-    private sealed record SdkSettings(SdkProfile Profile, int Seed, string? DataFolder, bool FollowSystem);
+    private sealed record SdkSettings(SdkProfile Profile, int Seed, string? DataFolder, bool FollowSystem, DateTime? Now, string? RemoteConfigSource);
 }

@@ -26,6 +26,11 @@ public class CommandLineTests
     [InlineData("--seed", "--seed")]
     [InlineData("--bogus", "--bogus")]
     [InlineData("--data-dir", "--data-dir", "")]
+    [InlineData("--monkey: expected a number of events from 1", "--monkey", "0")]
+    [InlineData("--monkey: expected a number of events from 1", "--monkey", "many")]
+    [InlineData("--now: expected a date and time such as 2026-03-14T09:30, got '14/03/2026'", "--now", "14/03/2026")]
+    [InlineData("--now", "--now", "2026-02-30T10:00")]
+    [InlineData("--remote-config: no such file", "--remote-config", "/no/such/remote.json")]
     public void Bad_options_exit_2_naming_the_option(string expected, params string[] args)
     {
         var (code, _, err, options) = Parse(args);
@@ -65,6 +70,27 @@ public class CommandLineTests
     }
 
     [Fact]
+    public void Monkey_date_and_remote_document_options_are_read()
+    {
+        var remote = Path.GetTempFileName();
+        try
+        {
+            var (code, _, err, options) = Parse(
+                "--monkey", "500", "--monkey-ignore", "Null data", "--monkey-ignore", "Consent", "--now", "2026-03-14T09:30", "--remote-config", remote);
+
+            Assert.True(code == 0, err);
+            Assert.Equal(500, options!.MonkeyEvents);
+            Assert.Equal(["Null data", "Consent"], options.MonkeyIgnore);
+            Assert.Equal(new DateTime(2026, 3, 14, 9, 30, 0), options.Now);
+            Assert.Equal(Path.GetFullPath(remote), options.RemoteConfigPath);
+        }
+        finally
+        {
+            File.Delete(remote);
+        }
+    }
+
+    [Fact]
     public void Help_prints_the_options_and_exits_0()
     {
         var (code, output, _, options) = Parse("--help");
@@ -73,5 +99,6 @@ public class CommandLineTests
         Assert.Null(options);
         Assert.Contains("--headless", output, StringComparison.Ordinal);
         Assert.Contains("--window", output, StringComparison.Ordinal);
+        Assert.Contains("docs/scripting.md", output, StringComparison.Ordinal);
     }
 }

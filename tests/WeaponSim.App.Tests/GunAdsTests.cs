@@ -169,4 +169,50 @@ public sealed class GunAdsTests : IDisposable
         Assert.True(first.Code == 0, first.Err);
         Assert.True(second.Code == 0, second.Err);
     }
+
+    // No key gets past the covers the gate puts up: they take every tap, so they take every key
+    // too, and the reload waiting for the advert runs once, when it closes. The pistol's first
+    // reload is free; the second, once the interval after the play button's advert has run out,
+    // asks for an interstitial. Fire, reload, inspect, the fire types and Esc are tried under
+    // the break and under the advert: the magazine stays at 14 until the advert closes, the
+    // break asks for one advert only, and the screen stays as it was.
+    [Fact]
+    public void Under_the_ad_break_and_the_advert_no_key_reaches_the_gun_screen()
+    {
+        const string EveryKey = "key R\nkey Space\nkey I\nkey 2\nkey Esc\n";
+
+        var (code, err) = run.Run(
+            $"""
+            {GunSceneRun.OpenPastTheAdvert(0)}
+            tap shootEvent
+            wait 0.5
+            tap reloadBtn
+            tap btnClose
+            wait 26
+            tap shootEvent
+            wait 0.5
+            tap reloadBtn
+            expect-active screenAdBreak true
+            {EveryKey}
+            wait 1.6
+            expect-active AdOverlay true
+            expect-no-log Interstitial failed to display
+            expect-text bulletCountTxt 14
+            {EveryKey}
+            wait 2
+            expect-text bulletCountTxt 14
+            expect-active screenSimulation true
+            expect-on tglAuto false
+            wait 3.5
+            tap adCloseBtn
+            wait 2
+            expect-text bulletCountTxt 15
+            tap shootEvent
+            wait 2
+            expect-text bulletCountTxt 14
+            """,
+            "normal");
+
+        Assert.True(code == 0, err);
+    }
 }

@@ -1,11 +1,10 @@
-using System.Text.RegularExpressions;
 using WeaponSim.Engine.Storage;
 using WeaponSim.Monetization;
 
 namespace WeaponSim.App.Tests;
 
 /// <summary>A player's run from the start: the loading screen, the home screen, the armory and back.</summary>
-public sealed partial class HomeFlowTests : IDisposable
+public sealed class HomeFlowTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("weaponsim-home-").FullName;
 
@@ -21,9 +20,6 @@ public sealed partial class HomeFlowTests : IDisposable
         var code = Program.Run(["--headless", "--data-dir", DataDir, "--script", path, "--sdk", sdk, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture)], new StringWriter(), stderr);
         return (code, stderr.ToString());
     }
-
-    // The console takes the lines of every run in the process, but only this class opens the home screen.
-    private static int Count(string text, string line) => Regex.Matches(text, Regex.Escape(line)).Count;
 
     // The bar lights an icon a second; "done_ads" is absent until the first pick of a mode; the
     // gun button opens the armory and its back button brings the home screen back, twice.
@@ -54,11 +50,11 @@ public sealed partial class HomeFlowTests : IDisposable
             {ToArmoryAndBack}
             {ToArmoryAndBack}
             expect-store done_ads 1
+            expect-log-count = 3 Home screen opened
             """,
             sdk);
 
         Assert.True(code == 0, err);
-        Assert.Equal(3, Count(err, "Home screen opened"));
         Assert.Equal(2, File.ReadAllLines(Path.Combine(DataDir, "analytics.jsonl")).Count(l => l.Contains("""{"name":"mode_selected","parameters":{"modes":"gun"}}""", StringComparison.Ordinal)));
     }
 
@@ -154,10 +150,10 @@ public sealed partial class HomeFlowTests : IDisposable
             tap gunScreeenBtn
             wait 1.5
             expect-active gunReview true
+            expect-log-count = 1 Home screen opened
             """,
             "normal");
 
         Assert.True(code == 0, err);
-        Assert.Equal(1, Count(err, "Home screen opened"));
     }
 }

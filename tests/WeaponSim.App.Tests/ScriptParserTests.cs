@@ -78,11 +78,53 @@ public class ScriptParserTests
     [InlineData("expect-log", "run.txt:2: expect-log: expected a text")]
     [InlineData("screenshot", "run.txt:2: screenshot: expected a file name")]
     [InlineData("quit now", "run.txt:2: quit: unexpected 'now'")]
+    [InlineData("tap-at 540", "run.txt:2: tap-at: expected a number for Y")]
+    [InlineData("tap-at 540 1921", "run.txt:2: tap-at: 540 1921 lies off the canvas")]
+    [InlineData("hold-at -1 5 1", "run.txt:2: hold-at: -1 5 lies off the canvas")]
+    [InlineData("drag-at 10 10 5 5", "run.txt:2: drag-at: expected seconds")]
+    [InlineData("network down", "run.txt:2: network: expected on, off or system, got 'down'")]
+    [InlineData("ads-debug true", "run.txt:2: ads-debug: expected on or off, got 'true'")]
+    [InlineData("expect-torch lit", "run.txt:2: expect-torch: expected on or off")]
+    [InlineData("expect-torch-blinks -1", "run.txt:2: expect-torch-blinks: expected a number of blinks (0 or more)")]
+    [InlineData("expect-vibration 0", "run.txt:2: expect-vibration: expected a number of milliseconds above 0")]
+    [InlineData("expect-sound", "run.txt:2: expect-sound: expected a sound name")]
+    [InlineData("expect-image star-1", "run.txt:2: expect-image: expected a picture name")]
+    [InlineData("expect-store-number coins ~ 3", "run.txt:2: expect-store-number: expected one of = != < <= > >=, got '~'")]
+    [InlineData("expect-store-number coins > many", "run.txt:2: expect-store-number: expected a number for VALUE")]
+    [InlineData("expect-log-count 3 shots", "run.txt:2: expect-log-count: expected one of = != < <= > >=, got '3'")]
+    [InlineData("expect-log-count = 2", "run.txt:2: expect-log-count: expected a text")]
+    [InlineData("list all", "run.txt:2: list: unexpected 'all'")]
     public void A_bad_line_is_named_with_file_and_number(string line, string expected)
     {
         var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n" + line + "\nquit\n", "run.txt"));
 
         Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void Positions_switches_and_comparisons_are_read_in_canvas_units_and_words()
+    {
+        var c = ScriptParser.Parse(
+            """
+            tap-at 540 960
+            drag-at 0 1920 -100 250 0.5
+            wheel-at 1080 0 -2
+            network off
+            ads-debug on
+            expect-no-sound
+            expect-store-number coins >= 120.5
+            expect-log-count != 0 Ad shown
+            """,
+            "run.txt").Commands;
+
+        Assert.Equal((ScriptCommandKind.TapAt, new Vector2(540f, 960f)), (c[0].Kind, c[0].Point));
+        Assert.Equal((new Vector2(0f, 1920f), new Vector2(-100f, 250f), 0.5f), (c[1].Point, c[1].Delta, c[1].Number));
+        Assert.Equal((new Vector2(1080f, 0f), -2f), (c[2].Point, c[2].Number));
+        Assert.Equal("off", c[3].Name);
+        Assert.True(c[4].Flag);
+        Assert.Equal(string.Empty, c[5].Name);
+        Assert.Equal((Comparison.GreaterOrEqual, 120.5f), (c[6].Compare, c[6].Number));
+        Assert.Equal((Comparison.NotEqual, 0f, "Ad shown"), (c[7].Compare, c[7].Number, c[7].Text));
     }
 
     [Fact]

@@ -38,9 +38,11 @@ internal static class TestScenes
         new SceneObject("sky").AddBehaviour(new WeatherEffect { Kind = WeatherKind.Snow });
     }
 
-    /// <summary>Says how many frames ran when the app quits.</summary>
+    /// <summary>Says how many frames ran when the app quits, and when it is paused or resumed.</summary>
     private sealed class QuitReporter : Behaviour
     {
         protected override void OnAppQuit() => Log.Info($"quit after {Clock.FrameCount} frames");
+
+        protected override void OnAppPause(bool paused) => Log.Info($"app paused: {paused}");
     }
 }

@@ -7,6 +7,9 @@ public static class KeyNames
 {
     private static readonly Dictionary<string, Key> Keys = Build();
 
+    /// <summary>One name of every key, for tools that press keys at random.</summary>
+    public static readonly IReadOnlyList<string> All = [.. Keys.Where(k => k.Key != "Esc").Select(k => k.Key)];
+
     public static bool TryParse(string name, out Key key) => Keys.TryGetValue(name, out key);
 
     private static Dictionary<string, Key> Build()

@@ -17,15 +17,21 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
 
     public float Number { get; init; }
 
-    /// <summary>The drag's movement in canvas units (x right, y down).</summary>
+    /// <summary>The drag's movement in canvas units: x right, y down for <c>drag</c>, y up for <c>drag-at</c>.</summary>
     public Vector2 Delta { get; init; }
+
+    /// <summary>Where the <c>-at</c> commands touch, in canvas units (1080 x 1920, y up).</summary>
+    public Vector2 Point { get; init; }
+
+    /// <summary>How a number is compared (<c>expect-store-number</c>, <c>expect-log-count</c>).</summary>
+    public Comparison Compare { get; init; }
 
     public Key Key { get; init; }
 
     /// <summary>The weathers <c>expect-weather</c> asks for; empty for none.</summary>
     public WeatherKind[] Weather { get; init; } = [];
 
-    /// <summary>The state <c>expect-active</c> and <c>expect-on</c> ask for.</summary>
+    /// <summary>The state <c>expect-active</c>, <c>expect-on</c>, <c>expect-torch</c> and the switches ask for.</summary>
     public bool Flag { get; init; }
 
     /// <summary>The command's word as written in scripts.</summary>

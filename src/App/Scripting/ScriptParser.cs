@@ -33,7 +33,35 @@ public static class ScriptParser
         ("expect-store", ScriptCommandKind.ExpectStore),
         ("expect-on", ScriptCommandKind.ExpectOn),
         ("expect-weather", ScriptCommandKind.ExpectWeather),
+        ("tap-at", ScriptCommandKind.TapAt),
+        ("press-at", ScriptCommandKind.PressAt),
+        ("release-at", ScriptCommandKind.ReleaseAt),
+        ("hold-at", ScriptCommandKind.HoldAt),
+        ("drag-at", ScriptCommandKind.DragAt),
+        ("wheel-at", ScriptCommandKind.WheelAt),
+        ("pause", ScriptCommandKind.Pause),
+        ("resume", ScriptCommandKind.Resume),
+        ("network", ScriptCommandKind.Network),
+        ("ads-debug", ScriptCommandKind.AdsDebug),
+        ("list", ScriptCommandKind.List),
+        ("expect-sound", ScriptCommandKind.ExpectSound),
+        ("expect-no-sound", ScriptCommandKind.ExpectNoSound),
+        ("expect-vibration", ScriptCommandKind.ExpectVibration),
+        ("expect-no-vibration", ScriptCommandKind.ExpectNoVibration),
+        ("expect-torch", ScriptCommandKind.ExpectTorch),
+        ("expect-torch-blinks", ScriptCommandKind.ExpectTorchBlinks),
+        ("expect-flash", ScriptCommandKind.ExpectFlash),
+        ("expect-image", ScriptCommandKind.ExpectImage),
+        ("expect-interactable", ScriptCommandKind.ExpectInteractable),
+        ("expect-no-store", ScriptCommandKind.ExpectNoStore),
+        ("expect-store-number", ScriptCommandKind.ExpectStoreNumber),
+        ("expect-log-count", ScriptCommandKind.ExpectLogCount),
+        ("expect-no-error", ScriptCommandKind.ExpectNoError),
+        ("expect-scene", ScriptCommandKind.ExpectScene),
     ];
+
+    /// <summary>Every command word, in the order the reference lists them.</summary>
+    public static IEnumerable<string> VerbWords => Verbs.Select(v => v.Verb);
 
     /// <summary>The strength of <c>shake</c> without an argument, in g.</summary>
     public const float DefaultShake = 3f;
@@ -125,6 +153,29 @@ public static class ScriptParser
             ScriptCommandKind.ExpectStore => command with { Name = line.Word("a key"), Text = line.Rest() },
             ScriptCommandKind.ExpectOn => command with { Name = line.Word("an object name"), Flag = line.Bool() },
             ScriptCommandKind.ExpectWeather => command with { Weather = line.WeatherKinds() },
+            ScriptCommandKind.TapAt or ScriptCommandKind.PressAt or ScriptCommandKind.ReleaseAt => command with { Point = line.CanvasPoint() },
+            ScriptCommandKind.HoldAt => command with { Point = line.CanvasPoint(), Number = line.Seconds(allowZero: false) },
+            ScriptCommandKind.DragAt => command with
+            {
+                Point = line.CanvasPoint(),
+                Delta = new Vector2(line.Float("DX"), line.Float("DY")),
+                Number = line.Seconds(allowZero: false),
+            },
+            ScriptCommandKind.WheelAt => command with { Point = line.CanvasPoint(), Number = line.Float("STEPS") },
+            ScriptCommandKind.Pause or ScriptCommandKind.Resume or ScriptCommandKind.List or ScriptCommandKind.ExpectNoVibration
+                or ScriptCommandKind.ExpectNoError => command,
+            ScriptCommandKind.Network => command with { Name = line.Choice("on", "off", "system") },
+            ScriptCommandKind.AdsDebug or ScriptCommandKind.ExpectTorch or ScriptCommandKind.ExpectFlash => command with { Flag = line.OnOff() },
+            ScriptCommandKind.ExpectSound => command with { Name = line.Word("a sound name") },
+            ScriptCommandKind.ExpectNoSound => command with { Name = line.AtEnd ? string.Empty : line.Word("a sound name") },
+            ScriptCommandKind.ExpectVibration => command with { Number = line.Count("milliseconds") },
+            ScriptCommandKind.ExpectTorchBlinks => command with { Number = line.Count("blinks", allowZero: true) },
+            ScriptCommandKind.ExpectImage => command with { Name = line.Word("an object name"), Text = line.RequiredRest("a picture name") },
+            ScriptCommandKind.ExpectInteractable => command with { Name = line.Word("an object name"), Flag = line.Bool() },
+            ScriptCommandKind.ExpectNoStore => command with { Name = line.Word("a key") },
+            ScriptCommandKind.ExpectStoreNumber => command with { Name = line.Word("a key"), Compare = line.Sign(), Number = line.Float("VALUE") },
+            ScriptCommandKind.ExpectLogCount => command with { Compare = line.Sign(), Number = line.Count("lines", allowZero: true), Text = line.RequiredRest("a text") },
+            ScriptCommandKind.ExpectScene => command with { Name = line.Word("a scene name") },
             _ => throw line.Error($"unknown command '{verb}'"),
         };
         if (!line.AtEnd)
@@ -220,15 +271,49 @@ public static class ScriptParser
             throw Error($"expected seconds ({(allowZero ? "0 or more" : "above 0")}), got '{word}'");
         }
 
-        public int Count()
+        public int Count(string what = "frames", bool allowZero = false)
         {
             var word = NextWord();
-            if (int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value > 0)
+            if (int.TryParse(word, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && (value > 0 || allowZero))
             {
                 return value;
             }
-            throw Error($"expected a number of frames above 0, got '{word}'");
+            throw Error($"expected a number of {what} {(allowZero ? "(0 or more)" : "above 0")}, got '{word}'");
         }
+
+        /// <summary>X and Y on the canvas (1080 x 1920, y up); a point off the canvas is refused here, before the run.</summary>
+        public Vector2 CanvasPoint()
+        {
+            var x = Float("X");
+            var y = Float("Y");
+            if (x < 0f || y < 0f || x > Engine.Rendering.CanvasFit.ReferenceSize.X || y > Engine.Rendering.CanvasFit.ReferenceSize.Y)
+            {
+                throw Error($"{x.ToString(CultureInfo.InvariantCulture)} {y.ToString(CultureInfo.InvariantCulture)} lies off the canvas (x 0 to {Engine.Rendering.CanvasFit.ReferenceSize.X}, y 0 to {Engine.Rendering.CanvasFit.ReferenceSize.Y}, y up)");
+            }
+            return new Vector2(x, y);
+        }
+
+        public Comparison Sign()
+        {
+            var word = NextWord();
+            if (Comparisons.TryParse(word, out var kind))
+            {
+                return kind;
+            }
+            throw Error($"expected one of = != < <= > >=, got '{word}'");
+        }
+
+        public string Choice(params string[] words)
+        {
+            var word = NextWord();
+            if (Array.IndexOf(words, word) >= 0)
+            {
+                return word;
+            }
+            throw Error($"expected {string.Join(", ", words[..^1])} or {words[^1]}, got '{word}'");
+        }
+
+        public bool OnOff() => Choice("on", "off") == "on";
 
         public Engine.Input.Key KeyName()
         {

@@ -25,6 +25,9 @@ public sealed class ScriptRunner
     private readonly GameWorld world;
     private readonly MemoryLogSink log;
     private readonly Action<string>? screenshot;
+    private readonly TextWriter? output;
+    private readonly FeedbackWatch feedback;
+    private readonly List<ScreenControl> controls = [];
 
     private int index;
     private int phase;
@@ -34,15 +37,26 @@ public sealed class ScriptRunner
 
     /// <param name="log">The lines written since the run started (read by expect-log).</param>
     /// <param name="screenshot">Takes a screenshot of the next frame; null when there is no window.</param>
-    public ScriptRunner(Script script, GameWorld world, MemoryLogSink log, Action<string>? screenshot = null)
+    /// <param name="output">Where <c>list</c> prints; null for standard output.</param>
+    public ScriptRunner(Script script, GameWorld world, MemoryLogSink log, Action<string>? screenshot = null, TextWriter? output = null)
     {
         this.script = script;
         this.world = world;
         this.log = log;
         this.screenshot = screenshot;
+        this.output = output;
+        var checksSounds = script.Commands.Any(c => c.Kind is ScriptCommandKind.ExpectSound or ScriptCommandKind.ExpectNoSound);
+        feedback = new FeedbackWatch(world, checksSounds);
         // The script's pointer is a finger: only its shake command shakes the phone.
         world.Input.PointerShakes = false;
     }
+
+    /// <summary>
+    /// Asked when the last command has run: it may append commands to the script's list (the
+    /// monkey does, one event at a time) and returns false when there are no more. The next
+    /// command then starts in the same frame, exactly as the next line of a script would.
+    /// </summary>
+    public Func<bool>? More { get; init; }
 
     /// <summary>True once the script reached its end, a <c>quit</c>, or a failure.</summary>
     public bool IsDone { get; private set; }
@@ -57,8 +71,12 @@ public sealed class ScriptRunner
     public void BeforeFrame()
     {
         var commands = script.Commands;
-        while (!IsDone && index < commands.Count)
+        while (!IsDone && (index < commands.Count || (More is not null && More() && index < commands.Count)))
         {
+            if (phase == 0)
+            {
+                feedback.BeforeCommand(commands[index].Kind);
+            }
             if (!Advance(commands[index]))
             {
                 return;
@@ -88,19 +106,15 @@ public sealed class ScriptRunner
                     phase = 1;
                 }
                 return framesLeft-- <= 0;
-            case ScriptCommandKind.Tap:
+            case ScriptCommandKind.Tap or ScriptCommandKind.TapAt:
                 return phase switch
                 {
-                    0 => PointerDown(command),
+                    0 => FingerDown(command),
                     1 => PointerUp(),
                     _ => true,
                 };
-            case ScriptCommandKind.Press:
-                return phase switch
-                {
-                    0 => PointerDown(command),
-                    _ => true,
-                };
+            case ScriptCommandKind.Press or ScriptCommandKind.PressAt:
+                return phase == 0 ? FingerDown(command) : true;
             case ScriptCommandKind.Release:
                 if (phase == 0)
                 {
@@ -112,17 +126,17 @@ public sealed class ScriptRunner
                     return PointerUp();
                 }
                 return true;
-            case ScriptCommandKind.Hold:
+            case ScriptCommandKind.Hold or ScriptCommandKind.HoldAt:
                 return phase switch
                 {
-                    0 => PointerDown(command),
+                    0 => FingerDown(command),
                     1 => Elapsed() >= command.Number - TimeSlack && PointerUp(),
                     _ => true,
                 };
-            case ScriptCommandKind.Drag:
+            case ScriptCommandKind.Drag or ScriptCommandKind.DragAt:
                 return phase switch
                 {
-                    0 => PointerDown(command),
+                    0 => FingerDown(command),
                     1 => DragStep(command),
                     2 => PointerUp(),
                     _ => true,
@@ -175,6 +189,39 @@ public sealed class ScriptRunner
             case ScriptCommandKind.Quit:
                 IsDone = true;
                 return true;
+            case ScriptCommandKind.ReleaseAt:
+                if (phase == 0)
+                {
+                    world.Input.SetPointerPosition(ScreenControls.ToWindow(world, command.Point));
+                    return PointerUp();
+                }
+                return true;
+            case ScriptCommandKind.WheelAt:
+                if (phase == 0)
+                {
+                    world.Input.SetPointerPosition(ScreenControls.ToWindow(world, command.Point));
+                    world.Input.AddWheel(command.Number);
+                    phase = LastFrame;
+                    return false;
+                }
+                return true;
+            case ScriptCommandKind.Pause:
+            case ScriptCommandKind.Resume:
+                // As when the player leaves the game and comes back: every behaviour hears it.
+                world.SetPaused(command.Kind == ScriptCommandKind.Pause);
+                return true;
+            case ScriptCommandKind.Network:
+                WorldSwitches.SetNetwork(world, command.Name);
+                return true;
+            case ScriptCommandKind.AdsDebug:
+                if (!WorldSwitches.SetAdsDebug(command.Flag))
+                {
+                    Fail(command, "there is no ad gate in this scene", withName: false);
+                }
+                return true;
+            case ScriptCommandKind.List:
+                PrintControls(command);
+                return true;
             default:
                 Check(command);
                 return true;
@@ -182,6 +229,41 @@ public sealed class ScriptRunner
     }
 
     private double Elapsed() => world.Clock.UnscaledTime - startTime;
+
+    /// <summary>The finger goes down on the named control, or at the point of an <c>-at</c> command.</summary>
+    private bool FingerDown(ScriptCommand command) =>
+        command.Kind is ScriptCommandKind.TapAt or ScriptCommandKind.PressAt or ScriptCommandKind.HoldAt or ScriptCommandKind.DragAt
+            ? PointerDownAt(command)
+            : PointerDown(command);
+
+    /// <summary>A finger down at a canvas point: whatever lies there gets it, as for a player.</summary>
+    private bool PointerDownAt(ScriptCommand command)
+    {
+        pointerStart = ScreenControls.ToWindow(world, command.Point);
+        world.Input.SetPointerPosition(pointerStart);
+        world.Input.SetPointerDown(true);
+        startTime = world.Clock.UnscaledTime;
+        phase = 1;
+        return false;
+    }
+
+    private void PrintControls(ScriptCommand command)
+    {
+        ScreenControls.Collect(world, controls);
+        var writer = output ?? Console.Out;
+        var scene = world.Scenes.ActiveScene.Name;
+        writer.WriteLine($"{script.Where(command)}list: scene {scene}, {controls.Count} controls (centre and size in canvas units, x right, y up)");
+        for (var i = controls.Count - 1; i >= 0; i--)
+        {
+            var c = controls[i];
+            var state = c.CoveredBy is { } cover ? ReferenceEquals(cover, c.Object) ? "  off screen" : $"  covered by {PathOf(cover)}" : string.Empty;
+            var reacts = c.Interactable ? string.Empty : "  not interactable";
+            // A name that several controls share is written with its parent's, which tap and the checks accept.
+            var name = controls.Count(o => o.Object.Name == c.Object.Name) > 1 ? PathOf(c.Object) : c.Object.Name;
+            writer.WriteLine(FormattableString.Invariant($"  {name,-26} {c.Kind,-7} at {c.Centre.X,5:0} {c.Centre.Y,5:0}  size {c.Size.X:0} x {c.Size.Y:0}  in {c.Screen}{state}{reacts}"));
+        }
+        writer.Flush();
+    }
 
     private bool PointerDown(ScriptCommand command)
     {
@@ -207,7 +289,9 @@ public sealed class ScriptRunner
     private bool DragStep(ScriptCommand command)
     {
         var share = (float)Math.Clamp(Elapsed() / command.Number, 0.0, 1.0);
-        var delta = command.Delta * world.CanvasFit.Scale;
+        // drag moves y down as the window does; drag-at moves y up as the canvas does.
+        var canvasDelta = command.Kind == ScriptCommandKind.DragAt ? new Vector2(command.Delta.X, -command.Delta.Y) : command.Delta;
+        var delta = canvasDelta * world.CanvasFit.Scale;
         world.Input.SetPointerPosition(pointerStart + (delta * share));
         if (share >= 1f)
         {
@@ -268,17 +352,7 @@ public sealed class ScriptRunner
         return false;
     }
 
-    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
-    {
-        for (var at = obj; at is not null; at = at.Parent)
-        {
-            if (ReferenceEquals(at, ancestor))
-            {
-                return true;
-            }
-        }
-        return false;
-    }
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor) => ScreenControls.IsWithin(obj, ancestor);
 
     /// <summary>True when the object or something inside it can be the target of a touch.</summary>
     private static bool TakesTouches(SceneObject obj)
@@ -342,6 +416,9 @@ public sealed class ScriptRunner
                 break;
             case ScriptCommandKind.ExpectWeather:
                 CheckWeather(command);
+                break;
+            default:
+                ScriptChecks.Check(this, command);
                 break;
         }
     }
@@ -422,10 +499,20 @@ public sealed class ScriptRunner
         }
     }
 
-    private void Fail(ScriptCommand command, string problem, bool withName = true)
+    internal GameWorld World => world;
+
+    internal MemoryLogSink Lines => log;
+
+    internal FeedbackWatch Feedback => feedback;
+
+    internal SceneObject? Find(ScriptCommand command) => FindOrFail(command);
+
+    internal void Fail(ScriptCommand command, string problem, bool withName = true)
     {
-        var subject = command.Kind == ScriptCommandKind.ExpectWeather ? command.Verb
-            : withName ? $"{command.Verb} {command.Name}"
+        var subject = command.Kind is ScriptCommandKind.ExpectWeather or ScriptCommandKind.ExpectNoError or ScriptCommandKind.ExpectVibration
+            or ScriptCommandKind.ExpectNoVibration or ScriptCommandKind.ExpectTorch or ScriptCommandKind.ExpectTorchBlinks
+            or ScriptCommandKind.ExpectFlash or ScriptCommandKind.ExpectLogCount or ScriptCommandKind.AdsDebug ? command.Verb
+            : withName ? command.Name.Length == 0 ? command.Verb : $"{command.Verb} {command.Name}"
             : $"{command.Verb} '{command.Text}'";
         Failure = $"{script.Where(command)}{subject}: {problem}";
         IsDone = true;

@@ -23,7 +23,5 @@ public sealed class AudioClip
     /// <summary>Length in seconds.</summary>
     public float Length => (float)Samples.Length / SampleRate;
 
-    internal object? BackendData { get; set; }
-
     public override string ToString() => Name;
 }

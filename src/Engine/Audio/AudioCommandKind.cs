@@ -14,4 +14,7 @@ public enum AudioCommandKind
 
     /// <summary>Change a playing voice's volume (mute is volume 0).</summary>
     SetVolume,
+
+    /// <summary>Change the room the effects sound in (the command's <see cref="AudioCommand.Room"/>).</summary>
+    SetRoom,
 }

@@ -15,5 +15,9 @@ public sealed class AudioOutput
     public void PlayOneShot(AudioClip clip, float volume = 1f) =>
         commands.Add(new AudioCommand(AudioCommandKind.PlayOneShot, 0, clip, volume, false));
 
+    /// <summary>The effects sound in <paramref name="room"/> from now on (the backdrop changed).</summary>
+    public void SetRoom(AudioRoom room) =>
+        commands.Add(new AudioCommand(AudioCommandKind.SetRoom, 0, null, 0f, false, Room: room));
+
     internal void Clear() => commands.Clear();
 }

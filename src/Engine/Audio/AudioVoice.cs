@@ -9,11 +9,12 @@ namespace WeaponSim.Engine.Audio;
 /// <see cref="AudioOutput"/>. Whether it plays follows the game clock: a single play lasts the
 /// clip's length of game time (and stands still while the time scale is 0); a looping one plays
 /// until stopped. Disabling or destroying the voice stops it.
-/// <para>Clip and loop changes take effect at the next <see cref="Play"/>; volume and mute at once.</para>
+/// <para>Clip, loop, pitch and bus changes take effect at the next <see cref="Play"/>; volume and mute at once.</para>
 /// </summary>
 public sealed class AudioVoice : Behaviour
 {
     private float volume = 1f;
+    private float pitch = 1f;
     private bool mute;
     // A copy of a playing voice is a voice of its own, silent until played.
     [NotCloned] private int voiceId;
@@ -21,12 +22,23 @@ public sealed class AudioVoice : Behaviour
     [NotCloned] private bool paused;
     [NotCloned] private bool playingLoop;
     [NotCloned] private AudioClip? playingClip;
+    [NotCloned] private float playingPitch = 1f;
     [NotCloned] private double startTime;
     [NotCloned] private float pausedAt;
 
     public AudioClip? Clip { get; set; }
 
     public bool Loop { get; set; }
+
+    /// <summary>The part of the mix this voice plays in.</summary>
+    public AudioBus Bus { get; set; } = AudioBus.Effects;
+
+    /// <summary>Playback rate, 0.25 to 4: above 1 the clip plays higher and shorter.</summary>
+    public float Pitch
+    {
+        get => pitch;
+        set => pitch = float.IsNaN(value) ? 1f : Math.Clamp(value, 0.25f, 4f);
+    }
 
     /// <summary>Plays the clip each time the voice is enabled (music that starts with its holder).</summary>
     public bool PlayOnEnable { get; set; }
@@ -63,11 +75,11 @@ public sealed class AudioVoice : Behaviour
     public float EffectiveVolume => mute ? 0f : volume;
 
     /// <summary>Started, not paused, and (unless looping) not yet past the clip's end in game time.</summary>
-    public bool IsPlaying => started && !paused && (playingLoop || Elapsed() < playingClip!.Length);
+    public bool IsPlaying => started && !paused && (playingLoop || Elapsed() < PlayingLength);
 
     public bool IsPaused => started && paused;
 
-    /// <summary>Seconds into the clip.</summary>
+    /// <summary>Seconds of play into the clip (at its pitch).</summary>
     public float Time
     {
         get
@@ -76,7 +88,7 @@ public sealed class AudioVoice : Behaviour
             {
                 return 0f;
             }
-            var length = playingClip!.Length;
+            var length = PlayingLength;
             var elapsed = paused ? pausedAt : Elapsed();
             return playingLoop && length > 0f ? elapsed % length : Math.Min(elapsed, length);
         }
@@ -102,8 +114,9 @@ public sealed class AudioVoice : Behaviour
         paused = false;
         playingClip = Clip;
         playingLoop = Loop;
+        playingPitch = pitch;
         startTime = Clock.Time;
-        World.Audio.Send(new AudioCommand(AudioCommandKind.Play, VoiceId, Clip, EffectiveVolume, Loop));
+        World.Audio.Send(new AudioCommand(AudioCommandKind.Play, VoiceId, Clip, EffectiveVolume, Loop, pitch, Bus));
     }
 
     public void Stop()
@@ -147,7 +160,7 @@ public sealed class AudioVoice : Behaviour
         {
             return;
         }
-        World.Audio.Send(new AudioCommand(AudioCommandKind.PlayOneShot, VoiceId, clip, oneShotVolume, false));
+        World.Audio.Send(new AudioCommand(AudioCommandKind.PlayOneShot, VoiceId, clip, oneShotVolume, false, pitch, Bus));
     }
 
     protected internal override void OnEnable()
@@ -161,6 +174,9 @@ public sealed class AudioVoice : Behaviour
     protected internal override void OnDisable() => Stop();
 
     private float Elapsed() => (float)(Clock.Time - startTime);
+
+    /// <summary>Seconds the playing clip lasts at the pitch it was started with.</summary>
+    private float PlayingLength => playingClip!.Length / playingPitch;
 
     private void SendVolume()
     {

@@ -165,6 +165,26 @@ public static class Synth
         return loudest > 0f ? Gain(samples, peak / loudest) : samples;
     }
 
+    /// <summary>
+    /// Holds every peak of the buffer at or under <paramref name="ceiling"/> with the mix's own
+    /// look-ahead limiter, lined up so nothing moves in time: the loud crack of a shot is brought
+    /// down over a millisecond or two and, after <paramref name="releaseSeconds"/>, the rest is left as it is.
+    /// </summary>
+    public static float[] Limit(float[] samples, float ceiling, int sampleRate = DefaultSampleRate, double releaseSeconds = 0.06)
+    {
+        var limiter = new PeakLimiter(sampleRate, ceiling, releaseSeconds: releaseSeconds);
+        var latency = limiter.Latency;
+        for (var i = 0; i < samples.Length + latency; i++)
+        {
+            var output = limiter.Process(i < samples.Length ? samples[i] : 0f);
+            if (i >= latency)
+            {
+                samples[i - latency] = output;
+            }
+        }
+        return samples;
+    }
+
     /// <summary>Short linear fades at both ends, so the clip starts and stops without a click.</summary>
     public static float[] Fade(float[] samples, double seconds = 0.005, int sampleRate = DefaultSampleRate)
     {

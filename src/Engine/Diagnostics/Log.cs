@@ -10,6 +10,7 @@ public static class Log
     private static readonly List<ILogSink> GlobalSinks = [];
     private static readonly Lock Gate = new();
     private static readonly AsyncLocal<MemoryLogSink?> CaptureSink = new();
+    private static readonly AsyncLocal<bool> CaptureOnlyFlag = new();
     private static ILogSink[] snapshot = [];
 
     /// <summary>When false, lines go only to captures (quiet test runs).</summary>
@@ -41,11 +42,27 @@ public static class Log
     {
         sink = new MemoryLogSink();
         var previous = CaptureSink.Value;
+        var previousOnly = CaptureOnlyFlag.Value;
         CaptureSink.Value = sink;
-        return new LogCapture(previous);
+        return new LogCapture(previous, previousOnly);
     }
 
-    internal static void RestoreCapture(MemoryLogSink? previous) => CaptureSink.Value = previous;
+    /// <summary>
+    /// As <see cref="Capture"/>, but the lines of this thread's work go to the capture alone, not
+    /// to the registered sinks: for runs inside a run (replays) whose lines are nobody's business.
+    /// </summary>
+    public static LogCapture CaptureOnly(out MemoryLogSink sink)
+    {
+        var capture = Capture(out sink);
+        CaptureOnlyFlag.Value = true;
+        return capture;
+    }
+
+    internal static void RestoreCapture(MemoryLogSink? previous, bool previousOnly)
+    {
+        CaptureSink.Value = previous;
+        CaptureOnlyFlag.Value = previousOnly;
+    }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
 
@@ -57,7 +74,7 @@ public static class Log
     {
         var entry = new LogEntry(level, message, DateTime.UtcNow);
         CaptureSink.Value?.Write(entry);
-        if (!WriteToGlobalSinks)
+        if (!WriteToGlobalSinks || CaptureOnlyFlag.Value)
         {
             return;
         }

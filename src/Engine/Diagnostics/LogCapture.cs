@@ -4,8 +4,13 @@ namespace WeaponSim.Engine.Diagnostics;
 public readonly struct LogCapture : IDisposable
 {
     private readonly MemoryLogSink? previous;
+    private readonly bool previousOnly;
 
-    internal LogCapture(MemoryLogSink? previous) => this.previous = previous;
+    internal LogCapture(MemoryLogSink? previous, bool previousOnly)
+    {
+        this.previous = previous;
+        this.previousOnly = previousOnly;
+    }
 
-    public void Dispose() => Log.RestoreCapture(previous);
+    public void Dispose() => Log.RestoreCapture(previous, previousOnly);
 }

@@ -50,6 +50,46 @@ public sealed class MemoryLogSink : ILogSink
         }
     }
 
+    /// <summary>How many lines contain the text.</summary>
+    public int CountContaining(string text)
+    {
+        lock (gate)
+        {
+            var count = 0;
+            for (var i = 0; i < entries.Count; i++)
+            {
+                if (entries[i].Message.Contains(text, StringComparison.Ordinal))
+                {
+                    count++;
+                }
+            }
+            return count;
+        }
+    }
+
+    /// <summary>The first line at <paramref name="level"/> or above from <paramref name="fromIndex"/> on, if any.</summary>
+    public bool TryFindAtLevel(LogLevel level, int fromIndex, out LogEntry found) => TryFindAtLevel(level, fromIndex, out found, out _);
+
+    /// <summary>As <see cref="TryFindAtLevel(LogLevel, int, out LogEntry)"/>, with the line's index.</summary>
+    public bool TryFindAtLevel(LogLevel level, int fromIndex, out LogEntry found, out int index)
+    {
+        lock (gate)
+        {
+            for (var i = Math.Max(0, fromIndex); i < entries.Count; i++)
+            {
+                if (entries[i].Level >= level)
+                {
+                    found = entries[i];
+                    index = i;
+                    return true;
+                }
+            }
+            found = default;
+            index = -1;
+            return false;
+        }
+    }
+
     public void Clear()
     {
         lock (gate)

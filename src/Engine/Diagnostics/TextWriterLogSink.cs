@@ -1,14 +1,23 @@
 namespace WeaponSim.Engine.Diagnostics;
 
-/// <summary>Writes lines as "LEVEL message" to a text writer (standard error, a file).</summary>
+/// <summary>
+/// Writes lines as "LEVEL message" to a text writer (standard error, a file). A line that comes
+/// after the sink was closed is dropped: another thread may still hold the log's list of sinks
+/// from before this one was taken off it.
+/// </summary>
 public sealed class TextWriterLogSink(TextWriter writer, bool ownsWriter = false) : ILogSink, IDisposable
 {
     private readonly Lock gate = new();
+    private bool closed;
 
     public void Write(in LogEntry entry)
     {
         lock (gate)
         {
+            if (closed)
+            {
+                return;
+            }
             writer.Write(Prefix(entry.Level));
             writer.WriteLine(entry.Message);
             writer.Flush();
@@ -24,9 +33,13 @@ public sealed class TextWriterLogSink(TextWriter writer, bool ownsWriter = false
 
     public void Dispose()
     {
-        if (ownsWriter)
+        lock (gate)
         {
-            writer.Dispose();
+            closed = true;
+            if (ownsWriter)
+            {
+                writer.Dispose();
+            }
         }
     }
 

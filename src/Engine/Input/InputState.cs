@@ -6,7 +6,8 @@ namespace WeaponSim.Engine.Input;
 /// What the player is doing, as the backend or a script feeds it: the pointer (the mouse is the
 /// primary touch, the wheel stands in for a two-finger pinch), keys, and the accelerometer in g.
 /// Presses and releases are latched between frames, so a tap shorter than a frame is not lost.
-/// A fast shake of the mouse, or a press of <see cref="ShakeKey"/>, jolts the accelerometer.
+/// A fast shake of the mouse, a press of <see cref="ShakeKey"/> or a flick of a gamepad stick
+/// jolts the accelerometer. <see cref="LastDevice"/> follows the device the player used last.
 /// </summary>
 public sealed class InputState
 {
@@ -21,11 +22,10 @@ public sealed class InputState
     /// <summary>The key that shakes the phone on the desktop.</summary>
     public const Key ShakeKey = Key.K;
 
-    private readonly bool[] keyDown = new bool[KeyCount];
-    private readonly bool[] keyPressLatch = new bool[KeyCount];
-    private readonly bool[] keyReleaseLatch = new bool[KeyCount];
-    private readonly bool[] keyPressed = new bool[KeyCount];
-    private readonly bool[] keyReleased = new bool[KeyCount];
+    /// <summary>Pointer movement (window pixels in one frame) that counts as using the mouse; a nudged desk does not.</summary>
+    private const float PointerUseDistance = 8f;
+
+    private readonly ButtonLatches keys = new(KeyCount);
     private readonly Lock gate = new();
     private readonly PointerShakeJolts pointerShakes = new();
 
@@ -58,6 +58,12 @@ public sealed class InputState
 
     public static Vector3 Gravity => new(0f, -1f, 0f);
 
+    /// <summary>The player's gamepad (one: the first connected).</summary>
+    public Gamepad Gamepad { get; } = new();
+
+    /// <summary>The device the player pressed, moved or clicked last; the pointer until anything else is used.</summary>
+    public InputDevice LastDevice { get; private set; } = InputDevice.Pointer;
+
     /// <summary>
     /// A fast shake of the pointer jolts the accelerometer, as the desktop's mouse stands in for
     /// shaking the phone. Off where the pointer is a finger (a script): a finger that taps here
@@ -65,11 +71,11 @@ public sealed class InputState
     /// </summary>
     public bool PointerShakes { get; set; } = true;
 
-    public bool IsKeyDown(Key key) => keyDown[(int)key];
+    public bool IsKeyDown(Key key) => keys.IsFedDown((int)key);
 
-    public bool WasKeyPressed(Key key) => keyPressed[(int)key];
+    public bool WasKeyPressed(Key key) => keys.WasPressed((int)key);
 
-    public bool WasKeyReleased(Key key) => keyReleased[(int)key];
+    public bool WasKeyReleased(Key key) => keys.WasReleased((int)key);
 
     /// <summary>True if any key was pressed this frame.</summary>
     public bool AnyKeyPressed { get; private set; }
@@ -110,16 +116,7 @@ public sealed class InputState
     {
         lock (gate)
         {
-            var i = (int)key;
-            if (down && !keyDown[i])
-            {
-                keyPressLatch[i] = true;
-            }
-            else if (!down && keyDown[i])
-            {
-                keyReleaseLatch[i] = true;
-            }
-            keyDown[i] = down;
+            keys.Set((int)key, down);
         }
     }
 
@@ -156,24 +153,29 @@ public sealed class InputState
             WheelDelta = wheelAccumulator;
             wheelAccumulator = 0f;
 
-            var any = false;
-            for (var i = 0; i < KeyCount; i++)
-            {
-                keyPressed[i] = keyPressLatch[i];
-                keyReleased[i] = keyReleaseLatch[i];
-                any |= keyPressLatch[i];
-                keyPressLatch[i] = false;
-                keyReleaseLatch[i] = false;
-            }
+            var any = keys.BeginFrame();
             AnyKeyPressed = any;
 
             if (PointerShakes)
             {
                 pendingJolt += pointerShakes.Update(PointerPosition, unscaledDelta, screenSize);
             }
-            if (keyPressed[(int)ShakeKey])
+            if (keys.WasPressed((int)ShakeKey))
             {
                 pendingJolt += ShakeKeyJolt;
+            }
+            pendingJolt += Gamepad.BeginFrame(unscaledDelta);
+            if (any)
+            {
+                LastDevice = InputDevice.Keyboard;
+            }
+            else if (Gamepad.HadActivity)
+            {
+                LastDevice = InputDevice.Gamepad;
+            }
+            else if (PointerPressedThisFrame || WheelDelta != 0f || PointerDelta.LengthSquared() > PointerUseDistance * PointerUseDistance)
+            {
+                LastDevice = InputDevice.Pointer;
             }
 
             jolt *= MathF.Pow(JoltFadePerSecond, Math.Clamp(unscaledDelta, 0f, 1f));

@@ -4,7 +4,9 @@ namespace WeaponSim.Engine.Rendering;
 
 /// <summary>
 /// A triangle mesh: positions, normals, vertex colours and indices, three per triangle. The
-/// world is left-handed (+X right, +Y up, +Z forward); triangles are drawn from both sides.
+/// world is left-handed (+X right, +Y up, +Z forward). Triangles wind so that cross(b - a, c - a)
+/// points out of the solid; the backend culls the faces turned away, unless
+/// <see cref="TwoSided"/> says the mesh is seen from both sides (a flat fin, an open tube).
 /// </summary>
 public sealed class Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices)
 {
@@ -18,6 +20,15 @@ public sealed class Mesh(string name, Vector3[] positions, Vector3[] normals, Co
 
     public int[] Indices { get; } = indices;
 
+    /// <summary>
+    /// Per vertex, <see cref="Surface.Pack"/>: shine, metal, contact darkening and pattern; null
+    /// draws the whole mesh with <see cref="Surface.Default"/>.
+    /// </summary>
+    public Vector4[]? Surfaces { get; set; }
+
+    /// <summary>Both faces of every triangle are drawn.</summary>
+    public bool TwoSided { get; set; }
+
     public int VertexCount => Positions.Length;
 
     public int TriangleCount => Indices.Length / 3;
@@ -30,6 +41,23 @@ public sealed class Mesh(string name, Vector3[] positions, Vector3[] normals, Co
     internal int BackendVersion { get; set; }
 
     public void MarkChanged() => Version++;
+
+    private int boundsVersion;
+    private (Vector3 Min, Vector3 Max) bounds;
+
+    /// <summary>The box around every vertex, worked out again only after a change.</summary>
+    public (Vector3 Min, Vector3 Max) CachedBounds
+    {
+        get
+        {
+            if (boundsVersion != Version)
+            {
+                bounds = Bounds();
+                boundsVersion = Version;
+            }
+            return bounds;
+        }
+    }
 
     /// <summary>The box around every vertex.</summary>
     public (Vector3 Min, Vector3 Max) Bounds()

@@ -24,6 +24,67 @@ public static class MeshBuilder
         return data.ToMesh("Box");
     }
 
+    /// <summary>
+    /// A box whose twelve edges are cut at 45 degrees, <paramref name="bevel"/> deep (kept under
+    /// half the smallest side): each cut is a narrow face that catches the light as a highlight line.
+    /// </summary>
+    public static Mesh BevelBox(Vector3 size, float bevel, Color color)
+    {
+        var h = size * 0.5f;
+        var b = Math.Clamp(bevel, 0f, MathF.Min(h.X, MathF.Min(h.Y, h.Z)) * 0.9f);
+        if (b <= 1e-6f)
+        {
+            return Box(size, color);
+        }
+        var data = new MeshData();
+        var i = h - new Vector3(b);
+        Span<Vector3> axes = [Vector3.UnitX, WorldAxes.Up, Vector3.UnitZ];
+        for (var a = 0; a < 3; a++)
+        {
+            var n = axes[a];
+            var u = axes[(a + 1) % 3];
+            var v = axes[(a + 2) % 3];
+            for (var side = -1; side <= 1; side += 2)
+            {
+                // The flat face, inset by the bevel on its four sides.
+                var c = n * side * Component(h, a);
+                var du = u * Component(i, (a + 1) % 3);
+                var dv = v * Component(i, (a + 2) % 3);
+                data.FacingQuad(c - du - dv, c + du - dv, c + du + dv, c - du + dv, n * side, color);
+            }
+        }
+        for (var a = 0; a < 3; a++)
+        {
+            // The four edges running along axis a.
+            var along = axes[a];
+            var p = axes[(a + 1) % 3];
+            var q = axes[(a + 2) % 3];
+            var length = Component(i, a);
+            for (var sp = -1; sp <= 1; sp += 2)
+            {
+                for (var sq = -1; sq <= 1; sq += 2)
+                {
+                    var onP = (p * sp * Component(h, (a + 1) % 3)) + (q * sq * Component(i, (a + 2) % 3));
+                    var onQ = (p * sp * Component(i, (a + 1) % 3)) + (q * sq * Component(h, (a + 2) % 3));
+                    var normal = Vector3.Normalize((p * sp) + (q * sq));
+                    data.FacingQuad(onP - (along * length), onP + (along * length), onQ + (along * length), onQ - (along * length), normal, color);
+                }
+            }
+        }
+        for (var corner = 0; corner < 8; corner++)
+        {
+            var s = new Vector3((corner & 1) == 0 ? -1f : 1f, (corner & 2) == 0 ? -1f : 1f, (corner & 4) == 0 ? -1f : 1f);
+            data.FacingTriangle(
+                s * new Vector3(h.X, i.Y, i.Z),
+                s * new Vector3(i.X, h.Y, i.Z),
+                s * new Vector3(i.X, i.Y, h.Z),
+                Vector3.Normalize(s), color);
+        }
+        return data.ToMesh("BevelBox");
+    }
+
+    private static float Component(Vector3 v, int axis) => axis switch { 0 => v.X, 1 => v.Y, _ => v.Z };
+
     /// <summary>A capped cylinder along Y, from -height/2 to +height/2.</summary>
     public static Mesh Cylinder(float radius, float height, int segments, Color color) =>
         Frustum(radius, radius, height, segments, color, "Cylinder");
@@ -65,7 +126,14 @@ public static class MeshBuilder
     /// A flat outline in the XY plane (any simple polygon, either winding) pushed out along Z
     /// from -depth/2 to +depth/2: grips, triggers, stocks.
     /// </summary>
-    public static Mesh Extrude(ReadOnlySpan<Vector2> outline, float depth, Color color)
+    public static Mesh Extrude(ReadOnlySpan<Vector2> outline, float depth, Color color) => Extrude(outline, depth, 0f, color);
+
+    /// <summary>
+    /// An extruded outline whose two outline edges are cut at 45 degrees, <paramref name="bevel"/>
+    /// deep (kept under a third of the depth): the caps shrink inward and a chamfer joins them to
+    /// the sides, so the outline catches a highlight line.
+    /// </summary>
+    public static Mesh Extrude(ReadOnlySpan<Vector2> outline, float depth, float bevel, Color color)
     {
         if (outline.Length < 3)
         {
@@ -77,22 +145,30 @@ public static class MeshBuilder
             Array.Reverse(points);
         }
         var data = new MeshData();
+        var b = Math.Clamp(bevel, 0f, depth / 3f);
+        var inset = b > 1e-6f ? Inset(points, b) : points;
         var front = -depth * 0.5f;
         var back = depth * 0.5f;
         var triangles = Triangulate(points);
-        data.Cap(points, triangles, back, Vector3.UnitZ, color, flip: false);
-        data.Cap(points, triangles, front, -Vector3.UnitZ, color, flip: true);
+        data.Cap(inset, triangles, back, Vector3.UnitZ, color, flip: false);
+        data.Cap(inset, triangles, front, -Vector3.UnitZ, color, flip: true);
         for (var i = 0; i < points.Length; i++)
         {
+            var k = (i + 1) % points.Length;
             var p = points[i];
-            var q = points[(i + 1) % points.Length];
+            var q = points[k];
             var edge = q - p;
             if (edge.LengthSquared() < 1e-12f)
             {
                 continue;
             }
             var normal = Vector3.Normalize(new Vector3(edge.Y, -edge.X, 0f));
-            data.Quad(new Vector3(p, front), new Vector3(q, front), new Vector3(q, back), new Vector3(p, back), normal, color);
+            data.Quad(new Vector3(p, front + b), new Vector3(q, front + b), new Vector3(q, back - b), new Vector3(p, back - b), normal, color);
+            if (b > 1e-6f)
+            {
+                data.FacingQuad(new Vector3(p, back - b), new Vector3(q, back - b), new Vector3(inset[k], back), new Vector3(inset[i], back), Vector3.Normalize(normal + Vector3.UnitZ), color);
+                data.FacingQuad(new Vector3(p, front + b), new Vector3(q, front + b), new Vector3(inset[k], front), new Vector3(inset[i], front), Vector3.Normalize(normal - Vector3.UnitZ), color);
+            }
         }
         return data.ToMesh("Extrusion");
     }
@@ -113,9 +189,22 @@ public static class MeshBuilder
     /// One mesh from many parts, each moved by its matrix and coloured. Normals follow the
     /// parts' scale; a mirrored part keeps its triangles facing out.
     /// </summary>
-    public static Mesh Merge(string name, ReadOnlySpan<MeshPart> parts)
+    public static Mesh Merge(string name, ReadOnlySpan<MeshPart> parts) => Merge(name, parts, contactShade: false);
+
+    /// <summary>
+    /// A merge that also keeps each part's surface (its <see cref="MeshPart.Finish"/>, else the
+    /// mesh's own, else <see cref="Surface.Default"/>) and, with <paramref name="contactShade"/>,
+    /// darkens the vertices that lie close to the surface of another part, where light reaches less.
+    /// </summary>
+    public static Mesh Merge(string name, ReadOnlySpan<MeshPart> parts, bool contactShade)
     {
-        var data = new MeshData();
+        var withSurfaces = contactShade;
+        for (var p = 0; p < parts.Length && !withSurfaces; p++)
+        {
+            withSurfaces = parts[p].Finish is not null || parts[p].Mesh.Surfaces is not null;
+        }
+        var data = new MeshData(withSurfaces);
+        var starts = new int[parts.Length + 1];
         for (var p = 0; p < parts.Length; p++)
         {
             var part = parts[p];
@@ -123,14 +212,20 @@ public static class MeshBuilder
             var normalMatrix = Matrix4x4.Invert(part.Local, out var inverse) ? Matrix4x4.Transpose(inverse) : Matrix4x4.Identity;
             var mirrored = part.Local.GetDeterminant() < 0f;
             var first = data.Positions.Count;
+            starts[p] = first;
+            var finish = part.Finish?.Pack(0f);
             for (var i = 0; i < mesh.VertexCount; i++)
             {
                 var normal = Vector3.TransformNormal(mesh.Normals[i], normalMatrix);
                 var length = normal.Length();
-                data.Vertex(
+                var at = data.Vertex(
                     Vector3.Transform(mesh.Positions[i], part.Local),
                     length > 1e-12f ? normal / length : mesh.Normals[i],
                     mesh.Colors[i] * part.Color);
+                if (withSurfaces)
+                {
+                    data.SetSurface(at, finish ?? (mesh.Surfaces is { } own && i < own.Length ? own[i] : Surface.Default.Pack(0f)));
+                }
             }
             for (var i = 0; i + 2 < mesh.Indices.Length; i += 3)
             {
@@ -147,7 +242,78 @@ public static class MeshBuilder
                 }
             }
         }
-        return data.ToMesh(name);
+        starts[parts.Length] = data.Positions.Count;
+        var merged = data.ToMesh(name);
+        if (contactShade)
+        {
+            ShadeContacts(merged, starts);
+        }
+        return merged;
+    }
+
+    /// <summary>
+    /// Darkens each vertex by how close it lies to the surface of the other parts' boxes: within
+    /// a reach of a third of its own part's thinnest side (a few millimetres to three
+    /// centimetres), fading out with the distance.
+    /// </summary>
+    private static void ShadeContacts(Mesh mesh, int[] starts)
+    {
+        var partCount = starts.Length - 1;
+        if (partCount < 2 || mesh.Surfaces is not { } surfaces)
+        {
+            return;
+        }
+        var mins = new Vector3[partCount];
+        var maxs = new Vector3[partCount];
+        var reach = new float[partCount];
+        var positions = mesh.Positions;
+        for (var p = 0; p < partCount; p++)
+        {
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            for (var i = starts[p]; i < starts[p + 1]; i++)
+            {
+                min = Vector3.Min(min, positions[i]);
+                max = Vector3.Max(max, positions[i]);
+            }
+            mins[p] = min;
+            maxs[p] = max;
+            var extent = max - min;
+            reach[p] = Math.Clamp(MathF.Min(extent.X, MathF.Min(extent.Y, extent.Z)) * 0.35f, 0.004f, 0.03f);
+        }
+        for (var p = 0; p < partCount; p++)
+        {
+            if (starts[p + 1] <= starts[p])
+            {
+                continue;
+            }
+            for (var i = starts[p]; i < starts[p + 1]; i++)
+            {
+                var v = positions[i];
+                var dark = 0f;
+                for (var q = 0; q < partCount && dark < 1f; q++)
+                {
+                    if (q == p || starts[q + 1] <= starts[q])
+                    {
+                        continue;
+                    }
+                    var distance = MathF.Abs(SignedDistanceToBox(v, mins[q], maxs[q]));
+                    dark += MathF.Max(0f, 1f - (distance / reach[p]));
+                }
+                surfaces[i].Z = MathF.Min(1f, dark);
+            }
+        }
+    }
+
+    /// <summary>Distance from a point to a box's surface: negative inside.</summary>
+    private static float SignedDistanceToBox(Vector3 point, Vector3 min, Vector3 max)
+    {
+        var centre = (min + max) * 0.5f;
+        var half = (max - min) * 0.5f;
+        var d = Vector3.Abs(point - centre) - half;
+        var outside = Vector3.Max(d, Vector3.Zero).Length();
+        var inside = MathF.Min(MathF.Max(d.X, MathF.Max(d.Y, d.Z)), 0f);
+        return outside + inside;
     }
 
     private static Mesh Frustum(float bottomRadius, float topRadius, float height, int segments, Color color, string name)
@@ -191,6 +357,36 @@ public static class MeshBuilder
         var data = new MeshData();
         data.Lathe(profile, segments, color);
         return data.ToMesh(name);
+    }
+
+    /// <summary>
+    /// The outline (counter-clockwise) moved inward by <paramref name="distance"/> along each
+    /// corner's bisector; sharp corners move at most three times the distance, so none crosses over.
+    /// </summary>
+    private static Vector2[] Inset(Vector2[] points, float distance)
+    {
+        var result = new Vector2[points.Length];
+        for (var i = 0; i < points.Length; i++)
+        {
+            var prev = points[(i + points.Length - 1) % points.Length];
+            var p = points[i];
+            var next = points[(i + 1) % points.Length];
+            var e0 = p - prev;
+            var e1 = next - p;
+            if (e0.LengthSquared() < 1e-12f || e1.LengthSquared() < 1e-12f)
+            {
+                result[i] = p;
+                continue;
+            }
+            // The inward side of a counter-clockwise edge is its left.
+            var n0 = Vector2.Normalize(new Vector2(-e0.Y, e0.X));
+            var n1 = Vector2.Normalize(new Vector2(-e1.Y, e1.X));
+            var bisector = n0 + n1;
+            var cos = bisector.LengthSquared() < 1e-8f ? 0f : Vector2.Dot(Vector2.Normalize(bisector), n0);
+            var reach = MathF.Min(distance / MathF.Max(cos, 1f / 3f), distance * 3f);
+            result[i] = bisector.LengthSquared() < 1e-8f ? p + (n0 * distance) : p + (Vector2.Normalize(bisector) * reach);
+        }
+        return result;
     }
 
     private static float SignedArea(Vector2[] points)
@@ -265,12 +461,50 @@ public static class MeshBuilder
     /// <summary>A point of a profile turned about Y: its radius, height and the normal's radial and Y parts.</summary>
     private readonly record struct ProfilePoint(float Radius, float Y, float NormalRadial, float NormalY);
 
-    private sealed class MeshData
+    private sealed class MeshData(bool withSurfaces = false)
     {
         public readonly List<Vector3> Positions = [];
         private readonly List<Vector3> normals = [];
         private readonly List<Color> colors = [];
         private readonly List<int> indices = [];
+        private readonly List<Vector4>? surfaces = withSurfaces ? [] : null;
+
+        public void SetSurface(int vertex, Vector4 surface)
+        {
+            while (surfaces!.Count <= vertex)
+            {
+                surfaces.Add(default);
+            }
+            surfaces[vertex] = surface;
+        }
+
+        /// <summary>A quad wound so that it faces along <paramref name="normal"/>, whichever order the corners come in.</summary>
+        public void FacingQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, Vector3 normal, Color color)
+        {
+            if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0f)
+            {
+                Quad(d, c, b, a, normal, color);
+            }
+            else
+            {
+                Quad(a, b, c, d, normal, color);
+            }
+        }
+
+        public void FacingTriangle(Vector3 a, Vector3 b, Vector3 c, Vector3 normal, Color color)
+        {
+            var i = Vertex(a, normal, color);
+            var j = Vertex(b, normal, color);
+            var k = Vertex(c, normal, color);
+            if (Vector3.Dot(Vector3.Cross(b - a, c - a), normal) < 0f)
+            {
+                Triangle(i, k, j);
+            }
+            else
+            {
+                Triangle(i, j, k);
+            }
+        }
 
         public int Vertex(Vector3 position, Vector3 normal, Color color)
         {
@@ -393,6 +627,9 @@ public static class MeshBuilder
             }
         }
 
-        public Mesh ToMesh(string name) => new(name, [.. Positions], [.. normals], [.. colors], [.. indices]);
+        public Mesh ToMesh(string name) => new(name, [.. Positions], [.. normals], [.. colors], [.. indices])
+        {
+            Surfaces = surfaces is null ? null : [.. surfaces],
+        };
     }
 }

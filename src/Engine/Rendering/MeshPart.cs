@@ -6,6 +6,9 @@ namespace WeaponSim.Engine.Rendering;
 /// <summary>One piece of a merged model: a mesh, where it sits (row-vector matrix) and a colour multiplied with its vertex colours.</summary>
 public readonly record struct MeshPart(Mesh Mesh, Matrix4x4 Local, Color Color)
 {
+    /// <summary>The material this piece takes in a merge; null keeps the mesh's own surfaces.</summary>
+    public Surface? Finish { get; init; }
+
     public MeshPart(Mesh mesh, Vector3 position, Color color)
         : this(mesh, Matrix4x4.CreateTranslation(position), color)
     {

@@ -115,6 +115,9 @@ public sealed class ParticleEffect : Behaviour
     /// <summary>Particles alive now.</summary>
     public int ParticleCount => count;
 
+    /// <summary>Seconds simulated since the last <see cref="Play"/> (grows on forever once it has ended).</summary>
+    public float SecondsSincePlay { get; private set; } = float.PositiveInfinity;
+
     /// <summary>Starts a new cycle (its burst at once), and its layers'; particles already out fly on.</summary>
     public void Play()
     {
@@ -123,6 +126,7 @@ public sealed class ParticleEffect : Behaviour
             return;
         }
         IsPlaying = true;
+        SecondsSincePlay = 0f;
         cycleTime = 0f;
         rateCarry = 0f;
         Emit(Burst);
@@ -173,6 +177,7 @@ public sealed class ParticleEffect : Behaviour
         {
             return;
         }
+        SecondsSincePlay += dt;
         Advance(dt);
         if (!IsPlaying)
         {

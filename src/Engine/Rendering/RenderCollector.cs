@@ -10,6 +10,7 @@ internal sealed class RenderCollector(GameWorld world)
 {
     public readonly List<Camera> Cameras = [];
     public readonly List<DirectionalLight> Lights = [];
+    public readonly List<PointLight> PointLights = [];
     public readonly List<MeshRenderer> Meshes = [];
     public readonly List<ParticleEffect> Particles = [];
     public readonly List<WeatherEffect> Weathers = [];
@@ -51,6 +52,25 @@ internal sealed class RenderCollector(GameWorld world)
         Sprites.Insert(at, sprite);
     }
 
+    /// <summary>The brightest point light lit now, if any, as the frame's flash.</summary>
+    private void CollectFlash(RenderFrame frame)
+    {
+        var best = 0f;
+        for (var i = 0; i < PointLights.Count; i++)
+        {
+            var light = PointLights[i];
+            var strength = light.IsAlive ? light.CurrentIntensity : 0f;
+            if (strength > best)
+            {
+                best = strength;
+                var c = light.Color;
+                frame.Light.FlashPosition = light.Transform.Position;
+                frame.Light.FlashColor = new Color(c.R * strength, c.G * strength, c.B * strength);
+                frame.Light.FlashRange = light.Range;
+            }
+        }
+    }
+
     public void Collect(RenderFrame frame)
     {
         var camera = MainCamera;
@@ -66,6 +86,7 @@ internal sealed class RenderCollector(GameWorld world)
                 break;
             }
         }
+        CollectFlash(frame);
         for (var i = 0; i < Meshes.Count; i++)
         {
             var renderer = Meshes[i];

@@ -12,7 +12,10 @@ public static class DataFolder
     public const string LogFileName = "log.txt";
 
     /// <summary>The full path of the data folder (not created here; the store creates it).</summary>
-    public static string Resolve(string? overrideDir)
+    public static string Resolve(string? overrideDir) => Resolve(overrideDir, Environment.GetEnvironmentVariable);
+
+    /// <summary>As <see cref="Resolve(string?)"/>, reading the environment through <paramref name="environment"/>.</summary>
+    internal static string Resolve(string? overrideDir, Func<string, string?> environment)
     {
         if (!string.IsNullOrWhiteSpace(overrideDir))
         {
@@ -23,9 +26,11 @@ public static class DataFolder
             var appData = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData, Environment.SpecialFolderOption.DoNotVerify);
             return Path.Combine(appData, "WeaponSim");
         }
+        // The home folder is $HOME when set, as the runtime's own user profile folder reads it.
+        var home = environment("HOME");
         return XdgFolder(
-            Environment.GetEnvironmentVariable("XDG_DATA_HOME"),
-            Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify));
+            environment("XDG_DATA_HOME"),
+            string.IsNullOrEmpty(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile, Environment.SpecialFolderOption.DoNotVerify) : home);
     }
 
     /// <summary>

@@ -20,8 +20,10 @@ namespace WeaponSim.Engine.Storage;
 /// </para>
 /// <para>
 /// A file that cannot be read as a database is moved aside (<c>store.db.corrupt-&lt;time&gt;</c>)
-/// and the store starts empty; a failing write is logged once and the value lives on in memory.
-/// All members are thread-safe.
+/// and the store starts empty, its write-ahead files going with it. A write that fails (a full
+/// disk, the file taken away) keeps its value in memory and is tried again with the next write or
+/// flush; the failure is logged once, and what is still unsaved when the store closes is named.
+/// A write after closing throws. All members are thread-safe.
 /// </para>
 /// </summary>
 public sealed class KeyValueStore : IDisposable
@@ -31,6 +33,8 @@ public sealed class KeyValueStore : IDisposable
     private const int SqliteCorrupt = 11;
     private const int SqliteNotADatabase = 26;
 
+    private static readonly string[] WriteAheadSuffixes = ["-wal", "-shm"];
+
     private readonly Lock gate = new();
     private readonly Dictionary<string, StoredValue> cache = new(StringComparer.Ordinal);
     private SqliteConnection? connection;
@@ -38,7 +42,13 @@ public sealed class KeyValueStore : IDisposable
     private SqliteCommand? deleteCommand;
     private SqliteCommand? deleteAllCommand;
     private SqliteCommand? checkpointCommand;
-    private bool writeFailureLogged;
+
+    // Keys whose last change did not reach the file (their value, or their absence, is in the
+    // cache), and whether a delete-all failed before them.
+    private readonly HashSet<string> unsaved = new(StringComparer.Ordinal);
+    private readonly List<string> retrying = [];
+    private bool unsavedDeleteAll;
+    private bool failing;
     private bool disposed;
 
     private KeyValueStore(string? filePath) => FilePath = filePath;
@@ -58,6 +68,18 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
+    /// <summary>True while changes that failed to reach the file wait for the next write or flush.</summary>
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (gate)
+            {
+                return unsaved.Count > 0 || unsavedDeleteAll;
+            }
+        }
+    }
+
     /// <summary>Opens (or creates) the store in the data folder, creating the folder too. Never throws for a bad file.</summary>
     public static KeyValueStore Open(string dataFolder)
     {
@@ -70,7 +92,6 @@ public sealed class KeyValueStore : IDisposable
         }
         catch (SqliteException ex) when (IsCorruption(ex))
         {
-            store.Detach();
             store.ReopenAfterCorruption(ex.Message);
         }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
@@ -167,8 +188,7 @@ public sealed class KeyValueStore : IDisposable
             {
                 return;
             }
-            deleteCommand.Parameters[0].Value = key;
-            Execute(deleteCommand, key);
+            Save(key);
         }
     }
 
@@ -179,10 +199,13 @@ public sealed class KeyValueStore : IDisposable
         {
             ThrowIfDisposed();
             cache.Clear();
-            if (deleteAllCommand is not null)
+            if (deleteAllCommand is null)
             {
-                Execute(deleteAllCommand, "(all keys)");
+                return;
             }
+            unsaved.Clear();
+            unsavedDeleteAll = !TryExecute(deleteAllCommand, "(all keys)");
+            NoteRecovery();
         }
     }
 
@@ -195,9 +218,10 @@ public sealed class KeyValueStore : IDisposable
         lock (gate)
         {
             ThrowIfDisposed();
-            if (checkpointCommand is not null)
+            if (checkpointCommand is not null && SaveUnsaved())
             {
-                Execute(checkpointCommand, "(checkpoint)");
+                TryExecute(checkpointCommand, "(checkpoint)");
+                NoteRecovery();
             }
         }
     }
@@ -227,6 +251,19 @@ public sealed class KeyValueStore : IDisposable
                 return;
             }
             disposed = true;
+            if (connection is not null && SaveUnsaved())
+            {
+                NoteRecovery();
+            }
+            if (connection is not null && (unsaved.Count > 0 || unsavedDeleteAll))
+            {
+                var lost = unsaved.Order(StringComparer.Ordinal).Select(k => $"'{k}'").ToList();
+                if (unsavedDeleteAll)
+                {
+                    lost.Insert(0, "the removal of every key");
+                }
+                Log.Error($"Key-value store {FilePath} closes with changes it could not save: {string.Join(", ", lost)}.");
+            }
             Detach();
         }
     }
@@ -242,26 +279,104 @@ public sealed class KeyValueStore : IDisposable
             {
                 return;
             }
-            upsertCommand.Parameters[0].Value = key;
-            upsertCommand.Parameters[1].Value = value.ToDatabase();
-            Execute(upsertCommand, key);
+            Save(key);
         }
     }
 
+    /// <summary>Writes what the cache holds for one key (its value, or its absence), earlier failures first.</summary>
+    private void Save(string key)
+    {
+        unsaved.Remove(key);
+        if (!SaveUnsaved() || !TrySave(key))
+        {
+            unsaved.Add(key);
+            return;
+        }
+        NoteRecovery();
+    }
+
+    /// <summary>Tries again what failed before, in order; false while the file still refuses.</summary>
+    private bool SaveUnsaved()
+    {
+        if (unsavedDeleteAll)
+        {
+            if (!TryExecute(deleteAllCommand!, "(all keys)"))
+            {
+                return false;
+            }
+            unsavedDeleteAll = false;
+        }
+        if (unsaved.Count == 0)
+        {
+            return true;
+        }
+        retrying.Clear();
+        retrying.AddRange(unsaved);
+        foreach (var key in retrying)
+        {
+            if (!TrySave(key))
+            {
+                return false;
+            }
+            unsaved.Remove(key);
+        }
+        return true;
+    }
+
+    private bool TrySave(string key)
+    {
+        if (cache.TryGetValue(key, out var value))
+        {
+            upsertCommand!.Parameters[0].Value = key;
+            upsertCommand.Parameters[1].Value = value.ToDatabase();
+            return TryExecute(upsertCommand, key);
+        }
+        deleteCommand!.Parameters[0].Value = key;
+        return TryExecute(deleteCommand, key);
+    }
+
     // A failed write (disk full, file removed under us) must not stop the game: the cache keeps
-    // the value for this run and the player sees one error line, not one per write.
-    private void Execute(SqliteCommand command, string what)
+    // the value, the next write tries again, and the player sees one error line per spell of
+    // failures, not one per write.
+    private bool TryExecute(SqliteCommand command, string what)
     {
         try
         {
             command.ExecuteNonQuery();
+            return true;
         }
         catch (SqliteException ex)
         {
-            if (!writeFailureLogged)
+            if (!failing)
             {
-                writeFailureLogged = true;
-                Log.Error($"Key-value store {FilePath} failed to save {what} ({ex.Message}); values are kept in memory for this run.");
+                failing = true;
+                Log.Error($"Key-value store {FilePath} failed to save {what} ({ex.Message}); the value is kept in memory and saved with the next write.");
+            }
+            return false;
+        }
+    }
+
+    /// <summary>Reports once that the file takes writes again and nothing is left unsaved.</summary>
+    private void NoteRecovery()
+    {
+        if (failing && unsaved.Count == 0 && !unsavedDeleteAll)
+        {
+            failing = false;
+            Log.Info($"Key-value store {FilePath} saves again; nothing is left unsaved.");
+        }
+    }
+
+    /// <summary>
+    /// Caps the file at its present size, as a full disk would (true), or lifts the cap (false).
+    /// For tests of failing writes.
+    /// </summary>
+    internal void SimulateFullDisk(bool full)
+    {
+        lock (gate)
+        {
+            if (connection is not null)
+            {
+                Scalar(full ? "PRAGMA max_page_count = 1;" : "PRAGMA max_page_count = 1073741823;");
             }
         }
     }
@@ -338,14 +453,16 @@ public sealed class KeyValueStore : IDisposable
         var asidePath = $"{path}.corrupt-{DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmssfff'Z'", CultureInfo.InvariantCulture)}";
         try
         {
-            File.Move(path, asidePath);
-            // The WAL belongs to the bad file: keep it beside the copy (SQLite finds it there by
-            // name); the shared-memory index is rebuilt from the WAL, so it can go.
-            if (File.Exists(path + "-wal"))
+            // The write-ahead files belong to the bad file and go beside the copy (SQLite finds
+            // them there by name), so a new file never replays the old one's log. They are moved
+            // while the bad file is still open where the system allows it: closing the last
+            // connection would fold the log into the bad file and delete it.
+            var moved = TryMoveAside(path, asidePath);
+            Detach();
+            if (!moved)
             {
-                File.Move(path + "-wal", asidePath + "-wal");
+                MoveAside(path, asidePath);
             }
-            File.Delete(path + "-shm");
             Attach();
             Log.Error($"Key-value store {path} was unreadable ({reason}); moved it to {asidePath} and started empty.");
         }
@@ -354,6 +471,35 @@ public sealed class KeyValueStore : IDisposable
             Detach();
             cache.Clear();
             Log.Error($"Key-value store {path} was unreadable ({reason}) and could not be replaced ({ex.Message}); settings are kept in memory for this run.");
+        }
+    }
+
+    private static bool TryMoveAside(string path, string asidePath)
+    {
+        try
+        {
+            MoveAside(path, asidePath);
+            return true;
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // Open files cannot be renamed here; what has moved stays moved.
+            return false;
+        }
+    }
+
+    private static void MoveAside(string path, string asidePath)
+    {
+        if (File.Exists(path))
+        {
+            File.Move(path, asidePath);
+        }
+        foreach (var suffix in WriteAheadSuffixes)
+        {
+            if (File.Exists(path + suffix))
+            {
+                File.Move(path + suffix, asidePath + suffix);
+            }
         }
     }
 

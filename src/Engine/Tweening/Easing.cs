@@ -33,7 +33,7 @@ public static class Easing
             Ease.InOutQuart => t < 0.5f ? 8f * Quart(t) : 1f - (8f * Quart(t - 1f)),
             Ease.InBack => t * t * (((BackOvershoot + 1f) * t) - BackOvershoot),
             Ease.OutBack => OutBack(t),
-            Ease.InOutBack => t < 0.5f ? 0.5f * (1f - OutBack(1f - (2f * t))) : 0.5f * (1f + OutBack((2f * t) - 1f)),
+            Ease.InOutBack => InOutBack(t),
             Ease.InElastic => 1f - OutElastic(1f - t),
             Ease.OutElastic => OutElastic(t),
             Ease.InBounce => 1f - OutBounce(1f - t),
@@ -50,6 +50,19 @@ public static class Easing
     {
         var u = t - 1f;
         return (u * u * (((BackOvershoot + 1f) * u) + BackOvershoot)) + 1f;
+    }
+
+    /// <summary>Each half overshoots by 1.525 times the plain back curve's amount, as the usual curve does.</summary>
+    private static float InOutBack(float t)
+    {
+        const float s = BackOvershoot * 1.525f;
+        var u = 2f * t;
+        if (u < 1f)
+        {
+            return 0.5f * u * u * (((s + 1f) * u) - s);
+        }
+        u -= 2f;
+        return 0.5f * ((u * u * (((s + 1f) * u) + s)) + 2f);
     }
 
     private static float OutElastic(float t)

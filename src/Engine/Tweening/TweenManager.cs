@@ -152,8 +152,10 @@ public sealed class TweenManager
         if (c.Kind == TweenKind.DelayedCall)
         {
             var call = c.Call;
+            var alive = c.TargetAlive;
             Finish(c);
-            if (runDelayedCall)
+            // A call keyed to an object that is gone stays silent even when completed by hand.
+            if (runDelayedCall && alive)
             {
                 Invoke(call, null);
             }

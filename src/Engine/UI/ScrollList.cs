@@ -1,5 +1,6 @@
 using System.Numerics;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.Engine.UI;
 
@@ -72,6 +73,27 @@ public sealed class ScrollList : Behaviour, IDragHandler, IScrollHandler
     }
 
     public void StopMovement() => Velocity = 0f;
+
+    /// <summary>Scrolls just far enough that a rect of the content (canvas units) shows whole, or its top where it is taller than the view.</summary>
+    public void ScrollIntoView(RectF canvasRect)
+    {
+        if (Viewport is null || Content is null)
+        {
+            return;
+        }
+        var view = Viewport.GetCanvasRect();
+        var offset = Offset;
+        if (canvasRect.YMax > view.YMax)
+        {
+            offset += canvasRect.YMax - view.YMax;
+        }
+        if (canvasRect.Y - (offset - Offset) < view.Y)
+        {
+            offset -= view.Y - (canvasRect.Y - (offset - Offset));
+        }
+        Velocity = 0f;
+        SetOffset(offset);
+    }
 
     public void OnPotentialDrag(PointerEventData eventData) => Velocity = 0f;
 

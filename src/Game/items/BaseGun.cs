@@ -139,7 +139,7 @@ public class BaseGun : BaseItem
 
     private void PlayReload() => baseAnimation?.PlayReload();
 
-    private static void Vibrate() => GunServices.Vibrate();
+    private void Vibrate() => GunServices.Vibrate(this);
 
     private static void Flash() => GunServices.PressFlash();
 }

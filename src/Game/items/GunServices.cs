@@ -6,7 +6,7 @@ using WeaponSim.Services;
 namespace WeaponSim.Items;
 
 /// <summary>
-/// The services the guns and the fire input reach at the moment of use: the screen manager's
+/// The services the guns, the sabers and the fire input reach at the moment of use: the screen manager's
 /// fire type, the player's settings, the ad gate and its reload counter, the torch, the vibration
 /// facility and the analytics service. Kept in one place so the items read as their rules.
 /// </summary>
@@ -18,7 +18,7 @@ internal static class GunServices
     public static bool ShakeSetting() => PlayerSettings.Shake;
 
     /// <summary>One shot's vibration, as the player's Vibrate setting allows.</summary>
-    public static void Vibrate() => VibrationRequest.Make();
+    public static void Vibrate(BaseGun gun) => VibrationRequest.Make(ShotRumble.For(gun));
 
     /// <summary>One torch blink; the torch service checks the Flash setting itself.</summary>
     public static void PressFlash() => Singleton<FlashManager>.Instance.PressFlash();
@@ -54,6 +54,18 @@ internal static class GunServices
         }
     }
 
-    /// <summary>The first-shot analytics event, named after the mode picked on the home screen.</summary>
+    /// <summary>The first-shot analytics event; the service names it after the mode the player picked.</summary>
     public static void LogGunorSaberFirstShoot() => AnalyticsManager.instance?.LogGunorSaberFirstShoot();
+
+    /// <summary>The torch held on or off for a saber's blade; the torch service checks the Flash setting itself.</summary>
+    public static void FlashLight(bool isFlashOn) => Singleton<FlashManager>.Instance.FlashLight(isFlashOn);
+
+    /// <summary>One more switch-on of a blade for the gate's pacing (nothing without a gate).</summary>
+    public static void RaiseFireSaberCounter()
+    {
+        if (AdsManager.instance is { } gate)
+        {
+            gate.capping.fireSaber++;
+        }
+    }
 }

@@ -75,6 +75,12 @@ public class Rocket : BaseGun
     /// <summary>A reload chain is running.</summary>
     public bool isReloading;
 
+    /// <summary>The fired group is still on its way to the impact.</summary>
+    private bool isFlying;
+
+    /// <summary>A reload was asked for during the flight: its chain starts when the rocket lands.</summary>
+    private bool reloadAfterLanding;
+
     private Action? impact;
     private Action? onReloadBullet;
     private Action? resetReloadCounter;
@@ -99,6 +105,8 @@ public class Rocket : BaseGun
         isEmptyBullet = false;
         isEnableFeature = true;
         isReloading = false;
+        isFlying = false;
+        reloadAfterLanding = false;
         // Without completing: a rocket in flight never lands, a reload chain just stops.
         rocketGroup?.DoKill();
         stick?.DoKill();
@@ -157,6 +165,7 @@ public class Rocket : BaseGun
         if (rocketGroup is not null)
         {
             impact ??= Impact;
+            isFlying = true;
             rocketGroup.DoLocalMoveZ(FlightZ, 0.5f).OnComplete(impact);
         }
     }
@@ -183,9 +192,15 @@ public class Rocket : BaseGun
 
     private void Impact()
     {
+        isFlying = false;
         BaseRocketGroupPositon();
         rocketImpactFx?.PlayFX();
         rocketImpactSound?.PlaySound();
+        if (reloadAfterLanding)
+        {
+            reloadAfterLanding = false;
+            OnReloadBullet();
+        }
     }
 
     /// <summary>The reload chain: up in front of the muzzle, stick and rocket laid down, rocket seated, then in through the mouth.</summary>
@@ -196,6 +211,13 @@ public class Rocket : BaseGun
             return;
         }
         isReloading = true;
+        // The group still flies the last rocket: the next one comes in once that one has landed,
+        // so the landing cannot hide it in the middle of its way in.
+        if (isFlying)
+        {
+            reloadAfterLanding = true;
+            return;
+        }
         rocketGroup.SceneObject.SetActive(true);
         layStick ??= LayStick;
         rocketGroup.DoLocalMoveY(RisenY, 0.5f).OnComplete(layStick);
@@ -254,6 +276,8 @@ public class Rocket : BaseGun
     private void Reloaded()
     {
         isReloading = false;
+        // The chain ends where the loaded pose is; set it outright, so the rocket is in place and in sight.
+        OnReadyRocketGroupPosition();
         canShoot = true;
         UpdateBullet();
     }

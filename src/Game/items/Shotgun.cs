@@ -78,16 +78,18 @@ public class Shotgun : SingleShotGun
     /// <summary>
     /// Also ends a reload in progress: the screen resets the gun before it goes back to the pool
     /// inactive, which stops the loading routine, and nothing else would clear the reload then.
+    /// The reload's sounds still due are dropped in every case: the last shell's sound comes
+    /// after the pump stroke when a shell takes less than its one-second delay.
     /// </summary>
     public override void ResetToDefault()
     {
         base.ResetToDefault();
+        World.Tweens.Kill(this);
         if (!isReloading)
         {
             return;
         }
         StopRoutine(reloadRoutine);
-        World.Tweens.Kill(this);
         if (pumping && handle is not null)
         {
             handle.Transform.DoKill();

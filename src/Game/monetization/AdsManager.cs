@@ -6,6 +6,7 @@ using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Routines;
 using WeaponSim.Sdk;
 using WeaponSim.Sdk.Ads;
+using WeaponSim.Sdk.Platform;
 
 namespace WeaponSim.Monetization;
 
@@ -675,7 +676,26 @@ public sealed class AdsManager : Behaviour
 
     public bool CheckInternet() => services.Network.IsReachable;
 
-    public void ShowMessage(string msg) => services.Toasts.Show(msg);
+    /// <summary>
+    /// Shows <paramref name="msg"/> as a short toast through the phone's toast class on the Java
+    /// bridge: the current activity, the short length, a toast made with both, then shown. A bridge
+    /// that fails leaves an error line with the message, and the game goes on.
+    /// </summary>
+    public void ShowMessage(string msg)
+    {
+        try
+        {
+            using var activity = JavaActivity.Current();
+            using var toastClass = new JavaClass(JavaNames.ToastClass);
+            var length = toastClass.GetStatic<int>(JavaNames.ToastLengthShort);
+            using var toast = toastClass.CallStatic<JavaObject>(JavaNames.ToastMakeText, activity, msg, length);
+            toast.Call(JavaNames.ToastShow);
+        }
+        catch (Exception ex)
+        {
+            Log.Error($"Toast \"{msg}\" not shown: {ex.Message}");
+        }
+    }
 
     // ---- Reports ----
 

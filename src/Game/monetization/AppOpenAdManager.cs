@@ -81,7 +81,7 @@ public sealed class AppOpenAdManager : Behaviour, IAppOpenAdService
     public int AppOpenAds => (RemoteSwitch ?? AdsManager.instance?.RemoteSwitches as IAppOpenSwitch)?.AppOpenAds ?? 1;
 
     /// <summary>The wall clock the close time is read from (tests give their own).</summary>
-    public Func<DateTime> Now { get; set; } = static () => DateTime.Now;
+    public Func<DateTime> Now { get; set; } = static () => GameWorld.Current is { } world ? SdkEnvironment.For(world).Clock.GetLocalNow().DateTime : DateTime.Now;
 
     protected override void OnCreate()
     {

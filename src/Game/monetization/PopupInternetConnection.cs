@@ -115,8 +115,7 @@ public sealed class PopupInternetConnection : Behaviour
     {
         try
         {
-            using var player = new JavaClass(JavaNames.PlayerClass);
-            using var activity = player.GetStatic<JavaObject>(JavaNames.CurrentActivityField);
+            using var activity = JavaActivity.Current();
             using var intent = new JavaObject(JavaNames.IntentClass, JavaNames.WifiSettingsAction);
             activity.Call(JavaNames.StartActivity, intent);
         }

@@ -30,7 +30,8 @@ public static class CloseUpScreenLayout
         GameStyle.CreateText(root, "title", Title, GameStyle.TitleSize, new Vector2(0f, -GameStyle.BelowTorch), new Vector2(600f, GameStyle.IconButtonSize), GameStyle.Top, bold: true);
 
         var bottom = GameStyle.BannerStrip;
-        GameStyle.CreateText(root, "hint", Hint, GameStyle.SmallSize, new Vector2(0f, bottom), new Vector2(1080f - (2f * GameStyle.Margin), HintHeight), GameStyle.Bottom, color: GameStyle.TextDim);
+        var hint = GameStyle.CreateText(root, "hint", Hint, GameStyle.SmallSize, new Vector2(0f, bottom), new Vector2(1080f - (2f * GameStyle.Margin), HintHeight), GameStyle.Bottom, color: GameStyle.TextDim);
+        ControlHints.Follow(hint, Hint, ControlHints.PadInspect);
         var row = bottom + HintHeight + 24f;
         var step = ViewButtonSize.X + ViewButtonGap;
         screen.btnFront = ViewButton(root, "btnFront", "Front", new Vector2(-step, row));

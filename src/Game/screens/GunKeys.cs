@@ -9,9 +9,12 @@ namespace WeaponSim.Screens;
 /// The desktop keyboard of the gun scene. Every key acts through the control a finger would
 /// use, so the same handlers (and the ad gate behind them) run: Space presses and releases the
 /// fire area, R and I click the reload and inspect buttons, 1, 2 and 3 turn the fire-type toggles
-/// on, and Esc clicks the close or back button of whatever is on top, if a finger could reach
-/// it there. Fire, reload, inspect and the fire types only act while no popup covers the
-/// simulation screen.
+/// on, and Esc clicks the close or back button of whatever is on top. A key acts only where a
+/// finger could: on a control that nothing covers at its centre, so every full-screen cover
+/// (the ad break, an advert, the consent dialog, the connectivity popup) stops the keys as it
+/// stops taps. Fire, reload, inspect and the fire types also wait while a popup is open. The
+/// gamepad's buttons (<see cref="GunPad"/>) go the same way under the same rule, so the shoulders
+/// that zoom the inspect view leave the fire types hidden beneath it alone.
 /// </summary>
 public sealed class GunKeys : Behaviour
 {
@@ -33,18 +36,29 @@ public sealed class GunKeys : Behaviour
     /// <summary>Overlays that cover the simulation screen while they are shown.</summary>
     public List<SceneObject> blockers = [];
 
-    /// <summary>Space pressed the fire area and has not released it yet.</summary>
+    /// <summary>Space or the fire trigger pressed the fire area and has not released it yet.</summary>
     private bool firing;
+
+    private bool fireTriggerHeld;
+
+    private bool shakeTriggerHeld;
 
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (firing && (!input.IsKeyDown(Key.Space) || !CanFire()))
+        var pad = input.Gamepad;
+        var fireTrigger = pad.Axis(GunPad.Fire) >= GunPad.TriggerPull;
+        var fireTriggerPulled = fireTrigger && !fireTriggerHeld;
+        fireTriggerHeld = fireTrigger;
+        var shakeTrigger = pad.Axis(GunPad.Shake) >= GunPad.TriggerPull;
+        var shakeTriggerPulled = shakeTrigger && !shakeTriggerHeld;
+        shakeTriggerHeld = shakeTrigger;
+
+        if (firing && (!(input.IsKeyDown(Key.Space) || fireTrigger) || !CanFire()))
         {
-            firing = false;
-            shootEvent?.OnPointerUp(null);
+            ReleaseFire();
         }
-        if (input.WasKeyPressed(Key.Escape))
+        if (input.WasKeyPressed(Key.Escape) || pad.WasPressed(GunPad.Back))
         {
             Escape();
             return;
@@ -53,29 +67,29 @@ public sealed class GunKeys : Behaviour
         {
             return;
         }
-        if (input.WasKeyPressed(Key.Space) && !firing && CanFire())
+        if ((input.WasKeyPressed(Key.Space) || fireTriggerPulled) && !firing && CanFire())
         {
             firing = true;
             shootEvent!.OnPointerDown(null);
         }
-        if (input.WasKeyPressed(Key.R))
+        if (input.WasKeyPressed(Key.R) || pad.WasPressed(GunPad.Reload))
         {
             Click(reloadBtn);
         }
-        if (input.WasKeyPressed(Key.I))
+        if ((input.WasKeyPressed(Key.I) || pad.WasPressed(GunPad.Inspect)) && CanClick(inspectBtn))
         {
             ReleaseFire();
-            Click(inspectBtn);
+            inspectBtn!.Click();
         }
-        if (input.WasKeyPressed(Key.Digit1))
+        if (input.WasKeyPressed(Key.Digit1) || pad.WasPressed(GunPad.Single))
         {
             TurnOn(tglSingle);
         }
-        if (input.WasKeyPressed(Key.Digit2))
+        if (input.WasKeyPressed(Key.Digit2) || pad.WasPressed(GunPad.Auto))
         {
             TurnOn(tglAuto);
         }
-        if (input.WasKeyPressed(Key.Digit3))
+        if (input.WasKeyPressed(Key.Digit3) || shakeTriggerPulled)
         {
             TurnOn(tglShake);
         }
@@ -88,7 +102,7 @@ public sealed class GunKeys : Behaviour
         for (var i = 0; i < escapeTargets.Count; i++)
         {
             var target = escapeTargets[i];
-            if (target.IsAvailable && CanPress(target.Button))
+            if (target.IsAvailable && CanReach(target.Button.SceneObject))
             {
                 ReleaseFire();
                 target.Button.Click();
@@ -98,26 +112,37 @@ public sealed class GunKeys : Behaviour
     }
 
     /// <summary>
-    /// True when a finger on the button's centre would press it: nothing lies over it. So Esc
-    /// never leaves a screen from under a popup that covers its back button (the reload popup).
+    /// True when a finger on the control's centre would touch it: nothing lies over it. So Esc
+    /// never leaves a screen from under a popup that covers its back button (the reload popup),
+    /// and no key reaches under an advert.
     /// </summary>
-    private bool CanPress(Button button)
+    private bool CanReach(SceneObject control)
     {
-        if (button.Transform is not RectTransform rect)
+        if (control.Transform is not RectTransform rect)
         {
             return true;
         }
-        for (var at = World.Ui.Raycast(rect.GetDrawnRect().Center); at is not null; at = at.Parent)
-        {
-            if (ReferenceEquals(at, button.SceneObject))
-            {
-                return true;
-            }
-        }
-        return false;
+        return IsWithin(World.Ui.Raycast(rect.GetDrawnRect().Center), control);
     }
 
-    private bool CanFire() => shootEvent is { IsActiveAndEnabled: true } && !IsCovered();
+    /// <summary>
+    /// The fire area lies behind the screen's own controls and panels, so only what comes from
+    /// another canvas (an advert and its break, the consent dialog) keeps Space from it; a finger
+    /// would still find a free spot around the screen's own controls.
+    /// </summary>
+    private bool CanFire()
+    {
+        if (shootEvent is not { IsActiveAndEnabled: true } || IsCovered())
+        {
+            return false;
+        }
+        if (shootEvent.Transform is not RectTransform rect)
+        {
+            return true;
+        }
+        var hit = World.Ui.Raycast(rect.GetDrawnRect().Center);
+        return hit is null || ReferenceEquals(Root(hit), Root(shootEvent.SceneObject));
+    }
 
     private bool IsCovered()
     {
@@ -131,22 +156,58 @@ public sealed class GunKeys : Behaviour
         return false;
     }
 
+    /// <summary>Lets go of the fire area, unless the screen has already ended the press itself.</summary>
     private void ReleaseFire()
     {
-        if (firing)
+        if (!firing)
         {
-            firing = false;
-            shootEvent?.OnPointerUp(null);
+            return;
+        }
+        firing = false;
+        if (shootEvent is { isPressed: true })
+        {
+            shootEvent.OnPointerUp(null);
         }
     }
 
-    private static void Click(Button? button) => button?.Click();
+    private bool CanClick(Button? button) =>
+        button is { IsActiveAndEnabled: true } && button.IsInteractable() && CanReach(button.SceneObject);
 
-    private static void TurnOn(Toggle? toggle)
+    private void Click(Button? button)
     {
-        if (toggle is { IsActiveAndEnabled: true } && toggle.IsInteractable())
+        if (CanClick(button))
+        {
+            button!.Click();
+        }
+    }
+
+    private void TurnOn(Toggle? toggle)
+    {
+        if (toggle is { IsActiveAndEnabled: true } && toggle.IsInteractable() && CanReach(toggle.SceneObject))
         {
             toggle.IsOn = true;
         }
+    }
+
+    private static bool IsWithin(SceneObject? obj, SceneObject ancestor)
+    {
+        for (var at = obj; at is not null; at = at.Parent)
+        {
+            if (ReferenceEquals(at, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static SceneObject Root(SceneObject obj)
+    {
+        var at = obj;
+        while (at.Parent is not null)
+        {
+            at = at.Parent;
+        }
+        return at;
     }
 }

@@ -17,6 +17,9 @@ public sealed class PopupBackground : Behaviour
     /// <summary>The chooser's panel.</summary>
     public SceneObject? content;
 
+    /// <summary>The panel is in sight, or on its way in or out: not yet halfway to its closed height.</summary>
+    public static bool IsOpen(SceneObject content) => content.Transform.LocalPosition.Y > ClosedY * 0.5f;
+
     /// <summary>Bound by the layout to the chooser's close button.</summary>
     public void OnButtonCloseClick()
     {

@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;
 
 namespace WeaponSim.Screens;
@@ -6,7 +7,9 @@ namespace WeaponSim.Screens;
 /// <summary>
 /// The reload popup of the gun screen: opens one second after the magazine runs empty and
 /// refills it after the ad step. It hides the banner while it is up and brings the medium
-/// rectangle; closing only takes the medium rectangle away again.
+/// rectangle; closing only takes the medium rectangle away again. The gun screen withdraws it
+/// (<see cref="Withdraw"/>) when it closes, so it never lands on another screen, and when the
+/// reload button has asked for the reload already.
 /// </summary>
 public sealed class PopupReloadGun : Behaviour
 {
@@ -26,6 +29,7 @@ public sealed class PopupReloadGun : Behaviour
 
     private Action? show;
     private Action? reloadDone;
+    private Tween pendingShow;
 
     /// <summary>Shows the popup after <see cref="ShowDelay"/> real seconds; a popup already asked for is not asked for again.</summary>
     public void OnShow()
@@ -35,7 +39,28 @@ public sealed class PopupReloadGun : Behaviour
             return;
         }
         isShow = true;
-        World.Tweens.DelayedCall(ShowDelay, show ??= Show);
+        pendingShow = World.Tweens.DelayedCall(ShowDelay, show ??= Show);
+    }
+
+    /// <summary>
+    /// No reload is to be asked of the player any more: a showing still waiting is dropped, and
+    /// a popup on screen goes as its reload would take it (the medium rectangle away), without
+    /// reloading.
+    /// </summary>
+    public void Withdraw()
+    {
+        pendingShow.Kill();
+        pendingShow = default;
+        if (!isShow)
+        {
+            return;
+        }
+        isShow = false;
+        if (SceneObject.ActiveSelf)
+        {
+            PanelServices.HideMRECs();
+            SceneObject.SetActive(false);
+        }
     }
 
     public void SetReloadGunCallback(Action? action) => rechargeCallback = action;

@@ -7,7 +7,7 @@ namespace WeaponSim.Screens;
 
 /// <summary>
 /// Builds the tutorial overlay of the gun screen: a translucent cover that explains the fire
-/// controls and the desktop keys, and an OK button whose own wiring hides the overlay. The root
+/// controls and the desktop keys (or the gamepad's buttons once a pad is used), and an OK button whose own wiring hides the overlay. The root
 /// "tfTutorial" is built inactive under the given parent; the gun screen shows it on every opening.
 /// </summary>
 public static class PopupTutorialLayout
@@ -32,11 +32,15 @@ public static class PopupTutorialLayout
         CreateMode(root, "tap", GameIcon.Single, "Tap", -300f);
         CreateMode(root, "hold", GameIcon.Auto, "Hold", 0f);
         CreateMode(root, "shake", GameIcon.Shake, "Shake", 300f);
-        GameStyle.CreateText(root, "controls", ControlsText, GameStyle.BodySize, new Vector2(0f, -150f), new Vector2(700f, 130f));
+        var controls = GameStyle.CreateText(root, "controls", ControlsText, GameStyle.BodySize, new Vector2(0f, -150f), new Vector2(700f, 130f));
 
         UiFactory.CreatePanel(root, "divider", new Vector2(0f, -260f), new Vector2(120f, 6f), GameStyle.Accent, 3f).RaycastTarget = false;
-        GameStyle.CreateText(root, "keysTitle", "On the keyboard", GameStyle.SmallSize, new Vector2(0f, -320f), new Vector2(860f, 50f), bold: true, color: GameStyle.Accent);
-        GameStyle.CreateText(root, "keys", KeysText, GameStyle.SmallSize, new Vector2(0f, -390f), new Vector2(1000f, 60f), color: GameStyle.TextDim);
+        ControlHints.Follow(controls, ControlHints.KeyboardFire, ControlHints.PadFire);
+        var keysTitle = GameStyle.CreateText(root, "keysTitle", ControlHints.KeyboardTitle, GameStyle.SmallSize, new Vector2(0f, -320f), new Vector2(860f, 50f), bold: true, color: GameStyle.Accent);
+        ControlHints.Follow(keysTitle, ControlHints.KeyboardTitle, _ => ControlHints.PadTitle);
+        var keys = GameStyle.CreateText(root, "keys", KeysText, GameStyle.SmallSize, new Vector2(0f, -390f), new Vector2(1000f, 60f), color: GameStyle.TextDim);
+
+        ControlHints.Follow(keys, KeysText, ControlHints.PadKeys);
 
         var ok = GameStyle.CreateActionButton(root, "btnOk", "OK", new Vector2(0f, -590f), new Vector2(440f, 140f));
         var tutorial = root.AddBehaviour(new PopupTutorial { btnOk = ok });

@@ -112,6 +112,9 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
     /// <summary>The background chooser's panel.</summary>
     public SceneObject? popupBackgroundContent;
 
+    /// <summary>The chooser's closing side; the screen closes an open chooser with it when it goes.</summary>
+    public PopupBackground? popupBackground;
+
     public SceneObject? handPoint;
 
     /// <summary>0 until the background button is pressed, then 1 until the next return to the inventory.</summary>
@@ -160,6 +163,12 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
         if (gun is not null)
         {
             gun.ResetToDefault();
+        }
+        // After the reset, so a launcher told of the release has no rocket left to fire.
+        EndPressInProgress();
+        TakeDownOverlays();
+        if (gun is not null)
+        {
             ObjectsPool.instance?.Recycle(gun.SceneObject);
         }
         SetInput(shootEvent, false);
@@ -197,11 +206,7 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
 
     public void OnRefreshSelectBackground()
     {
-        var current = World.Store.GetInt(BackgroundManager.CurrentBackgroundKey, 0);
-        for (var i = 0; i < backgroundItems.Length; i++)
-        {
-            backgroundItems[i]?.Setbg(backgroundItems[i].imgID == current);
-        }
+        SimulationSteps.RefreshBackgroundMarks(this, backgroundItems);
     }
 
     /// <summary>Hides the tutorial overlay; offered to the scene's authored wiring.</summary>
@@ -271,25 +276,7 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
             Log.Error("Null data");
             return null;
         }
-        var template = DataConstant.Instance?.GetPrefabGun(currentGun.idItem);
-        if (template is null)
-        {
-            // The lookup has logged a missing template already.
-            return null;
-        }
-        if (pool is null)
-        {
-            Log.Error("No object pool in the scene: the gun cannot be shown");
-            return null;
-        }
-        var spawned = pool.Spawn(template, container);
-        var shown = spawned.GetBehaviour<BaseGun>();
-        if (shown is null)
-        {
-            Log.Error($"The template '{template.Name}' has no gun on it");
-            pool.Recycle(spawned);
-        }
-        return shown;
+        return SimulationSteps.SpawnItem<BaseGun>(pool, DataConstant.Instance?.GetPrefabGun(currentGun.idItem), container, "gun");
     }
 
     private void SetCounter(int value)
@@ -306,6 +293,8 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
     {
         reloadBtn?.Transform.DoKill(true);
         MusicBackground.instance?.PlayClickSound();
+        // Pressed within the second after the last shot: the reload is asked for, so the popup that would ask for it is not due.
+        reloadGun?.Withdraw();
         gun?.Reload();
         tmpReload?.SceneObject.SetActive(false);
         RatingRule();
@@ -332,12 +321,60 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
 
     private void OnInspectClicked()
     {
-        gun?.EndFire();
+        // The gun hears of the end of its press once: from the fire input when one is held.
+        if (!EndPressInProgress())
+        {
+            gun?.EndFire();
+        }
         MusicBackground.instance?.PlayClickSound();
         Singleton<UiManager>.Instance.SimulationToInspectMode();
         SceneObject.SetActive(false);
+        TakeDownOverlays();
         SetInput(shootEvent, false);
         SetInput(shakeDetect, false);
+    }
+
+    /// <summary>
+    /// A press on the fire area still running when the screen goes (the mouse, a finger or Space
+    /// held while back or Esc is pressed) ends here: the gun is told, the input forgets it, and
+    /// its release, which no longer reaches the hidden input, is not waited for.
+    /// </summary>
+    private bool EndPressInProgress()
+    {
+        if (shootEvent is not { isPressed: true } fire)
+        {
+            return false;
+        }
+        fire.OnPointerUp(null);
+        return true;
+    }
+
+    /// <summary>What the screen opened over itself goes with it: the reload popup (also one still waiting to show) and the background chooser.</summary>
+    private void TakeDownOverlays()
+    {
+        reloadGun?.Withdraw();
+        CloseChooser();
+    }
+
+    /// <summary>An open chooser closes as its close button closes it (the medium rectangle gives way to the banner), and is put away at once.</summary>
+    private void CloseChooser()
+    {
+        if (popupBackgroundContent is not { } content || !PopupBackground.IsOpen(content))
+        {
+            return;
+        }
+        // An opening slide stops where it is; the closing one is finished at once.
+        content.Transform.DoKill(false);
+        if (popupBackground is not null)
+        {
+            popupBackground.OnButtonCloseClick();
+        }
+        else
+        {
+            AdsManager.instance?.HideMRECs();
+            content.Transform.DoMoveY(PopupBackground.ClosedY, PopupBackground.CloseSeconds);
+        }
+        content.Transform.DoKill(true);
     }
 
     private void OnSettingClicked()
@@ -516,24 +553,7 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
     /// <summary>The chooser's panel slides by its local height (its layout shows local moves on screen).</summary>
     private static void SlideToZero(SceneObject target, float seconds) => target.Transform.DoLocalMoveY(0f, seconds);
 
-    private static void SetInput(Behaviour? input, bool enabled)
-    {
-        if (input is not null)
-        {
-            input.Enabled = enabled;
-        }
-    }
+    private static void SetInput(Behaviour? input, bool enabled) => SimulationSteps.SetInput(input, enabled);
 
-    /// <summary>Through the ad gate; a game without one runs the action at once, as the gate does when no ad is due.</summary>
-    private static void ThroughGate(Action action, string placement)
-    {
-        if (AdsManager.instance is { } gate)
-        {
-            gate.ShowAdUnit(action, placement, null, false);
-        }
-        else
-        {
-            action();
-        }
-    }
+    private static void ThroughGate(Action action, string placement) => SimulationSteps.ThroughGate(action, placement);
 }

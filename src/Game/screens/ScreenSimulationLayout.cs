@@ -177,6 +177,7 @@ public static class ScreenSimulationLayout
         screen.reloadBtn = reload;
 
         screen.tmpReload = GameStyle.CreateText(root, "tmpReload", "Tap reload", GameStyle.BodySize, new Vector2(0f, BannerStrip + 344f), new Vector2(600f, 56f), GameStyle.Bottom, bold: true, color: GameStyle.Accent);
+        ControlHints.Follow(screen.tmpReload, ControlHints.KeyboardReload, ControlHints.PadReload);
     }
 
     /// <summary>One fire type: an icon over its name; the accent fill shows while it is the chosen one.</summary>

@@ -1,3 +1,4 @@
+using WeaponSim.Content.Sounds;
 using WeaponSim.Data;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
@@ -75,6 +76,8 @@ public sealed class BackgroundManager : Behaviour
         var store = World.Store;
         store.SetInt(CurrentBackgroundKey, id);
         store.Flush();
+        // The guns sound in the room of the picture behind them.
+        World.Audio.SetRoom(BackdropRooms.For(id));
     }
 
     protected override void OnCreate()
@@ -82,6 +85,7 @@ public sealed class BackgroundManager : Behaviour
         if (Registered.Claim(this))
         {
             instance = this;
+            World.Audio.SetRoom(BackdropRooms.For(World.Store.GetInt(CurrentBackgroundKey, DefaultId)));
         }
     }
 }

@@ -2,6 +2,7 @@ using System.Numerics;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Screens;
 using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.Services;
@@ -53,6 +54,12 @@ public sealed class CameraController : Behaviour
 
     /// <summary>Degrees of field of view per pixel of pinch.</summary>
     public float touchFOVSensitivity = 5f;
+
+    /// <summary>Degrees per second the gamepad's right stick turns the view at full tilt.</summary>
+    public float padRotateSpeed = 180f;
+
+    /// <summary>Degrees of field of view per second while a zoom shoulder is held.</summary>
+    public float padZoomSpeed = 24f;
 
     /// <summary>Input is read only while set.</summary>
     public bool canRotate = true;
@@ -195,6 +202,7 @@ public sealed class CameraController : Behaviour
         {
             ReadTouch(input);
         }
+        ReadGamepad(input.Gamepad);
         if (input.WasKeyPressed(Key.F))
         {
             FrontView();
@@ -251,6 +259,33 @@ public sealed class CameraController : Behaviour
         if (input.WheelDelta != 0f)
         {
             cameraFieldOfView -= input.WheelDelta * editorFOVSensitivity;
+        }
+    }
+
+    /// <summary>The right stick turns the view as a drag the same way would; the shoulders zoom out and in.</summary>
+    private void ReadGamepad(Gamepad pad)
+    {
+        var dt = Clock.UnscaledDeltaTime;
+        var stick = pad.RightStick * (padRotateSpeed * dt);
+        if (stick != Vector2.Zero)
+        {
+            if (mousePath)
+            {
+                rotX = Math.Clamp(rotX + stick.Y, minXRotAngle, maxXRotAngle);
+                rotY += stick.X;
+            }
+            else
+            {
+                swipeDirection -= stick;
+            }
+        }
+        if (pad.IsDown(GunPad.ZoomIn))
+        {
+            cameraFieldOfView -= padZoomSpeed * dt;
+        }
+        if (pad.IsDown(GunPad.ZoomOut))
+        {
+            cameraFieldOfView += padZoomSpeed * dt;
         }
     }
 

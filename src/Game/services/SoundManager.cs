@@ -2,6 +2,7 @@ using WeaponSim.Content.Sounds;
 using WeaponSim.Data;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Sdk;
 
 namespace WeaponSim.Services;
 
@@ -10,7 +11,10 @@ namespace WeaponSim.Services;
 /// <see cref="prefabAudioSrc"/>, and one looping channel. Every request is dropped while the
 /// player's <c>Music</c> setting is off.
 /// <para>A manager that no scene authored (the one the singleton holder makes on first use)
-/// fills in the game's own voice template, loop channel and clip list when it is created.</para>
+/// fills in the game's own voice template, loop channel, clip list and the way the clips vary
+/// when it is created.</para>
+/// <para>A clip that varies plays one of its takes at a pitch and level drawn each time (from
+/// the run's seed), so shots fired in a row never repeat one another exactly.</para>
 /// </summary>
 public sealed class SoundManager : Singleton<SoundManager>
 {
@@ -23,7 +27,12 @@ public sealed class SoundManager : Singleton<SoundManager>
     /// <summary>The clips a request may name, searched from the first.</summary>
     public List<AudioClip> audioClips = [];
 
+    /// <summary>How each clip that varies does so, by the name a request gives.</summary>
+    internal IReadOnlyDictionary<string, SoundVariation> variations = new Dictionary<string, SoundVariation>();
+
     private readonly Stack<SoundSrc> parked = new();
+    private readonly Dictionary<string, int> lastTakes = [];
+    private Random random = new(SoundLibrary.DefaultSeed);
 
     public void PlayOneShot(string key, float volume)
     {
@@ -41,7 +50,19 @@ public sealed class SoundManager : Singleton<SoundManager>
         {
             return;
         }
+        var pitch = 1f;
+        if (variations.TryGetValue(key, out var variation))
+        {
+            var last = lastTakes.GetValueOrDefault(key, -1);
+            (clip, pitch, var level) = variation.Pick(random, ref last);
+            lastTakes[key] = last;
+            volume *= level;
+        }
         src.clip = clip;
+        if (src.source is not null)
+        {
+            src.source.Pitch = pitch;
+        }
         src.PlaySound(false, volume);
     }
 
@@ -120,7 +141,9 @@ public sealed class SoundManager : Singleton<SoundManager>
         if (audioClips.Count == 0)
         {
             audioClips.AddRange(SoundLibrary.Shared.Clips);
+            variations = SoundLibrary.Shared.AllVariations;
         }
+        random = new Random(SdkEnvironment.Seed);
     }
 
     /// <summary>The template of a one-shot voice: a channel and the <see cref="SoundSrc"/> that plays it.</summary>

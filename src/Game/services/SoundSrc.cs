@@ -33,7 +33,8 @@ public sealed class SoundSrc : Behaviour
         source.Clip = clip;
         source.Loop = loop;
         source.Volume = volume;
-        var length = clip.Length;
+        // A clip played lower lasts longer: the voice is kept until it has really ended.
+        var length = clip.Length / source.Pitch;
         source.Play();
         if (!loop)
         {

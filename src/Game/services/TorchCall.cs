@@ -10,12 +10,7 @@ namespace WeaponSim.Services;
 /// </summary>
 internal static class TorchCall
 {
-    public static JavaObject GetCurrentActivity()
-    {
-        // The temporary class handle is released also when the read fails; the failure goes on to the caller.
-        using var player = new JavaClass(JavaNames.PlayerClass);
-        return player.GetStatic<JavaObject>(JavaNames.CurrentActivityField);
-    }
+    public static JavaObject GetCurrentActivity() => JavaActivity.Current();
 
     public static void Call(JavaClass? torch, string method, Func<JavaObject> activity)
     {

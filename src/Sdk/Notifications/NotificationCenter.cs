@@ -6,7 +6,7 @@ namespace WeaponSim.Sdk.Notifications;
 /// <summary>
 /// The notification layer of each game world, with the banner that shows its due reminders.
 /// The first call of <see cref="For"/> opens the layer on the world's store file (in memory when
-/// the store has none) with the system's wall clock; tests give a world a layer of their own,
+/// the store has none) with the world's wall clock (the machine's unless the run fixed it); tests give a world a layer of their own,
 /// with a clock of their own, through <see cref="Install"/> before the game asks for it.
 /// </summary>
 public static class NotificationCenter
@@ -21,7 +21,7 @@ public static class NotificationCenter
         {
             return layer;
         }
-        var opened = NotificationLayer.Open(world.Store.FilePath);
+        var opened = NotificationLayer.Open(world.Store.FilePath, SdkEnvironment.For(world).Clock);
         Banners.AddOrUpdate(world, ReminderBanner.Create(opened, ownsLayer: true));
         return opened;
     }

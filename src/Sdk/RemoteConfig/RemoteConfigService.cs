@@ -39,6 +39,7 @@ public sealed class RemoteConfigService
     private double throttledUntil = double.NegativeInfinity;
     private double lastSuccessAt = double.NegativeInfinity;
     private int inFlight;
+    private string? assignedSource;
 
     internal RemoteConfigService(SdkTimers timers, NetworkStatus network, MainThreadDispatcher dispatcher)
     {
@@ -48,7 +49,14 @@ public sealed class RemoteConfigService
     }
 
     /// <summary>Where fetches read from: an http(s) address, a file address or a file path; null or empty fails every fetch.</summary>
-    public string? Source { get; set; }
+    public string? Source
+    {
+        get => PinnedSource ?? assignedSource;
+        set => assignedSource = value;
+    }
+
+    /// <summary>A source chosen for the whole run (a tester's document); while set, it is read instead of <see cref="Source"/>.</summary>
+    public string? PinnedSource { get; init; }
 
     public LastFetchStatus LastFetchStatus { get; private set; } = LastFetchStatus.NoFetchYet;
 

@@ -100,6 +100,26 @@ public sealed class AudioVoiceTests : IDisposable
     }
 
     [Fact]
+    public void A_voice_played_higher_ends_sooner_and_tells_the_device_its_pitch_and_bus()
+    {
+        var voice = MakeVoice();
+        voice.Pitch = 2f;
+        voice.Bus = AudioBus.Interface;
+        voice.Play();
+        voice.Pitch = 0.5f; // taken at the next play
+        world.Run(0.4f, 0.1f);
+        Assert.True(voice.IsPlaying);
+        world.Run(0.2f, 0.1f);
+        Assert.False(voice.IsPlaying);
+
+        voice.PlayOneShot(clip);
+        world.Step(0.01f);
+        Assert.Equal([(2f, AudioBus.Interface), (0.5f, AudioBus.Interface)], device.Received.Select(c => (c.Pitch, c.Bus)));
+        voice.Pitch = float.NaN;
+        Assert.Equal(1f, voice.Pitch);
+    }
+
+    [Fact]
     public void A_looping_voice_plays_until_stopped_and_its_time_wraps()
     {
         var voice = MakeVoice(loop: true);

@@ -21,6 +21,11 @@ public class MeshBuilderTests
         { "extrusion-clockwise", 20, new(0, 0, -0.5f), new(2, 3, 0.5f), 4f, 1e-3f },
         { "extrusion-collinear", 16, new(0, 0, -0.5f), new(2, 1, 0.5f), 2f, 1e-3f },
         { "wedge", 8, new(-1, -1, -1), new(1, 1, 1), 4f, 1e-3f },
+        // Twelve edges cut by 0.2 (a prism of 0.02 per unit of inner edge) and eight corners (5/6 of 0.008 each).
+        { "bevel-box", 44, new(-1, -2, -3), new(1, 2, 3), 48f - (0.02f * 4f * (1.6f + 3.6f + 5.6f)) - (8f * 0.008f * 5f / 6f), 1e-3f },
+        // A bevel far deeper than the box is thin is held under half of it.
+        { "bevel-thin", 44, new(-1, -0.05f, -3), new(1, 0.05f, 3), 0f, -1f },
+        { "bevel-extrusion", 44, new(0, 0, -0.5f), new(2, 3, 0.5f), 0f, -1f },
     };
 
     private static Mesh Build(string name) => name switch
@@ -36,6 +41,9 @@ public class MeshBuilderTests
         "extrusion-clockwise" => MeshBuilder.Extrude(LShape.Reverse().ToArray(), 1f, Color.White),
         "extrusion-collinear" => MeshBuilder.Extrude([new(0, 0), new(1, 0), new(2, 0), new(2, 1), new(0, 1)], 1f, Color.White),
         "wedge" => MeshBuilder.Wedge(new Vector3(2, 2, 2), Color.White),
+        "bevel-box" => MeshBuilder.BevelBox(new Vector3(2, 4, 6), 0.2f, Color.White),
+        "bevel-thin" => MeshBuilder.BevelBox(new Vector3(2, 0.1f, 6), 0.5f, Color.White),
+        "bevel-extrusion" => MeshBuilder.Extrude(LShape, 1f, 0.1f, Color.White),
         _ => throw new ArgumentException(name),
     };
 
@@ -58,6 +66,45 @@ public class MeshBuilderTests
         }
         AssertNormalsAgreeWithFaces(mesh);
         Assert.Equal(mesh.Positions, Build(name).Positions);
+    }
+
+    [Fact]
+    public void A_bevelled_outline_loses_only_its_edges()
+    {
+        var volume = SignedVolume(MeshBuilder.Extrude(LShape, 1f, 0.1f, Color.White));
+
+        // Area 4 times depth 1, less two chamfers of 0.005 per unit along a perimeter of 10.
+        Assert.InRange(volume, 3.85f, 3.95f);
+    }
+
+    [Fact]
+    public void Merge_keeps_each_part_s_surface_and_darkens_where_parts_meet()
+    {
+        var box = MeshBuilder.Box(Vector3.One, Color.White);
+        var steel = new Surface(0.9f, 0.8f);
+        var wood = new Surface(0.3f, 0f, SurfacePattern.WoodGrain);
+        var merged = MeshBuilder.Merge("two", [
+            new MeshPart(box, Vector3.Zero, Color.White) { Finish = steel },
+            // Sits on the first box's top face; its own top is a whole unit away from it.
+            new MeshPart(box, new Vector3(0f, 1f, 0f), Color.White) { Finish = wood },
+        ], contactShade: true);
+
+        var surfaces = merged.Surfaces!;
+        Assert.Equal(steel.Pack(0f) with { Z = 0f }, surfaces[0] with { Z = 0f });
+        Assert.Equal(wood.Pack(0f) with { Z = 0f }, surfaces[^1] with { Z = 0f });
+        for (var i = 0; i < merged.VertexCount; i++)
+        {
+            var p = merged.Positions[i];
+            if (i >= box.VertexCount && p.Y > 1.4f)
+            {
+                Assert.Equal(0f, surfaces[i].Z);
+            }
+            if (i >= box.VertexCount && p.Y < 0.6f)
+            {
+                Assert.True(surfaces[i].Z > 0.9f, $"vertex {i} at {p} darkened {surfaces[i].Z}");
+            }
+        }
+        Assert.Null(MeshBuilder.Merge("plain", [new MeshPart(box, Vector3.Zero, Color.White)]).Surfaces);
     }
 
     [Fact]

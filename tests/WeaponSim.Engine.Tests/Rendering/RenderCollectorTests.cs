@@ -131,4 +131,33 @@ public class RenderCollectorTests
         Assert.Equal(["spark", "core", "glow"], world.Frame.Sprites.Select(s => names[(int)s.World.Translation.X]));
         Assert.Empty(world.Frame.Particles);
     }
+
+    [Fact]
+    public void A_flash_light_lights_the_frame_while_its_effect_has_just_played()
+    {
+        using var world = new GameWorld { CollectFrames = true };
+        var muzzle = new SceneObject("muzzle");
+        muzzle.Transform.Position = new Vector3(0f, 1f, 2f);
+        var effect = muzzle.AddBehaviour<ParticleEffect>();
+        var light = muzzle.AddBehaviour<PointLight>();
+        light.FollowEffect = effect;
+        light.Color = new Color(1f, 0.5f, 0f);
+        light.Intensity = 2f;
+        light.Range = 0.4f;
+        light.FlashSeconds = 0.1f;
+        new SceneObject("lamp").AddBehaviour<PointLight>().Intensity = 0.5f;
+
+        world.Step(0.02f);
+        // Not played yet: only the dim lamp.
+        Assert.Equal(0.5f, world.Frame.Light.FlashColor.R, 3);
+        effect.Play();
+        world.Step(0.02f);
+        var lit = world.Frame.Light;
+        Assert.Equal(new Vector3(0f, 1f, 2f), lit.FlashPosition);
+        Assert.Equal(0.4f, lit.FlashRange);
+        Assert.InRange(lit.FlashColor.R, 1.5f, 2f);
+        Assert.Equal(lit.FlashColor.R * 0.5f, lit.FlashColor.G, 3);
+        world.Step(0.1f);
+        Assert.Equal(0.5f, world.Frame.Light.FlashColor.R, 3);
+    }
 }

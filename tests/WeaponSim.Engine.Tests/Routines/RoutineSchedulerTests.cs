@@ -172,8 +172,15 @@ public sealed class RoutineSchedulerTests : IDisposable
     [InlineData("destroy")]
     [InlineData("stop-all")]
     [InlineData("stop-from-inside")]
-    public void Routine_dies_with_its_object_and_runs_its_finally_blocks(string how)
+    public void Routine_dies_with_its_object_and_runs_its_finally_blocks_and_other_owners_keep_theirs(string how)
     {
+        // A routine of another object, and one of another behaviour on the same object: ending
+        // the host's routines must leave both alone (the shotgun's reload runs beside the
+        // screens' own routines).
+        var bystander = new SceneObject("bystander").AddBehaviour<RoutineHost>();
+        var neighbour = how is "stop-all" or "stop-from-inside" ? host.SceneObject.AddBehaviour<RoutineHost>() : bystander;
+        var bystanderRoutine = bystander.StartRoutine(Forever());
+        var neighbourRoutine = neighbour.StartRoutine(Forever());
         var finallyRan = false;
         IEnumerator Guarded()
         {
@@ -205,7 +212,120 @@ public sealed class RoutineSchedulerTests : IDisposable
         world.Run(3 * Frame, Frame);
         Assert.Equal(["tick@0", "tick@1"], log);
         Assert.True(finallyRan);
+        Assert.True(world.Routines.IsRunning(bystanderRoutine));
+        Assert.True(world.Routines.IsRunning(neighbourRoutine));
+        Assert.Equal(2, world.Routines.Count);
+    }
+
+    [Fact]
+    public void Ended_slots_are_handed_out_once_each_and_a_stale_handle_neither_stops_nor_holds_up_the_new_routine()
+    {
+        // Routines end in every way in one frame: stopped by handle, stopped from their own
+        // step, run out, and failed.
+        var stopped = host.StartRoutine(Forever());
+        var selfStopping = default(RoutineHandle);
+        IEnumerator StopsItself()
+        {
+            yield return null;
+            host.StopRoutine(selfStopping);
+            yield return null;
+        }
+        selfStopping = host.StartRoutine(StopsItself());
+        var runsOut = host.StartRoutine(Steps(null));
+        IEnumerator Fails()
+        {
+            yield return null;
+            throw new InvalidOperationException("planned");
+        }
+        var fails = host.StartRoutine(Fails());
+        RoutineHandle[] ended = [stopped, selfStopping, runsOut, fails];
+        using (Log.Capture(out _))
+        {
+            host.StopRoutine(stopped);
+            world.Step(Frame);
+        }
         Assert.Equal(0, world.Routines.Count);
+
+        var ticks = new int[8];
+        IEnumerator Counts(int index)
+        {
+            while (true)
+            {
+                ticks[index]++;
+                yield return null;
+            }
+        }
+        var fresh = new RoutineHandle[ticks.Length];
+        for (var i = 0; i < fresh.Length; i++)
+        {
+            fresh[i] = host.StartRoutine(Counts(i));
+        }
+        Assert.Equal(fresh.Length, fresh.Select(h => h.Slot).Distinct().Count());
+
+        // Stale handles of the ended routines name slots the new ones now hold.
+        var waitedOnStale = false;
+        IEnumerator WaitsOn(RoutineHandle h)
+        {
+            yield return h;
+            waitedOnStale = true;
+        }
+        host.StartRoutine(WaitsOn(ended[0]));
+        foreach (var old in ended)
+        {
+            host.StopRoutine(old);
+            Assert.False(world.Routines.IsRunning(old));
+        }
+        world.Step(Frame);
+        world.Step(Frame);
+        Assert.True(waitedOnStale, "a routine waiting on an ended one was held up by the routine now in its slot");
+        Assert.All(ticks, t => Assert.Equal(3, t));
+
+        // Each new handle stops its own routine and no other.
+        for (var i = 0; i < fresh.Length; i++)
+        {
+            host.StopRoutine(fresh[i]);
+            Assert.Equal(fresh.Length - i - 1, fresh.Skip(i + 1).Count(world.Routines.IsRunning));
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_throwing_condition_is_logged_once_and_ends_its_routine(bool until)
+    {
+        var checks = 0;
+        var finallyRan = false;
+        var resumed = false;
+        bool Broken()
+        {
+            checks++;
+            throw new InvalidOperationException("broken condition");
+        }
+        IEnumerator Waits()
+        {
+            try
+            {
+                yield return until ? new WaitUntil(Broken) : new WaitWhile(Broken);
+                resumed = true;
+            }
+            finally
+            {
+                finallyRan = true;
+            }
+        }
+        using var capture = Log.Capture(out var sink);
+        var handle = host.StartRoutine(Waits());
+        world.Run(5 * Frame, Frame);
+
+        Assert.Equal(1, checks);
+        Assert.False(resumed);
+        Assert.True(finallyRan);
+        Assert.False(world.Routines.IsRunning(handle));
+        Assert.Equal(0, world.Routines.Count);
+        var error = Assert.Single(sink.Snapshot());
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains("broken condition", error.Message, StringComparison.Ordinal);
+        Assert.Contains("'host'", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

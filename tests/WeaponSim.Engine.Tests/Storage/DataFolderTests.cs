@@ -12,11 +12,13 @@ public sealed class DataFolderTests
     [InlineData("relative/data", "/home/player/.local/share/weaponsim")]
     public void FollowsTheXdgRule(string? xdgDataHome, string expected)
     {
-        if (OperatingSystem.IsWindows())
+        if (!OperatingSystem.IsLinux())
         {
             return;
         }
-        Assert.Equal(expected, DataFolder.XdgFolder(xdgDataHome, "/home/player"));
+        var environment = new Dictionary<string, string?> { ["HOME"] = "/home/player", ["XDG_DATA_HOME"] = xdgDataHome };
+        Assert.Equal(expected, DataFolder.Resolve(null, name => environment.GetValueOrDefault(name)));
+        Assert.Equal(expected, DataFolder.Resolve("  ", name => environment.GetValueOrDefault(name)));
     }
 
     [Fact]

@@ -141,9 +141,168 @@ public sealed class KeyValueStoreTests
 
         Assert.Equal(1, log.Count);
         Assert.Equal(LogLevel.Error, log.Snapshot()[0].Level);
-        var aside = Assert.Single(Directory.GetFiles(folder.Path, "store.db.corrupt-*"));
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "store.db.corrupt-*"), f => f.EndsWith('Z'));
         Assert.Contains(Path.GetFileName(aside), log.Snapshot()[0].Message, StringComparison.Ordinal);
         Assert.Equal(badBytes, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void AFolderThatDoesNotExistYetIsCreatedAndTheValuesReachIt()
+    {
+        using var folder = new TempFolder();
+        var missing = Path.Combine(folder.Path, "not", "yet");
+
+        using var capture = Log.Capture(out var log);
+        using (var store = KeyValueStore.Open(missing))
+        {
+            Assert.True(store.IsPersistent);
+            store.SetInt("done_ads", 1);
+        }
+        using (var store = KeyValueStore.Open(missing))
+        {
+            Assert.Equal(1, store.GetInt("done_ads"));
+        }
+        Assert.Equal(0, log.Count);
+    }
+
+    /// <summary>
+    /// A file whose every table still reads but whose pages fail the integrity check: the values
+    /// a plain read would hand out are not trusted, the file goes aside and the store starts empty.
+    /// </summary>
+    [Fact]
+    public void AFileThatOpensButFailsItsIntegrityCheckIsMovedAside()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        using (var db = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            db.Open();
+            using var command = db.CreateCommand();
+            command.CommandText = """
+                PRAGMA journal_mode=WAL;
+                CREATE TABLE entries (key TEXT PRIMARY KEY NOT NULL, value NOT NULL);
+                INSERT INTO entries VALUES ('Setting', 'from the damaged file');
+                CREATE TABLE other (blob TEXT);
+                """;
+            command.ExecuteNonQuery();
+            for (var i = 0; i < 20; i++)
+            {
+                command.CommandText = $"INSERT INTO other VALUES ('{new string('x', 3000)}');";
+                command.ExecuteNonQuery();
+            }
+        }
+        // Damage the last pages, which hold the other table only.
+        var bytes = File.ReadAllBytes(path);
+        Array.Fill(bytes, (byte)0x5A, bytes.Length - (3 * 4096), 3 * 4096);
+        File.WriteAllBytes(path, bytes);
+        using (var db = new SqliteConnection($"Data Source={path};Pooling=False;Mode=ReadOnly"))
+        {
+            db.Open();
+            using var read = db.CreateCommand();
+            read.CommandText = "SELECT value FROM entries;";
+            Assert.Equal("from the damaged file", read.ExecuteScalar());
+        }
+
+        using var capture = Log.Capture(out var log);
+        using (var store = KeyValueStore.Open(folder.Path))
+        {
+            Assert.True(store.IsPersistent);
+            Assert.False(store.HasKey("Setting"));
+        }
+        Assert.True(log.Contains("integrity check failed"));
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "store.db.corrupt-*"), f => f.EndsWith('Z'));
+        Assert.Equal(bytes, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void TheWriteAheadFilesOfAFileMovedAsideGoWithIt()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File(KeyValueStore.FileName);
+        byte[] wal;
+        using (var store = KeyValueStore.Open(folder.Path))
+        {
+            store.SetString("Setting", "in the main file");
+            store.Flush();
+            store.SetString("DataDynamic", "only in the log");
+            wal = File.ReadAllBytes(path + "-wal");
+        }
+        Assert.NotEmpty(wal);
+        // The main file's first page is gone; the log holds none of it.
+        var main = File.ReadAllBytes(path);
+        Array.Fill(main, (byte)0x5A, 0, 4096);
+        File.WriteAllBytes(path, main);
+        File.WriteAllBytes(path + "-wal", wal);
+        File.WriteAllBytes(path + "-shm", new byte[32768]);
+
+        using (var capture = Log.Capture(out _))
+        using (var store = KeyValueStore.Open(folder.Path))
+        {
+            Assert.Empty(store.Keys); // nothing of the old log is replayed into the new file
+            store.SetInt("after", 1);
+        }
+        var aside = Assert.Single(Directory.GetFiles(folder.Path, "store.db.corrupt-*"), f => f.EndsWith('Z'));
+        Assert.Equal(wal, File.ReadAllBytes(aside + "-wal"));
+        Assert.True(File.Exists(aside + "-shm"));
+        using var reopened = KeyValueStore.Open(folder.Path);
+        Assert.Equal(["after"], reopened.Keys);
+    }
+
+    [Fact]
+    public void WritesThatFailAreKeptInMemoryLoggedOnceAndSavedWithTheNextWrite()
+    {
+        using var folder = new TempFolder();
+        using var capture = Log.Capture(out var log);
+        var big = new string('u', 20000);
+        using (var store = KeyValueStore.Open(folder.Path))
+        {
+            store.SetString("Setting", "before");
+            store.SimulateFullDisk(true);
+
+            store.SetString("DataDynamic", big);
+            store.SetString("Setting", big + "!");
+            store.SetString("noti_shake", big + "?");
+            store.DeleteKey("Setting");
+            store.Flush();
+
+            Assert.Equal(big, store.GetString("DataDynamic"));
+            Assert.False(store.HasKey("Setting"));
+            Assert.True(store.HasUnsavedChanges);
+            var error = Assert.Single(log.Snapshot());
+            Assert.Equal(LogLevel.Error, error.Level);
+            Assert.Contains("failed to save", error.Message, StringComparison.Ordinal);
+
+            // Room again: the next write brings everything up to date.
+            store.SimulateFullDisk(false);
+            store.SetInt("rate", 5);
+            Assert.False(store.HasUnsavedChanges);
+            Assert.True(log.Contains("saves again"));
+        }
+        using (var store = KeyValueStore.Open(folder.Path))
+        {
+            Assert.Equal(["DataDynamic", "noti_shake", "rate"], store.Keys);
+            Assert.Equal(big, store.GetString("DataDynamic"));
+        }
+        Assert.Equal(1, log.Snapshot().Count(e => e.Level == LogLevel.Error));
+    }
+
+    [Fact]
+    public void ChangesStillUnsavedWhenTheStoreClosesAreNamedAndAWriteAfterClosingThrows()
+    {
+        using var folder = new TempFolder();
+        using var capture = Log.Capture(out var log);
+        var store = KeyValueStore.Open(folder.Path);
+        store.SimulateFullDisk(true);
+        store.SetString("DataDynamic", new string('u', 20000));
+        store.Dispose();
+
+        Assert.True(log.Contains("could not save: 'DataDynamic'"));
+        Assert.Throws<ObjectDisposedException>(() => store.SetInt("rate", 1));
+        Assert.Throws<ObjectDisposedException>(() => store.DeleteKey("rate"));
+        Assert.Throws<ObjectDisposedException>(store.Flush);
+        var inMemory = KeyValueStore.InMemory();
+        inMemory.Dispose();
+        Assert.Throws<ObjectDisposedException>(() => inMemory.SetString("a", "b"));
     }
 
     [Fact]

@@ -23,6 +23,22 @@ public sealed class EasingTests
     [InlineData(Ease.OutSine, 0.5f, 0.70710677f)]
     [InlineData(Ease.InOutSine, 0.5f, 0.5f)]
     [InlineData(Ease.OutBounce, 0.5f, 0.765625f)]
+    [InlineData(Ease.OutBounce, 0.8f, 0.94f)]
+    [InlineData(Ease.InBounce, 0.5f, 0.234375f)]
+    [InlineData(Ease.InSine, 0.5f, 0.29289322f)]
+    [InlineData(Ease.InOutSine, 0.25f, 0.14644661f)]
+    [InlineData(Ease.InOutCubic, 0.75f, 0.9375f)]
+    [InlineData(Ease.InQuart, 0.5f, 0.0625f)]
+    [InlineData(Ease.OutQuart, 0.5f, 0.9375f)]
+    [InlineData(Ease.InOutQuart, 0.25f, 0.03125f)]
+    [InlineData(Ease.InOutQuart, 0.75f, 0.96875f)]
+    [InlineData(Ease.InBack, 0.5f, -0.0876975f)]
+    [InlineData(Ease.OutBack, 0.5f, 1.0876975f)]
+    // The in-and-out back curve overshoots by 1.525 times the plain one's amount.
+    [InlineData(Ease.InOutBack, 0.25f, -0.09968184f)]
+    [InlineData(Ease.InOutBack, 0.75f, 1.09968184f)]
+    [InlineData(Ease.OutElastic, 0.5f, 1.015625f)]
+    [InlineData(Ease.InElastic, 0.5f, -0.015625f)]
     public void Curves_at_known_points(Ease ease, float t, float expected)
     {
         Assert.Equal(expected, Easing.Evaluate(ease, t), 5);

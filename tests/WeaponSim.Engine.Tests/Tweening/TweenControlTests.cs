@@ -190,6 +190,73 @@ public sealed class TweenControlTests : IDisposable
         Assert.Equal(0, sink.Count);
     }
 
+    [Theory]
+    [InlineData("tween", false)]
+    [InlineData("tween", true)]
+    [InlineData("delayed call", false)]
+    [InlineData("delayed call", true)]
+    public void Nothing_keyed_to_a_destroyed_object_fires_afterwards(string what, bool killedWithCompletion)
+    {
+        // The shotgun keys its shell sounds to itself: once the gun is gone they must stay silent.
+        var gun = new SceneObject("gun").AddBehaviour<Image>();
+        var fired = 0;
+        var value = 0f;
+        var tween = what == "tween"
+            ? world.Tweens.To(() => value, v => value = v, 1f, 1f).SetTarget(gun).OnComplete(() => fired++)
+            : world.Tweens.DelayedCall(0.5f, () => fired++).SetTarget(gun);
+        Frames(2);
+        SceneObject.Destroy(gun.SceneObject);
+        var frozen = value;
+        using var capture = Log.Capture(out var sink);
+        if (killedWithCompletion)
+        {
+            tween.Complete();
+            world.Tweens.Kill(gun, complete: true);
+        }
+        Frames(32);
+        Assert.Equal(0, fired);
+        Assert.Equal(frozen, value);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, world.Tweens.Count);
+        Assert.Equal(0, sink.Count);
+    }
+
+    public static TheoryData<string> Failures => ["setter", "getter", "update callback"];
+
+    [Theory]
+    [MemberData(nameof(Failures))]
+    public void A_tween_whose_code_throws_is_ended_after_one_logged_error(string where)
+    {
+        var writes = 0;
+        var tween = world.Tweens.To(
+            () => where == "getter" ? throw new InvalidOperationException("bad getter") : 0f,
+            v =>
+            {
+                writes++;
+                if (where == "setter")
+                {
+                    throw new InvalidOperationException("bad setter");
+                }
+            },
+            1f,
+            1f);
+        if (where == "update callback")
+        {
+            tween.OnUpdate(() => throw new InvalidOperationException("bad update"));
+        }
+        var completed = 0;
+        tween.OnComplete(() => completed++);
+        using var capture = Log.Capture(out var sink);
+        Frames(24);
+        var error = Assert.Single(sink.Snapshot());
+        Assert.Equal(LogLevel.Error, error.Level);
+        Assert.Contains($"bad {where.Split(' ')[0]}", error.Message, StringComparison.Ordinal);
+        Assert.True(writes <= 1, $"{writes} writes after the failure");
+        Assert.Equal(0, completed);
+        Assert.False(tween.IsActive);
+        Assert.Equal(0, world.Tweens.Count);
+    }
+
     [Fact]
     public void Stale_handle_leaves_the_tween_now_in_its_slot_alone()
     {

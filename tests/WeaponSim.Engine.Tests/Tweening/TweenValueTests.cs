@@ -45,6 +45,104 @@ public sealed class TweenValueTests : IDisposable
         Assert.False(tween.IsActive);
     }
 
+    public static TheoryData<string> Kinds =>
+    [
+        "world move", "local move", "scale", "local rotation", "world rotation", "anchored position",
+        "fade", "colour", "fill", "value from its getter", "value between two values", "path",
+    ];
+
+    /// <summary>
+    /// Every kind of tween, from 2 to 6 on the value it drives, with the default ease: halfway
+    /// through its time it stands at 2 + 4 x 0.75. Each starts from the value the target holds
+    /// when it begins, also where that differs from the value its local frame or its start
+    /// argument would suggest.
+    /// </summary>
+    [Theory]
+    [MemberData(nameof(Kinds))]
+    public void Every_kind_of_tween_starts_from_the_current_value_and_is_three_quarters_there_at_its_midpoint(string kind)
+    {
+        var parent = new SceneObject("parent");
+        parent.Transform.LocalPosition = new Vector3(0f, 0f, 10f);
+        parent.Transform.LocalEulerAngles = new Vector3(0f, 45f, 0f);
+        var t = new SceneObject("child", parent).Transform;
+        var ui = new SceneObject("panel", withRectTransform: true);
+        var image = ui.AddBehaviour<Image>();
+        var value = 2f;
+        Func<float> read = kind switch
+        {
+            "world move" => () => t.Position.Y,
+            "local move" => () => t.LocalPosition.X,
+            "scale" => () => t.LocalScale.Z,
+            "local rotation" => () => t.LocalEulerAngles.Z / 10f,
+            "world rotation" => () => (t.EulerAngles.Y - 100f) / 10f,
+            "anchored position" => () => ui.RectTransform.AnchoredPosition.Y,
+            "fade" => () => image.Color.A * 10f,
+            "colour" => () => image.Color.G * 10f,
+            "fill" => () => image.FillAmount * 10f,
+            "path" => () => t.Position.X,
+            _ => () => value,
+        };
+        switch (kind)
+        {
+            case "world move":
+                t.Position = new Vector3(0f, 2f, 0f);
+                t.DoMoveY(6f, 1f);
+                break;
+            case "local move":
+                t.LocalPosition = new Vector3(2f, 0f, 0f);
+                t.DoLocalMoveX(6f, 1f);
+                break;
+            case "scale":
+                t.LocalScale = new Vector3(1f, 1f, 2f);
+                t.DoScaleZ(6f, 1f);
+                break;
+            case "local rotation":
+                t.LocalEulerAngles = new Vector3(0f, 0f, 20f);
+                t.DoLocalRotate(new Vector3(0f, 0f, 60f), 1f);
+                break;
+            case "world rotation":
+                // Turned 45 by the parent and 75 by itself: 120 in the world, 20 locally.
+                t.LocalEulerAngles = new Vector3(0f, 75f, 0f);
+                t.DoRotate(new Vector3(0f, 160f, 0f), 1f);
+                break;
+            case "anchored position":
+                ui.RectTransform.AnchoredPosition = new Vector2(9f, 2f);
+                ui.RectTransform.DoAnchorPosY(6f, 1f);
+                break;
+            case "fade":
+                image.Color = new Color(1f, 1f, 1f, 0.2f);
+                image.DoFade(0.6f, 1f);
+                break;
+            case "colour":
+                image.Color = new Color(0f, 0.2f, 0f, 1f);
+                image.DoColor(new Color(0f, 0.6f, 0f, 1f), 1f);
+                break;
+            case "fill":
+                image.FillAmount = 0.2f;
+                image.DoFillAmount(0.6f, 1f);
+                break;
+            case "value from its getter":
+                world.Tweens.To(() => value, v => value = v, 6f, 1f);
+                break;
+            case "value between two values":
+                value = -50f;
+                world.Tweens.To(2f, 6f, 1f, v => value = v);
+                break;
+            case "path":
+                t.Position = new Vector3(2f, 0f, 0f);
+                t.DoPath([new Vector3(4f, 0f, 0f), new Vector3(6f, 0f, 0f)], 1f);
+                break;
+        }
+        if (kind != "value between two values")
+        {
+            Assert.Equal(2f, read(), 3);
+        }
+        Frames(8);
+        Assert.Equal(5f, read(), 2);
+        Frames(8);
+        Assert.Equal(6f, read(), 2);
+    }
+
     [Fact]
     public void One_axis_tweens_leave_the_other_axes_to_whatever_moves_them()
     {
@@ -133,20 +231,60 @@ public sealed class TweenValueTests : IDisposable
         target.LocalPosition = new Vector3(0f, 0f, 0f);
         Vector3[] points = [new(1f, 2f, 0f), new(3f, 0f, 1f), new(4f, 3f, -1f)];
         target.DoLocalPath(points, 1f, 10).SetEase(Ease.Linear);
-        var nearest = new float[points.Length];
-        Array.Fill(nearest, float.MaxValue);
-        for (var i = 0; i < 1000; i++)
-        {
-            world.Step(0.001f);
-            for (var k = 0; k < points.Length; k++)
-            {
-                nearest[k] = MathF.Min(nearest[k], Vector3.Distance(points[k], target.LocalPosition));
-            }
-        }
+        var nearest = NearestApproaches(points);
         world.Step(0.01f);
         Assert.All(nearest, d => Assert.True(d < 0.02f, $"missed a waypoint by {d}"));
         Near(points[^1], target.LocalPosition);
     }
+
+    /// <summary>
+    /// Between its waypoints the path follows the curve, not the straight chord: the middle of
+    /// each span lies where the spline with its stated control points puts it, and the end is
+    /// reached exactly when the tween completes.
+    /// </summary>
+    [Fact]
+    public void Catmull_rom_path_bends_between_its_points_along_the_curve_and_ends_on_the_last_one()
+    {
+        var start = Vector3.Zero;
+        Vector3[] points = [new(2f, 3f, 0f), new(4f, -1f, 1f), new(7f, 2f, -2f)];
+        var atEnd = new Vector3(float.NaN);
+        target.DoLocalPath(points, 1f, 10).SetEase(Ease.Linear).OnComplete(() => atEnd = target.LocalPosition);
+        Vector3[] all = [start, .. points];
+        var middles = new Vector3[points.Length];
+        for (var k = 0; k < points.Length; k++)
+        {
+            var p0 = k == 0 ? all[1] : all[k - 1]; // the first control point repeats the second point
+            var p3 = k + 2 < all.Length ? all[k + 2] : all[^1] + (all[^1] - all[^2]);
+            middles[k] = SplineMiddle(p0, all[k], all[k + 1], p3);
+            var chord = (all[k] + all[k + 1]) / 2f;
+            Assert.True(Vector3.Distance(chord, middles[k]) > 0.15f, "the fixture must bend");
+        }
+        var nearest = NearestApproaches(middles);
+        world.Step(0.001f);
+        Assert.All(nearest, d => Assert.True(d < 0.03f, $"passed the middle of a span {d} away from the curve"));
+        Near(points[^1], atEnd, 1e-4f);
+        Near(points[^1], target.LocalPosition, 1e-4f);
+    }
+
+    /// <summary>Steps a one-second tween in 1 ms frames; how close the target came to each mark.</summary>
+    private float[] NearestApproaches(Vector3[] marks)
+    {
+        var nearest = new float[marks.Length];
+        Array.Fill(nearest, float.MaxValue);
+        for (var i = 0; i < 1000; i++)
+        {
+            world.Step(0.001f);
+            for (var k = 0; k < marks.Length; k++)
+            {
+                nearest[k] = MathF.Min(nearest[k], Vector3.Distance(marks[k], target.LocalPosition));
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>The uniform Catmull-Rom spline at the middle of the span from p1 to p2.</summary>
+    private static Vector3 SplineMiddle(Vector3 p0, Vector3 p1, Vector3 p2, Vector3 p3) =>
+        ((-p0 + (9f * p1) + (9f * p2) - p3) / 16f);
 
     [Fact]
     public void Path_is_walked_at_constant_speed_and_leaves_its_start_at_rest_in_its_parameter()
@@ -256,6 +394,26 @@ public sealed class TweenValueTests : IDisposable
         Tweens.To(1f, 3f, 0.125f, seen.Add).SetEase(Ease.Linear);
         Frames(2);
         Assert.Equal([2f, 3f], seen);
+    }
+
+    [Theory]
+    [InlineData(LoopType.Restart)]
+    [InlineData(LoopType.Yoyo)]
+    public void Endless_loops_keep_looping_and_a_yoyo_runs_forward_first(LoopType type)
+    {
+        var done = 0;
+        var tween = target.DoLocalMoveX(10f, 0.5f).SetEase(Ease.Linear).SetLoops(-1, type).OnComplete(() => done++);
+        var seen = new List<float>();
+        // A quarter into loops 1, 2 and 21.
+        foreach (var frames in new[] { 2, 8, 152 })
+        {
+            Frames(frames);
+            seen.Add(target.LocalPosition.X);
+        }
+        float[] expected = type == LoopType.Yoyo ? [2.5f, 7.5f, 2.5f] : [2.5f, 2.5f, 2.5f];
+        Assert.Equal(expected, seen.Select(x => MathF.Round(x, 3)));
+        Assert.True(tween.IsPlaying);
+        Assert.Equal(0, done);
     }
 
     [Theory]

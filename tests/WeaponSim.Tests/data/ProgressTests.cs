@@ -183,4 +183,66 @@ public class ProgressTests
 
         Assert.Equal("""{"ListGunUnlocked":[3,4],"ListSaberUnlocked":[1]}""", DataWorld.JsonOf(w.Store.GetString(ProgressKey)));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_first_unlock_of_a_player_with_no_record_anywhere_builds_a_new_one(bool registryWithoutThePlayer)
+    {
+        using var w = new DataWorld();
+        if (registryWithoutThePlayer)
+        {
+            // A registry that knows the catalogs but never loaded this data set.
+            new WeaponSim.Engine.Objects.SceneObject("DataManager").AddBehaviour(new DataManager
+            {
+                assetsList = [DataWorld.Guns(true, false), DataWorld.Sabers(false, true)],
+            });
+        }
+        var player = new WeaponSim.Engine.Objects.SceneObject("DataDynamic").AddBehaviour(new DataDynamic());
+        Assert.Null(player.DataSave);
+
+        player.UnlockGun(4);
+
+        var expected = registryWithoutThePlayer
+            ? """{"ListGunUnlocked":[0,4],"ListSaberUnlocked":[1]}"""
+            : """{"ListGunUnlocked":[4],"ListSaberUnlocked":[]}""";
+        Assert.Equal(expected, DataWorld.JsonOf(w.Store.GetString(ProgressKey)));
+        Assert.True(player.IsGunUnlock(4));
+    }
+
+    [Fact]
+    public void A_second_player_data_set_from_a_later_scene_destroys_itself_at_once_and_never_saves_over_newer_settings()
+    {
+        using var w = new DataWorld();
+        var first = w.StartPlayer(DataWorld.Guns(true), DataWorld.Sabers(true));
+        DataDynamic? second = null;
+        w.World.Scenes.Catalog.Register("Gun", _ =>
+        {
+            // The later scene is authored with its own player data set and registry, as every scene is.
+            var copy = new WeaponSim.Engine.Objects.SceneObject("DataDynamic").AddBehaviour(new DataDynamic
+            {
+                SettingData = new SettingData { defaultSettingData = DataWorld.Defaults() },
+            });
+            new WeaponSim.Engine.Objects.SceneObject("DataManager").AddBehaviour(new DataManager
+            {
+                assetsList = [DataWorld.Guns(true, true), DataWorld.Sabers(true)],
+                gameDatasList = [copy],
+            });
+            second = copy;
+        });
+        w.World.Scenes.LoadImmediately("Gun");
+
+        Assert.NotNull(second);
+        Assert.False(second.IsAlive);
+        Assert.Same(first, DataDynamic.Instance);
+
+        // Newer settings and progress, then the app goes to the background and quits.
+        first.setting.SetMusic(false);
+        first.UnlockGun(5);
+        w.World.SetPaused(true);
+        w.World.Quit();
+
+        Assert.Equal("""{"Music":false,"Vibrate":true,"Flash":false,"Shake":true,"Background":false}""", w.Store.GetString(Key.Setting));
+        Assert.Equal("""{"ListGunUnlocked":[0,5],"ListSaberUnlocked":[0]}""", DataWorld.JsonOf(w.Store.GetString(ProgressKey)));
+    }
 }

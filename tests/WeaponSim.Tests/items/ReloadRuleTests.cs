@@ -1,3 +1,4 @@
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Monetization;
 using WeaponSim.Tests.Monetization;
 
@@ -47,6 +48,54 @@ public sealed class ReloadRuleTests
         gun.Reload();
         Assert.True(rig.Animator.GetBool("Reload"));
         Assert.Equal(1, h.Gate.capping.reload);
+    }
+
+    /// <summary>
+    /// Reloads at the boundary of the free-reload rule, in three rounds: from a fresh gate until
+    /// an advert has shown; right after that advert, inside the gate's 25 s interval; and once
+    /// the interval is over. "direct" skips the gate, "miss" asks it and is let through at once
+    /// ("miss time"), "ad" shows an interstitial first.
+    /// </summary>
+    [Theory]
+    [InlineData(30, "direct ad", "direct miss", "ad")]
+    [InlineData(31, "ad", "miss miss", "ad")]
+    public void Thirty_rounds_reload_through_the_gate_every_other_time_thirty_one_every_time_and_both_keep_the_advert_interval(
+        int maxBullet, string fresh, string insideInterval, string afterInterval)
+    {
+        using var h = new GateHarness().Warm();
+        using var capture = Log.Capture(out var log);
+        var rig = new GunRig(maxBullet);
+        var gun = rig.Gun;
+        h.World.Step(GateHarness.Frame);
+
+        string ReloadOnce()
+        {
+            var from = log.Count;
+            gun.Shoot();
+            gun.Reload();
+            string outcome;
+            if (h.Gate.AdBreakScreen.ActiveSelf)
+            {
+                h.Run(1.6);
+                Assert.True(h.AdOnScreen);
+                h.CloseAd();
+                outcome = "ad";
+            }
+            else
+            {
+                Assert.True(rig.Animator.GetBool("Reload"), "the reload did not start at once");
+                outcome = log.Contains("miss time", from) ? "miss" : "direct";
+            }
+            h.Run(0.3);
+            Assert.Equal(maxBullet, gun.currentBullet);
+            return outcome;
+        }
+        string Round(string expected) => string.Join(' ', expected.Split(' ').Select(_ => ReloadOnce()));
+
+        Assert.Equal(fresh, Round(fresh));
+        Assert.Equal(insideInterval, Round(insideInterval));
+        h.Run(26);
+        Assert.Equal(afterInterval, Round(afterInterval));
     }
 
     [Fact]

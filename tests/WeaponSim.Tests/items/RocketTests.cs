@@ -103,6 +103,31 @@ public sealed class RocketTests
         Assert.Equal([SoundKeys.RocketConnect, SoundKeys.RocketSlideIn], g.Heard(heardFrom));
     }
 
+    // The reload button pressed while the rocket still flies: the landing must not hide the next
+    // rocket halfway in. It comes in after the impact, sits loaded and in sight, and flies visibly.
+    [Fact]
+    public void A_reload_during_the_flight_brings_the_next_rocket_in_after_the_landing_and_it_stays_in_sight()
+    {
+        using var g = new GunWorld(GunModels.RocketLauncher, maxBullet: 1);
+        var gun = (Rocket)g.Gun;
+        var loaded = Pose(gun);
+        gun.EndFire();
+        g.W.Run(0.2f);
+
+        gun.Reload();
+        Assert.True(gun.isReloading);
+        g.W.Run(0.4f);
+        Assert.Equal(1, g.Plays(SoundKeys.RocketImpact));
+        g.W.Run(5f);
+
+        Assert.Equal((false, true, 1), (gun.isReloading, gun.canShoot, gun.currentBullet));
+        AssertPose(loaded, Pose(gun));
+        gun.EndFire();
+        g.W.Run(0.25f);
+        Assert.True(gun.rocketGroup!.SceneObject.ActiveSelf, "the next rocket flies in sight");
+        Assert.Equal(0, gun.currentBullet);
+    }
+
     [Theory]
     [InlineData(0.2f, 0f)]
     [InlineData(0.6f, 2.2f)]

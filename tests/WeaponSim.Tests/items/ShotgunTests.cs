@@ -109,4 +109,80 @@ public sealed class ShotgunTests
         Assert.Equal(7, again.currentBullet);
         Assert.Equal(1, g.Plays(SoundKeys.ShotShotgun));
     }
+
+    [Fact]
+    public void An_emptied_shotgun_left_on_screen_is_reset_as_every_gun_is_and_fires_when_opened_again()
+    {
+        using var g = new GunWorld(GunModels.Shotgun, maxBullet: 2, FireType.SINGLE);
+        var gun = (Shotgun)g.Gun;
+        gun.currentBullet = 1;
+        gun.StartFire();
+        g.W.Run(0.5f);
+        Assert.True(gun.isEmptyBullet);
+        gun.isEnableFeature = false;
+
+        gun.ResetToDefault();
+
+        Assert.Equal((false, true, 2), (gun.isEmptyBullet, gun.isEnableFeature, gun.currentBullet));
+        var again = (Shotgun)g.CloseAndReopen();
+        again.StartFire();
+        g.W.Run(0.5f);
+        Assert.Equal(1, again.currentBullet);
+        Assert.Equal(2, g.Plays(SoundKeys.ShotShotgun));
+    }
+
+    [Theory]
+    [InlineData(2)]
+    [InlineData(0)]
+    public void A_shake_during_the_reload_is_ignored_and_fires_nothing_after_it(int loaded)
+    {
+        using var g = new GunWorld(GunModels.Shotgun, maxBullet: 4, FireType.SHAKE);
+        var gun = (Shotgun)g.Gun;
+        gun.currentBullet = loaded;
+        gun.isEmptyBullet = loaded == 0;
+        gun.Reload();
+        g.W.Run(0.2f);
+
+        gun.EventShakeItem();
+        g.W.Step();
+
+        Assert.False(g.Bridge.animator!.GetBool("Shoot"));
+        Assert.False(g.Bridge.isPlayOneShoot);
+        g.W.Run((4 - loaded) * gun.reloadTime + 1f);
+        Assert.True(g.Logged("End Reload"));
+        Assert.Equal(4, gun.currentBullet);
+        Assert.Equal(0, g.Plays(SoundKeys.ShotShotgun));
+
+        // Once loaded, a shake fires one shot as the shotgun's rules say.
+        gun.EventShakeItem();
+        g.W.Run(0.3f);
+        Assert.Equal(3, gun.currentBullet);
+    }
+
+    /// <summary>
+    /// Closing the screen at any point of a one-shell reload (0.45 s per shell, the shell's sound
+    /// 1 s after its start, the pump over 0.45..0.85 s with its sound at 0.55 s): none of the
+    /// reload's sounds still due plays afterwards, even the shell sound that outlasts the stroke.
+    /// </summary>
+    [Theory]
+    [InlineData(0.2f)]
+    [InlineData(0.5f)]
+    [InlineData(0.7f)]
+    [InlineData(0.9f)]
+    public void A_reload_interrupted_by_closing_the_screen_plays_none_of_its_sounds_still_due(float closedAt)
+    {
+        using var g = new GunWorld(GunModels.Shotgun, maxBullet: 8, FireType.SINGLE);
+        var gun = (Shotgun)g.Gun;
+        Assert.Equal(0.45f, gun.reloadTime, 3);
+        gun.currentBullet = 7;
+        gun.Reload();
+        g.W.Run(closedAt);
+        var heardBefore = g.W.Commands.Count;
+
+        g.CloseAndReopen();
+        g.W.Run(2f);
+
+        Assert.DoesNotContain(SoundKeys.ReloadBullet, g.Heard(heardBefore));
+        Assert.DoesNotContain(SoundKeys.Pump, g.Heard(heardBefore));
+    }
 }

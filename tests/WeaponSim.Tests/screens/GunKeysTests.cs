@@ -27,15 +27,16 @@ public sealed class GunKeysTests : IDisposable
         shootEvent = UiFactory.CreateStretched(screen, "shootEvent").SceneObject.AddBehaviour<ShootEvent>();
         item = new SceneObject("item").AddBehaviour<RecordingItem>();
         shootEvent.SetCurrentItem(item);
-        var reload = UiFactory.CreateButton(screen, "reloadBtn", null, default, new(100f, 100f));
+        // Apart from each other, as on the real screen: a key presses only what a finger could reach.
+        var reload = UiFactory.CreateButton(screen, "reloadBtn", null, new(0f, -600f), new(100f, 100f));
         reload.onClick.AddListener(() => reloads++);
         var group = screen.AddBehaviour<ToggleGroup>();
-        single = UiFactory.CreateToggle(screen, "tglSingle", null, default, new(100f, 100f), isOn: true, group: group);
-        auto = UiFactory.CreateToggle(screen, "tglAuto", null, default, new(100f, 100f), group: group);
+        single = UiFactory.CreateToggle(screen, "tglSingle", null, new(-200f, -800f), new(100f, 100f), isOn: true, group: group);
+        auto = UiFactory.CreateToggle(screen, "tglAuto", null, new(200f, -800f), new(100f, 100f), group: group);
         popup = UiFactory.CreateStretched(canvas, "popup").SceneObject;
         var close = UiFactory.CreateButton(popup, "close", null, default, new(100f, 100f));
         close.onClick.AddListener(() => escaped.Add("popup"));
-        var back = UiFactory.CreateButton(screen, "backBtn", null, default, new(100f, 100f));
+        var back = UiFactory.CreateButton(screen, "backBtn", null, new(-400f, 800f), new(100f, 100f));
         back.onClick.AddListener(() => escaped.Add("screen"));
         popup.SetActive(false);
         new SceneObject("keys").AddBehaviour(new GunKeys
@@ -105,5 +106,34 @@ public sealed class GunKeysTests : IDisposable
         w.Step();
 
         Assert.False(shootEvent.isPressed);
+    }
+
+    // A cover on a canvas of its own above the game, as the ad break, an advert and the consent
+    // dialog are: it takes taps, so it takes every key too, and a held Space lets go under it.
+    [Fact]
+    public void A_full_screen_cover_above_the_game_stops_every_key_until_it_goes()
+    {
+        w.World.Input.SetKey(Key.Space, true);
+        w.Step();
+        Assert.True(shootEvent.isPressed);
+        var cover = UiFactory.CreateCanvas("cover", 1000).SceneObject;
+        UiFactory.CreateFullPanel(cover, "dim", new WeaponSim.Engine.Rendering.Color(0f, 0f, 0f, 0.8f));
+        w.Step();
+        Assert.False(shootEvent.isPressed);
+        w.World.Input.SetKey(Key.Space, false);
+        w.Step();
+
+        Press(Key.Space);
+        Press(Key.R);
+        Press(Key.Digit2);
+        Press(Key.Escape);
+        Assert.Equal((1, 0, false), (item.Calls.Count(c => c == "StartFire"), reloads, auto.IsOn));
+        Assert.Empty(escaped);
+
+        cover.SetActive(false);
+        Press(Key.R);
+        Press(Key.Escape);
+        Assert.Equal(1, reloads);
+        Assert.Equal(["screen"], escaped);
     }
 }

@@ -248,10 +248,18 @@ internal sealed class GunSceneWorld : IDisposable
     }
 }
 
-/// <summary>A gun core that counts the reloads asked of it.</summary>
+/// <summary>A gun core that counts the reloads asked of it and the ends of its presses.</summary>
 internal sealed class RecordingGun : BaseGun
 {
     public int Reloads { get; private set; }
+
+    public int EndFires { get; private set; }
+
+    public override void EndFire()
+    {
+        EndFires++;
+        base.EndFire();
+    }
 
     public override void Reload()
     {

@@ -223,6 +223,27 @@ public sealed class ScreenSimulationTests
         Assert.Equal([false, false, false], Marks(s));
     }
 
+    // A hold on the fire area when the screen closes (back or Esc pressed meanwhile): its
+    // release would go to a hidden input and be lost, so the screen ends the press itself.
+    [Fact]
+    public void Closing_ends_a_press_in_progress_so_the_gun_comes_back_without_a_hold_of_its_own()
+    {
+        using var w = new GunSceneWorld([new TestGun(MaxBullet: 12)]);
+        var fire = w.Simulation.shootEvent!;
+        w.Open(0);
+        fire.OnPointerDown(null);
+        w.Run(0.5f);
+        Assert.Equal(ClickState.Hold, w.Gun.clickState);
+
+        w.Manager.ShowInventory();
+        Assert.Equal((1, false, ClickState.None), (w.Gun.EndFires, fire.isPressed, fire.clickState));
+
+        w.Open(0);
+        w.Gun.clickState = ClickState.None;
+        w.Run(0.5f);
+        Assert.Equal((1, ClickState.None), (w.Gun.EndFires, w.Gun.clickState));
+    }
+
     [Fact]
     public void Closing_returns_the_gun_to_the_pool_refilled_and_the_next_opening_takes_the_same_one_back()
     {

@@ -171,6 +171,40 @@ public sealed class CameraControllerTests : IDisposable
         controller.Pinch(new Vector2(200f, 500f), new Vector2(200f + toSpread, 500f), began: false);
     }
 
+    [Fact]
+    public void The_right_stick_turns_as_a_drag_the_same_way_and_the_shoulders_zoom_within_the_range()
+    {
+        world.Step(Frame);
+        var pad = world.Input.Gamepad;
+        pad.SetAxis(GamepadAxis.RightX, 1f);
+        for (var i = 0; i < 30; i++)
+        {
+            world.Step(Frame);
+        }
+        pad.SetAxis(GamepadAxis.RightX, 0f);
+        pad.SetAxis(GamepadAxis.RightY, 1f);
+        for (var i = 0; i < 20; i++)
+        {
+            world.Step(Frame);
+        }
+        pad.SetAxis(GamepadAxis.RightY, 0f);
+        world.Step(Frame);
+        // Half a second right, a third of a second up at full tilt; up turns the view as dragging up does.
+        Assert.Equal(controller.padRotateSpeed * 0.5f, controller.rotY, 1);
+        Assert.Equal(controller.padRotateSpeed / 3f, controller.rotX, 1);
+
+        pad.SetButton(GamepadButton.RightShoulder, true);
+        for (var i = 0; i < 120; i++)
+        {
+            world.Step(Frame);
+        }
+        Assert.Equal(controller.minCameraFieldOfView, controller.cameraFieldOfView);
+        pad.SetButton(GamepadButton.RightShoulder, false);
+        pad.SetButton(GamepadButton.LeftShoulder, true);
+        world.Step(Frame);
+        Assert.True(controller.cameraFieldOfView > controller.minCameraFieldOfView);
+    }
+
     /// <summary>Presses at <paramref name="from"/> and moves by <paramref name="delta"/> window pixels in ten frames.</summary>
     private void Drag(Vector2 from, Vector2 delta)
     {

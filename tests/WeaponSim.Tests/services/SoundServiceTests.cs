@@ -162,16 +162,31 @@ public class SoundServiceTests
     }
 
     [Fact]
-    public void A_manager_made_on_first_use_plays_the_games_own_clips()
+    public void A_manager_made_on_first_use_plays_the_games_own_clips_each_shot_a_little_different()
     {
         using var w = new ServiceWorld();
+        var manager = Singleton<SoundManager>.Instance;
 
-        Singleton<SoundManager>.Instance.PlayOneShot(SoundKeys.ShotPistol, 1f);
-        w.Step();
+        for (var i = 0; i < 24; i++)
+        {
+            manager.PlayOneShot(SoundKeys.ShotPistol, 0.8f);
+            w.Step();
+        }
 
-        var play = Assert.Single(w.CommandsOf(AudioCommandKind.Play));
-        Assert.Same(SoundLibrary.Shared.Get(SoundKeys.ShotPistol), play.Clip);
-        Assert.Equal(SoundLibrary.Shared.Clips.Count, Singleton<SoundManager>.Instance.audioClips.Count);
+        Assert.Equal(SoundLibrary.Shared.Clips.Count, manager.audioClips.Count);
+        var plays = w.CommandsOf(AudioCommandKind.Play);
+        Assert.Equal(24, plays.Count);
+        var variation = SoundLibrary.Shared.VariationOf(SoundKeys.ShotPistol)!;
+        var floor = 0.8f * MathF.Pow(10, -variation.LevelSpreadDb / 20) - 1e-4f;
+        for (var i = 0; i < plays.Count; i++)
+        {
+            Assert.Contains(plays[i].Clip!, variation.Takes);
+            Assert.InRange(plays[i].Pitch, 1 - variation.PitchSpread, 1 + variation.PitchSpread);
+            Assert.InRange(plays[i].Volume, floor, 0.8f);
+            Assert.True(i == 0 || !ReferenceEquals(plays[i].Clip, plays[i - 1].Clip), "the same take twice running");
+        }
+        Assert.Equal(variation.Takes.Count, plays.Select(p => p.Clip).Distinct().Count());
+        Assert.True(plays.Select(p => p.Pitch).Distinct().Count() > 20, "the pitch does not vary");
     }
 
     [Fact]
@@ -180,6 +195,7 @@ public class SoundServiceTests
         using var w = new ServiceWorld();
         var music = SoundContent.CreateMusicBackground();
         w.Step();
+        Assert.Equal(AudioBus.Music, Assert.Single(w.CommandsOf(AudioCommandKind.Play)).Bus);
         Assert.False(music.audioSource!.Mute);
         Assert.True(music.audioSource.IsPlaying);
         Assert.True(music.audioSource.Loop);
@@ -190,6 +206,7 @@ public class SoundServiceTests
         w.Step();
         var shots = w.CommandsOf(AudioCommandKind.PlayOneShot);
         Assert.Equal([SoundKeys.UiClick, SoundKeys.UiClick, SoundKeys.UiSelect], shots.ConvertAll(c => c.Clip!.Name));
+        Assert.All(shots, c => Assert.Equal(AudioBus.Interface, c.Bus));
 
         // A simulation screen opens: silent whatever the setting; an inventory follows the setting again.
         music.MuteMusic(true);

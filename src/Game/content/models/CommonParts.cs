@@ -1,5 +1,4 @@
 using System.Numerics;
-using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.Content.Models;
 
@@ -9,11 +8,11 @@ internal static class CommonParts
     public static Vector2 P(float z, float y) => new(z, y);
 
     /// <summary>A curved trigger blade hanging from <paramref name="top"/>.</summary>
-    public static void Trigger(PartSketch s, Vector3 top, Color color) =>
+    public static void Trigger(PartSketch s, Vector3 top, Paint color) =>
         s.Profile([P(top.Z - 0.012f, top.Y), P(top.Z + 0.014f, top.Y), P(top.Z + 0.002f, top.Y - 0.05f), P(top.Z - 0.02f, top.Y - 0.075f), P(top.Z - 0.026f, top.Y - 0.065f), P(top.Z - 0.012f, top.Y - 0.04f)], 0.022f, color, top.X);
 
     /// <summary>A trigger guard: a bar under the trigger and a bow up to the frame in front of it.</summary>
-    public static void Guard(PartSketch s, float back, float front, float top, float bottom, Color color)
+    public static void Guard(PartSketch s, float back, float front, float top, float bottom, Paint color)
     {
         var t = 0.018f;
         s.Profile(
@@ -22,7 +21,7 @@ internal static class CommonParts
     }
 
     /// <summary>A flat-top rail with cross ribs between <paramref name="back"/> and <paramref name="front"/>.</summary>
-    public static void Rail(PartSketch s, float back, float front, float y, Color color)
+    public static void Rail(PartSketch s, float back, float front, float y, Paint color)
     {
         s.Box(new Vector3(0f, y, (back + front) * 0.5f), new Vector3(0.055f, 0.02f, front - back), color);
         for (var z = back + 0.02f; z < front - 0.01f; z += 0.045f)
@@ -32,7 +31,7 @@ internal static class CommonParts
     }
 
     /// <summary>An angled pistol grip whose top front corner sits at (<paramref name="z"/>, <paramref name="y"/>).</summary>
-    public static void PistolGrip(PartSketch s, float z, float y, float depth, float length, float slant, Color color, float thickness = 0.085f)
+    public static void PistolGrip(PartSketch s, float z, float y, float depth, float length, float slant, Paint color, float thickness = 0.085f)
     {
         var dz = slant * length;
         s.Profile(
@@ -41,7 +40,7 @@ internal static class CommonParts
     }
 
     /// <summary>A telescopic sight along Z centred at <paramref name="centre"/>, with rings down to <paramref name="mountY"/>.</summary>
-    public static void Scope(PartSketch s, Vector3 centre, float tube, float length, float objective, float mountY, Color body, Color accent)
+    public static void Scope(PartSketch s, Vector3 centre, float tube, float length, float objective, float mountY, Paint body, Paint accent)
     {
         var half = length * 0.5f;
         s.Rod(centre, tube, length, body, fine: true)

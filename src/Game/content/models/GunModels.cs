@@ -34,8 +34,11 @@ public static class GunModels
     public const string Shotgun = "Shotgun";
     public const string RocketLauncher = "Rocket";
 
-    /// <summary>The length a gun is drawn at, in world units, within the scale limits below.</summary>
-    public const float DisplayLength = 1.8f;
+    /// <summary>
+    /// The length a gun is drawn at, in world units, within the scale limits below: about 70 % of
+    /// the firing range's width, so the stock stays in the picture when the gun recoils.
+    /// </summary>
+    public const float DisplayLength = 1.65f;
 
     public const float MinDisplayScale = 0.6f;
 

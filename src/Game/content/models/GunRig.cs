@@ -22,6 +22,9 @@ internal sealed class GunRig
 
     public SceneObject Root { get; }
 
+    /// <summary>How far below the gun's lowest point (model units) an ejected shell lands at most.</summary>
+    public const float LandingDepth = 0.35f;
+
     public GunLook Look { get; }
 
     /// <summary>A part at the root's origin whose mesh is drawn in the gun's frame.</summary>
@@ -36,7 +39,8 @@ internal sealed class GunRig
         var renderer = part.AddBehaviour<MeshRenderer>();
         renderer.Mesh = ModelCache.Get($"{cacheKey}/{meshKey}", () =>
         {
-            var sketch = new PartSketch();
+            // Grips carry a moulded texture whatever they are made of.
+            var sketch = new PartSketch { Pattern = meshKey == GunParts.Grip ? SurfacePattern.Stipple : null };
             draw(sketch);
             return sketch.ToMesh($"{Root.Name}-{meshKey}");
         });
@@ -60,7 +64,15 @@ internal sealed class GunRig
     {
         // The smoke's anchor comes first, so its blended puffs are drawn under the additive flash.
         var smoke = Anchor(GunParts.Smoke, at);
-        GunEffects.MuzzleFlash(Anchor(GunParts.Muzzle, at), size, flash, style, smoke);
+        var muzzle = Anchor(GunParts.Muzzle, at);
+        GunEffects.MuzzleFlash(muzzle, size, flash, style, smoke);
+        // The flash lights the front of the gun for its few frames.
+        var light = muzzle.AddBehaviour<PointLight>();
+        light.FollowEffect = muzzle.GetBehaviour<ParticleEffect>();
+        light.Color = style == MuzzleStyle.Plasma ? flash : new Color(1f, 0.62f, 0.3f);
+        light.Intensity = 2.2f;
+        light.Range = 0.45f;
+        light.FlashSeconds = 0.06f;
         if (style == MuzzleStyle.Plasma)
         {
             // No powder burns in a plasma gun: what drifts off is a faint vapour of its colour.
@@ -74,10 +86,13 @@ internal sealed class GunRig
 
     /// <summary>
     /// The shell at the ejection port (inactive: it is only the template of the ejected shells)
-    /// and the landing point below the gun.
+    /// and the landing point below the gun: never more than <see cref="LandingDepth"/> below the
+    /// lowest part built so far, so a shell lands in the picture where the eye follows it, not
+    /// behind the controls.
     /// </summary>
     public void Shells(Vector3 port, Mesh shell, Vector3 drop)
     {
+        drop.Y = MathF.Max(drop.Y, ModelBounds.Of(Root).Min.Y - LandingDepth);
         var atPort = new SceneObject(GunParts.ShellAtPort, Root);
         atPort.Transform.LocalPosition = port;
         atPort.AddBehaviour<MeshRenderer>().Mesh = shell;

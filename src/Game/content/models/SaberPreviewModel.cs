@@ -30,9 +30,9 @@ public static class SaberPreviewModel
         Part(body, "hilt", MeshBuilder.Cylinder(0.07f, hiltLength, Segments, hilt), new Vector3(0f, hiltLength * 0.5f, 0f), Color.Clear);
         for (var i = 0; i < 5; i++)
         {
-            Part(body, $"grip-{i}", MeshBuilder.Cylinder(0.078f, 0.045f, Segments, GunLook.Rubber), new Vector3(0f, 0.1f + (i * 0.075f), 0f), Color.Clear);
+            Part(body, $"grip-{i}", MeshBuilder.Cylinder(0.078f, 0.045f, Segments, GunLook.Rubber.Color), new Vector3(0f, 0.1f + (i * 0.075f), 0f), Color.Clear);
         }
-        Part(body, "emitter", MeshBuilder.Frustum(0.075f, 0.095f, 0.09f, Segments, GunLook.Steel), new Vector3(0f, hiltLength + 0.045f, 0f), Color.Clear);
+        Part(body, "emitter", MeshBuilder.Frustum(0.075f, 0.095f, 0.09f, Segments, GunLook.Steel.Color), new Vector3(0f, hiltLength + 0.045f, 0f), Color.Clear);
         Part(body, "blade", MeshBuilder.Capsule(0.062f, bladeLength, Segments, 6, blade), new Vector3(0f, hiltLength + 0.09f + (bladeLength * 0.5f), 0f), blade.WithAlpha(0.9f));
         Part(body, "core", MeshBuilder.Capsule(0.035f, bladeLength * 0.98f, Segments, 6, Color.White), new Vector3(0.04f, hiltLength + 0.09f + (bladeLength * 0.5f), 0f), Color.White);
         return root;

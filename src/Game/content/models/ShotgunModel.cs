@@ -27,7 +27,7 @@ internal static class ShotgunModel
         }
     }
 
-    private static void Pump(GunRig rig, float back, float front, Color color)
+    private static void Pump(GunRig rig, float back, float front, Paint color)
     {
         rig.Part(GunParts.Handle, s =>
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WeaponSim.Content.Models;
 using WeaponSim.Data;
+using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
@@ -15,7 +16,7 @@ namespace WeaponSim.Content.Scenes;
 /// <summary>
 /// The "Gun" scene: the gun inventory and the gun simulation screen with everything around them
 /// (the 3D view with its camera and light, the gun's container, the review model holder, the
-/// backdrop and the weather, the popups and panels, the inspect view, the keyboard) wired to the
+/// backdrop and the weather, the popups and panels, the inspect view, the keyboard, the gamepad and the focus) wired to the
 /// scene's screen manager.
 /// </summary>
 public static class GunScene
@@ -64,6 +65,7 @@ public static class GunScene
         simulation.weatherController = weather;
         simulation.backgroundItems = chooser.Entries;
         simulation.popupBackgroundContent = chooser.Content;
+        simulation.popupBackground = chooser.Popup;
         simulation.tfTutorial = tutorial.Transform;
         CloseUpRig.Build(container, camera, inspect);
 
@@ -92,6 +94,10 @@ public static class GunScene
             escapeTargets = EscapeOrder(inventory, simulation, inspect, chooser, rate, inventorySettings, simulationSettings, tutorial),
             blockers = [rate.SceneObject, inventorySettings.SceneObject, simulationSettings.SceneObject, reload.SceneObject, tutorial.SceneObject, connection.panelContent],
         });
+        // Tab, the arrows, the d-pad and the left stick move a focus over what a finger could press.
+        var focus = FocusNavigator.For(GameWorld.Require());
+        focus.RingColor = GameStyle.TextMain;
+        focus.ConfirmButton = GunPad.Press;
     }
 
     /// <summary>What Esc closes, topmost first; a screen's back button comes last.</summary>
@@ -111,7 +117,7 @@ public static class GunScene
         Add(targets, simulationSettings.SceneObject, simulationSettings.turnOffScreenBtn);
         Add(targets, tutorial.SceneObject, tutorial.btnOk);
         var content = chooser.Content;
-        Add(targets, content, content.Find("btnCloseBackground")?.GetBehaviour<Button>(), () => content.Transform.LocalPosition.Y > PopupBackground.ClosedY * 0.5f);
+        Add(targets, content, content.Find("btnCloseBackground")?.GetBehaviour<Button>(), () => PopupBackground.IsOpen(content));
         Add(targets, inspect.SceneObject, inspect.backBtn);
         Add(targets, simulation.SceneObject, simulation.backBtn);
         Add(targets, inventory.SceneObject, inventory.backBtn);

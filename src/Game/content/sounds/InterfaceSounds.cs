@@ -35,7 +35,11 @@ internal static class InterfaceSounds
 
     private static float[] Note(double hz, double seconds, double timeConstant)
     {
-        var tone = Synth.Mix(Synth.Sine(hz, seconds), Synth.Gain(Synth.Triangle(hz * 2, seconds), 0.15f));
+        // The overtone starts at the zero of its cycle and the note rises over 3 ms: a note that
+        // starts on a step clicks.
+        var overtone = SoundKit.Glide(Waveform.Triangle, _ => hz * 2, seconds, phase: 0.25);
+        var tone = Synth.Mix(Synth.Sine(hz, seconds), Synth.Gain(overtone, 0.15f));
+        SoundKit.Shape(tone, f => Math.Min(1, f * seconds / 0.003));
         return SoundKit.EndFade(Synth.Decay(tone, timeConstant), 0.01);
     }
 

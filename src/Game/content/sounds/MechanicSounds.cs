@@ -14,13 +14,13 @@ internal static class MechanicSounds
     private static readonly float[] BrassLevels = [1.0f, 0.6f, 0.35f, 0.2f];
     private static readonly float[] DullLevels = [1.0f, 0.35f, 0.12f, 0.05f];
 
-    /// <summary>A brass shell: a bright ring, then a bounce or two, each weaker and sooner.</summary>
-    public static AudioClip ShellDrop(string name, int seed) =>
-        Bounces(name, seed, baseHz: 2350, BrassLevels, ringTime: 0.06, hits: [(0.0, 1.0f), (0.13, 0.45f), (0.21, 0.2f), (0.26, 0.08f)], seconds: 0.5);
+    /// <summary>A brass shell: a bright ring, then a bounce or two, each weaker and sooner. Takes land a little differently.</summary>
+    public static AudioClip ShellDrop(string name, int seed, int take = 0) =>
+        Bounces(name, seed, take, baseHz: 2350, BrassLevels, ringTime: 0.06, hits: [(0.0, 1.0f), (0.13, 0.45f), (0.21, 0.2f), (0.26, 0.08f)], seconds: 0.5);
 
     /// <summary>A shotgun hull: plastic and brass, duller and lower than a casing.</summary>
-    public static AudioClip ShotgunShellDrop(string name, int seed) =>
-        Bounces(name, seed, baseHz: 900, DullLevels, ringTime: 0.035, hits: [(0.0, 1.0f), (0.15, 0.4f), (0.24, 0.15f)], seconds: 0.45);
+    public static AudioClip ShotgunShellDrop(string name, int seed, int take = 0) =>
+        Bounces(name, seed, take, baseHz: 900, DullLevels, ringTime: 0.035, hits: [(0.0, 1.0f), (0.15, 0.4f), (0.24, 0.15f)], seconds: 0.45);
 
     /// <summary>A magazine falling on the floor: a dull clatter with a low knock.</summary>
     public static AudioClip MagDrop(string name, int seed)
@@ -111,7 +111,8 @@ internal static class MechanicSounds
         var whineHigh = SoundKit.Glide(Waveform.Triangle, f => 3 * (lowHz + ((highHz - lowHz) * Speed(f))), seconds);
         Synth.Add(whine, whineHigh, 0, 0.3f);
         Synth.LowPass(whine, 2400);
-        SoundKit.Shape(whine, f => up ? 0.25 + (0.75 * Math.Min(1, f * 3)) : 1 - f);
+        // Winding down takes over from a barrel already turning: it swells in over 40 ms, never with a jump.
+        SoundKit.Shape(whine, f => up ? 0.25 + (0.75 * Math.Min(1, f * 3)) : Math.Min(1, f * seconds / 0.04) * (1 - f));
         var clip = new float[whine.Length];
         Synth.Add(clip, whine, 0, 0.45f);
 
@@ -125,23 +126,27 @@ internal static class MechanicSounds
             if (position >= 1)
             {
                 position -= 1;
-                var level = up ? 0.4 + (0.6 * Speed(f)) : 1 - (0.8 * f);
+                var level = up ? 0.4 + (0.6 * Speed(f)) : Math.Min(1, f * seconds / 0.04) * (1 - (0.8 * f));
                 Synth.Add(clip, click, (double)i / SoundKit.Rate, (float)(0.35 * level));
             }
         }
-        return SoundKit.Finish(name, clip, rampIn: up ? 0.01 : 0.0006, fadeOut: 0.1);
+        return SoundKit.Finish(name, clip, rampIn: up ? 0.01 : 0.02, fadeOut: 0.1);
     }
 
-    private static AudioClip Bounces(string name, int seed, double baseHz, float[] levels, double ringTime, (double At, float Gain)[] hits, double seconds)
+    private static AudioClip Bounces(string name, int seed, int take, double baseHz, float[] levels, double ringTime, (double At, float Gain)[] hits, double seconds)
     {
         var clip = new float[Synth.SampleCount(seconds)];
+        // A take is another shell landing: its own ring, a livelier or deader bounce.
+        var tuning = 1 + (0.03 * Math.Sin(take * 2.3));
+        var spring = 1 + (0.12 * Math.Cos(take * 1.3));
         for (var h = 0; h < hits.Length; h++)
         {
             // Each bounce strikes the shell a little differently.
-            var pitch = baseHz * (1 + (0.015 * h));
-            var ring = SoundKit.Ring(pitch, BarRatios, levels, ringTime * (1 - (0.2 * h)), seconds - hits[h].At);
-            Synth.Add(clip, ring, hits[h].At, 0.7f * hits[h].Gain);
-            Synth.Add(clip, Click(seed + h, 3000, 12000, 0.0015), hits[h].At, 0.6f * hits[h].Gain);
+            var pitch = baseHz * tuning * (1 + (0.015 * h));
+            var at = hits[h].At * spring;
+            var ring = SoundKit.Ring(pitch, BarRatios, levels, ringTime * (1 - (0.2 * h)), seconds - at);
+            Synth.Add(clip, ring, at, 0.7f * hits[h].Gain);
+            Synth.Add(clip, Click(seed + (31 * take) + h, 3000, 12000, 0.0015), at, 0.6f * hits[h].Gain);
         }
         return SoundKit.Finish(name, clip, fadeOut: 0.1);
     }

@@ -20,7 +20,7 @@ internal static class RocketSounds
             Array.Copy(rush, start, piece, 0, count);
             var f = (double)start / rush.Length;
             Synth.HighPass(piece, 200);
-            Synth.LowPass(piece, 5000 * Math.Pow(0.12, f));
+            Synth.LowPass(piece, 6000 * Math.Pow(0.12, f));
             // Overlapping windowed blocks add up smoothly.
             SoundKit.Shape(piece, x => Math.Sin(Math.PI * x) * Math.Sin(Math.PI * x));
             Synth.Add(swept, piece, (double)start / SoundKit.Rate, 0.5f);
@@ -30,7 +30,11 @@ internal static class RocketSounds
         var clip = new float[rush.Length];
         Synth.Add(clip, swept, 0, 1f);
         Synth.Add(clip, SoundKit.NoiseBand(0.01, seed + 1, 1500, 0, 0.002), 0, 0.7f);
-        Synth.Add(clip, SoundKit.EndFade(Synth.Decay(Synth.Sweep(Waveform.Sine, 120, 40, 0.4), 0.09), 0.02), 0, 0.9f);
+        Synth.Add(clip, SoundKit.EndFade(Synth.Decay(Synth.Sweep(Waveform.Sine, 120, 40, 0.4), 0.09), 0.02), 0, 0.7f);
+        // The exhaust's hiss, high above the rush, trailing away with it.
+        var hiss = SoundKit.NoiseBand(seconds, seed + 2, 5000, 0, 0);
+        SoundKit.Shape(hiss, f => Math.Min(1, f * seconds / 0.02) * Math.Pow(1 - f, 2.5));
+        Synth.Add(clip, hiss, 0, 0.35f);
         return SoundKit.Finish(name, clip, fadeOut: 0.2);
     }
 

@@ -1,11 +1,16 @@
 namespace WeaponSim.Content.Sounds;
 
 /// <summary>
-/// The character of one gun's shot: how long and bright its noise body is, how deep its thump,
-/// how long its tail, and whether the shot comes back as an echo.
+/// The character of one gun's shot: how sharp and long its crack is, how long and bright its
+/// noise body, how deep its thump, how long its tail, and how often the shot comes back as an
+/// echo (each echo weaker and darker than the one before).
 /// </summary>
 internal readonly record struct ShotRecipe(
     double Seconds,
+    double CrackLowHz,
+    double CrackTimeConstant,
+    float CrackGain,
+    double BodyLowHz,
     double BodyCutoffHz,
     double BodyTimeConstant,
     double ThumpStartHz,
@@ -15,5 +20,6 @@ internal readonly record struct ShotRecipe(
     double TailCutoffHz,
     double TailTimeConstant,
     float TailGain,
+    int Echoes = 0,
     double EchoDelay = 0,
     float EchoGain = 0);

@@ -7,11 +7,11 @@ namespace WeaponSim.Content.Sounds;
 /// <summary>The authored sound objects that scene builders place: the music holder with its two channels.</summary>
 public static class SoundContent
 {
-    /// <summary>The level of the background music; the effects play over it.</summary>
-    public const float MusicVolume = 0.45f;
+    /// <summary>The music plays as mastered (well under the shots); the mix ducks it under gunfire.</summary>
+    public const float MusicVolume = 1f;
 
-    /// <summary>The level of the interface sounds, which stay soft.</summary>
-    public const float InterfaceVolume = 0.6f;
+    /// <summary>The interface sounds play as mastered: soft and even.</summary>
+    public const float InterfaceVolume = 1f;
 
     /// <summary>
     /// Places the music holder in the active scene: a music channel that plays the loop from the
@@ -30,8 +30,9 @@ public static class SoundContent
             Loop = true,
             Volume = MusicVolume,
             PlayOnEnable = true,
+            Bus = AudioBus.Music,
         });
-        var click = new SceneObject("clickSource", holder).AddBehaviour(new AudioVoice { Volume = InterfaceVolume });
+        var click = new SceneObject("clickSource", holder).AddBehaviour(new AudioVoice { Volume = InterfaceVolume, Bus = AudioBus.Interface });
         var background = holder.AddBehaviour(new MusicBackground
         {
             clickSource = click,

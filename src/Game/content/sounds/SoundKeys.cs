@@ -40,4 +40,17 @@ public static class SoundKeys
     public const string UiClick = "ui_click";
     public const string UiSelect = "ui_select";
     public const string Music = "music_bg";
+
+    /// <summary>Joins a clip's name and the number of one of its further takes ("shot_pistol" take 2 is "shot_pistol-2").</summary>
+    public const char TakeMark = '-';
+
+    /// <summary>The name of take <paramref name="take"/> (from 1) of <paramref name="key"/>; take 1 is the clip itself.</summary>
+    public static string Take(string key, int take) => take <= 1 ? key : $"{key}{TakeMark}{take}";
+
+    /// <summary>The clip a take belongs to (a plain name is its own).</summary>
+    public static string TakeOf(string name)
+    {
+        var mark = name.IndexOf(TakeMark, StringComparison.Ordinal);
+        return mark < 0 ? name : name[..mark];
+    }
 }

@@ -44,22 +44,18 @@ public class SoundLibraryTests
 
     [Theory]
     [MemberData(nameof(ClipTable))]
-    public void Named_clip_is_there_audible_normalised_and_of_a_fitting_length(string key, double shortest, double longest)
+    public void Named_clip_is_there_mastered_to_its_role_and_of_a_fitting_length(string key, double shortest, double longest)
     {
         var clip = Library.Find(key);
 
         Assert.NotNull(clip);
         Assert.InRange(clip.Length, shortest, longest);
-        var peak = 0f;
-        var energy = 0.0;
         foreach (var s in clip.Samples)
         {
             Assert.False(float.IsNaN(s) || float.IsInfinity(s), $"{key} holds a sample that is not a number");
-            peak = Math.Max(peak, Math.Abs(s));
-            energy += s * s;
         }
-        Assert.InRange(peak, 0.85f, 0.9001f);
-        Assert.True(Math.Sqrt(energy / clip.Samples.Length) > 0.01, $"{key} is all but silent");
+        Assert.True(SoundMeasure.PeakDb(clip.Samples) <= SoundMeasure.ToDb(SoundLevels.PeakCeiling) + 0.01, $"{key} peaks over the ceiling");
+        Assert.InRange(SoundMeasure.LoudestDb(clip), SoundLevels.TargetDb(key)!.Value - 0.3, SoundLevels.TargetDb(key)!.Value + 0.3);
     }
 
     [Theory]
@@ -107,7 +103,7 @@ public class SoundLibraryTests
     [Fact]
     public void Light_guns_crack_brighter_and_shorter_than_the_shotgun_and_the_rocket()
     {
-        string[] light = [SoundKeys.ShotPistol, SoundKeys.ShotMachinegun];
+        string[] light = [SoundKeys.ShotPistol, SoundKeys.ShotRifle];
         string[] heavy = [SoundKeys.ShotShotgun, SoundKeys.ShotRocket];
         foreach (var small in light)
         {
@@ -119,6 +115,58 @@ public class SoundLibraryTests
                 Assert.True(Audible(a) < Audible(b), $"{small} rings as long as {big}");
             }
         }
+    }
+
+    [Fact]
+    public void Shots_and_shells_come_in_takes_that_differ_but_keep_the_level_and_length()
+    {
+        foreach (var (key, variation) in Library.AllVariations)
+        {
+            var first = variation.Takes[0];
+            Assert.Equal(key, first.Name);
+            for (var t = 1; t < variation.Takes.Count; t++)
+            {
+                var take = variation.Takes[t];
+                Assert.Equal(SoundKeys.Take(key, t + 1), take.Name);
+                Assert.Equal(first.Samples.Length, take.Samples.Length);
+                Assert.NotEqual(first.Samples, take.Samples);
+                Assert.InRange(SoundMeasure.LoudestDb(take), SoundLevels.TargetDb(key)!.Value - 0.3, SoundLevels.TargetDb(key)!.Value + 0.3);
+            }
+        }
+        Assert.Equal(SoundLibrary.TakeCount, Library.VariationOf(SoundKeys.ShotMachinegun)!.Takes.Count);
+        Assert.Equal(SoundLibrary.TakeCount, Library.VariationOf(SoundKeys.ShellDrop)!.Takes.Count);
+        Assert.Null(Library.VariationOf(SoundKeys.Music));
+    }
+
+    [Fact]
+    public void Roles_keep_their_order_shots_over_music_over_the_interface_which_stays_even()
+    {
+        string[] shots = [SoundKeys.ShotPistol, SoundKeys.ShotRifle, SoundKeys.ShotPlasma, SoundKeys.ShotSniper,
+            SoundKeys.ShotMachinegun, SoundKeys.ShotShotgun, SoundKeys.RocketFire];
+        var music = Loudest(SoundKeys.Music);
+        foreach (var shot in shots)
+        {
+            Assert.True(Loudest(shot) >= music + 6, $"{shot} is not well over the music");
+            Assert.True(Loudest(SoundKeys.RocketImpact) >= Loudest(shot) && Loudest(SoundKeys.ShotShotgun) >= Loudest(shot) - 1, $"{shot} outweighs the heaviest");
+        }
+        Assert.True(Loudest(SoundKeys.ShotPistol) < Loudest(SoundKeys.ShotRifle), "the rifle is not louder than the pistol");
+        Assert.True(music >= Loudest(SoundKeys.UiClick) + 4, "the music is not fuller than the interface");
+        Assert.InRange(Loudest(SoundKeys.UiSelect) - Loudest(SoundKeys.UiClick), -1, 1);
+    }
+
+    [Fact]
+    public void The_select_sound_has_no_click_and_the_barrel_winds_down_without_a_jump()
+    {
+        // A click is a burst of highs: where the second note starts, there are no more than while it sounds.
+        var select = Library.Get(SoundKeys.UiSelect);
+        var highs = Synth.HighPass(Synth.HighPass((float[])select.Samples.Clone(), 6000), 6000);
+        var atOnset = SoundMeasure.PeakDb(highs.AsSpan(Synth.SampleCount(0.055), Synth.SampleCount(0.012)));
+        var whileSounding = SoundMeasure.PeakDb(highs.AsSpan(Synth.SampleCount(0.075), Synth.SampleCount(0.03)));
+        Assert.True(atOnset < whileSounding + 6, $"the select sound clicks: {atOnset:0.0} dB of highs at the second note against {whileSounding:0.0}");
+
+        var down = Library.Get(SoundKeys.BarrelSpinDown);
+        var onset = down.Samples.AsSpan(0, Synth.SampleCount(0.005));
+        Assert.True(SoundMeasure.PeakDb(onset) < SoundMeasure.PeakDb(down.Samples) - 15, "the spin-down starts at full level");
     }
 
     [Fact]
@@ -190,6 +238,8 @@ public class SoundLibraryTests
             }
         }
     }
+
+    private static double Loudest(string key) => SoundMeasure.LoudestDb(Library.Get(key));
 
     /// <summary>Sign changes per second over the first 0.1 s: higher for a brighter sound.</summary>
     private static double Brightness(AudioClip clip)

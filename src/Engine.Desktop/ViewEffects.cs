@@ -1,0 +1,248 @@
+using System.Numerics;
+using Raylib_cs;
+using WeaponSim.Engine.Rendering;
+
+namespace WeaponSim.Engine.Desktop;
+
+/// <summary>
+/// The 3D view is drawn into a texture of its own, not straight into the window: edges are then
+/// smoothed by a filter over that texture alone (the interface stays sharp and pays nothing),
+/// and bright things glow: a bright pass at half size, a separable Gaussian blur at quarter
+/// size, added back as the view is put over the interface's background. The texture holds
+/// premultiplied colour with coverage in alpha, so the view lays over the background exactly
+/// and additive flames add light where nothing solid stands.
+/// </summary>
+internal sealed unsafe class ViewEffects : IDisposable
+{
+    private const string PassVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec4 vertexColor;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    private const string BrightSource = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec2 texel;
+        out vec4 finalColor;
+        vec3 bright(vec2 at)
+        {
+            vec3 c = texture(texture0, at).rgb;
+            float peak = max(c.r, max(c.g, c.b));
+            return c * (max(peak - 0.72, 0.0) / max(peak, 1e-4));
+        }
+        void main()
+        {
+            // Four taps between the full-size pixels: a box filter down to half size.
+            vec3 sum = bright(uv + texel * vec2(-0.5, -0.5)) + bright(uv + texel * vec2(0.5, -0.5))
+                + bright(uv + texel * vec2(-0.5, 0.5)) + bright(uv + texel * vec2(0.5, 0.5));
+            finalColor = vec4(sum * 0.25 * 2.2, 1.0);
+        }
+        """;
+
+    private const string BlurSource = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform vec2 step;
+        out vec4 finalColor;
+        void main()
+        {
+            // Nine Gaussian taps in five bilinear reads.
+            vec3 c = texture(texture0, uv).rgb * 0.2270270;
+            c += texture(texture0, uv + step * 1.3846154).rgb * 0.3162162;
+            c += texture(texture0, uv - step * 1.3846154).rgb * 0.3162162;
+            c += texture(texture0, uv + step * 3.2307692).rgb * 0.0702703;
+            c += texture(texture0, uv - step * 3.2307692).rgb * 0.0702703;
+            finalColor = vec4(c, 1.0);
+        }
+        """;
+
+    private const string CompositeSource = """
+        #version 330
+        in vec2 uv;
+        uniform sampler2D texture0;
+        uniform sampler2D glow;
+        uniform vec2 texel;
+        uniform float glowStrength;
+        out vec4 finalColor;
+        float weight(vec4 c) { return dot(c.rgb, vec3(0.299, 0.587, 0.114)) + c.a * 0.5; }
+        void main()
+        {
+            // Edge smoothing: find the edge's direction from the corners' brightness and
+            // coverage, and blend along it.
+            vec4 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel);
+            vec4 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel);
+            vec4 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel);
+            vec4 se = texture(texture0, uv + vec2(1.0, 1.0) * texel);
+            vec4 m = texture(texture0, uv);
+            float lnw = weight(nw), lne = weight(ne), lsw = weight(sw), lse = weight(se), lm = weight(m);
+            float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
+            float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
+            vec4 colour = m;
+            if (hi - lo > max(0.04, hi * 0.125))
+            {
+                vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
+                float reduce = max((lnw + lne + lsw + lse) * 0.03125, 1.0 / 128.0);
+                float scale = 1.0 / (min(abs(dir.x), abs(dir.y)) + reduce);
+                dir = clamp(dir * scale, vec2(-8.0), vec2(8.0)) * texel;
+                vec4 a = 0.5 * (texture(texture0, uv + dir * (1.0 / 3.0 - 0.5)) + texture(texture0, uv + dir * (2.0 / 3.0 - 0.5)));
+                vec4 b = a * 0.5 + 0.25 * (texture(texture0, uv - dir * 0.5) + texture(texture0, uv + dir * 0.5));
+                float lb = weight(b);
+                colour = (lb < lo || lb > hi) ? a : b;
+            }
+            vec3 g = texture(glow, uv).rgb * glowStrength;
+            finalColor = vec4(colour.rgb + g, colour.a);
+        }
+        """;
+
+    private readonly Shader bright;
+    private readonly Shader blur;
+    private readonly Shader composite;
+    private readonly int brightTexel;
+    private readonly int blurStep;
+    private readonly int compositeTexel;
+    private readonly int compositeGlow;
+    private readonly int compositeStrength;
+    private RenderTexture2D view;
+    private RenderTexture2D half;
+    private RenderTexture2D quarterA;
+    private RenderTexture2D quarterB;
+    private int width;
+    private int height;
+
+    public ViewEffects()
+    {
+        bright = Raylib.LoadShaderFromMemory(PassVertex, BrightSource);
+        blur = Raylib.LoadShaderFromMemory(PassVertex, BlurSource);
+        composite = Raylib.LoadShaderFromMemory(PassVertex, CompositeSource);
+        brightTexel = Raylib.GetShaderLocation(bright, "texel");
+        blurStep = Raylib.GetShaderLocation(blur, "step");
+        compositeTexel = Raylib.GetShaderLocation(composite, "texel");
+        compositeGlow = Raylib.GetShaderLocation(composite, "glow");
+        compositeStrength = Raylib.GetShaderLocation(composite, "glowStrength");
+    }
+
+    /// <summary>Glow over the view; off, the view is only smoothed.</summary>
+    public bool GlowEnabled { get; set; } = true;
+
+    /// <summary>Starts drawing the view into its texture, <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/>, cleared to nothing.</summary>
+    public void Begin(int pixelWidth, int pixelHeight)
+    {
+        Ensure(Math.Max(1, pixelWidth), Math.Max(1, pixelHeight));
+        Raylib.BeginTextureMode(view);
+        Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+    }
+
+    /// <summary>
+    /// Ends the view's drawing, makes its glow when <paramref name="glow"/> and lays it over the
+    /// window at <paramref name="viewport"/>. Only the part <paramref name="covered"/> by the 3D
+    /// content is worked on, with a margin for the glow's spread; each pass works a little less
+    /// wide than the one before reads, so no pass reads what an earlier frame left outside.
+    /// </summary>
+    public void Present(RectF viewport, bool glow, in ViewBounds covered)
+    {
+        Raylib.EndTextureMode();
+        if (covered.IsEmpty)
+        {
+            return;
+        }
+        glow &= GlowEnabled;
+        if (glow)
+        {
+            Pass(bright, brightTexel, new Vector2(1f / width, 1f / height), view, half, Part(covered, half, 64));
+            Pass(blur, blurStep, new Vector2(1f / quarterA.Texture.Width, 0f), half, quarterA, Part(covered, quarterA, 48));
+            Pass(blur, blurStep, new Vector2(0f, 1f / quarterA.Texture.Height), quarterA, quarterB, Part(covered, quarterB, 32));
+        }
+        var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        var (x, y, w, h) = covered.Pixels(width, height, 32);
+        var left = (int)MathF.Round(viewport.X * scaleX);
+        var bottom = (int)MathF.Round(Raylib.GetRenderHeight() - (viewport.YMax * scaleY));
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(left + x, bottom + y, w, h);
+        Raylib.BeginShaderMode(composite);
+        var texel = new Vector2(1f / width, 1f / height);
+        Raylib.SetShaderValue(composite, compositeTexel, &texel, ShaderUniformDataType.Vec2);
+        var strength = glow ? 1f : 0f;
+        Raylib.SetShaderValue(composite, compositeStrength, &strength, ShaderUniformDataType.Float);
+        Raylib.SetShaderValueTexture(composite, compositeGlow, quarterB.Texture);
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, width, -height), new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndBlendMode();
+        Raylib.EndShaderMode();
+        Rlgl.DisableScissorTest();
+    }
+
+    /// <summary>The covered part of <paramref name="target"/>, grown by <paramref name="pad"/> full-size pixels.</summary>
+    private (int X, int Y, int Width, int Height) Part(in ViewBounds covered, RenderTexture2D target, int pad) =>
+        covered.Pixels(target.Texture.Width, target.Texture.Height, (int)MathF.Ceiling(pad * target.Texture.Width / (float)width));
+
+    private static void Pass(Shader shader, int location, Vector2 value, RenderTexture2D from, RenderTexture2D to, (int X, int Y, int Width, int Height) part)
+    {
+        Raylib.BeginTextureMode(to);
+        Rlgl.EnableScissorTest();
+        Rlgl.Scissor(part.X, part.Y, part.Width, part.Height);
+        Raylib.BeginShaderMode(shader);
+        Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec2);
+        // Every pixel is written with full alpha, so no clear is needed.
+        Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height), new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.EndShaderMode();
+        Rlgl.DisableScissorTest();
+        Raylib.EndTextureMode();
+    }
+
+    private void Ensure(int w, int h)
+    {
+        if (w == width && h == height)
+        {
+            return;
+        }
+        Release();
+        width = w;
+        height = h;
+        view = Load(w, h);
+        half = Load(Math.Max(1, w / 2), Math.Max(1, h / 2));
+        quarterA = Load(Math.Max(1, w / 4), Math.Max(1, h / 4));
+        quarterB = Load(Math.Max(1, w / 4), Math.Max(1, h / 4));
+    }
+
+    private static RenderTexture2D Load(int w, int h)
+    {
+        var target = Raylib.LoadRenderTexture(w, h);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        Raylib.SetTextureWrap(target.Texture, TextureWrap.Clamp);
+        return target;
+    }
+
+    private void Release()
+    {
+        if (width == 0)
+        {
+            return;
+        }
+        Raylib.UnloadRenderTexture(view);
+        Raylib.UnloadRenderTexture(half);
+        Raylib.UnloadRenderTexture(quarterA);
+        Raylib.UnloadRenderTexture(quarterB);
+        width = height = 0;
+    }
+
+    public void Dispose()
+    {
+        Release();
+        Raylib.UnloadShader(bright);
+        Raylib.UnloadShader(blur);
+        Raylib.UnloadShader(composite);
+    }
+}

@@ -1,0 +1,135 @@
+namespace WeaponSim.App.Tests;
+
+/// <summary>
+/// Scripted runs of the real game checking what a player feels and sees: the feedback of a shot
+/// as the settings allow it, a fixed date and a chosen remote document, the network going, and
+/// the reference page's own visit to every screen.
+/// </summary>
+public sealed class GunFeedbackRunTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("weaponsim-feedback-").FullName;
+    private int runs;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private (int Code, string Err) Run(string script, params string[] extra)
+    {
+        var path = Path.Combine(folder, $"script-{++runs}.txt");
+        File.WriteAllText(path, script);
+        var err = new StringWriter();
+        var data = Path.Combine(folder, $"data-{runs}");
+        var code = Program.Run(["--headless", "--scene", "Gun", "--sdk", "no-fill", "--seed", "3", "--data-dir", data, "--script", path, .. extra], new StringWriter(), err);
+        return (code, err.ToString());
+    }
+
+    private const string OpenPistol =
+        """
+        tap tile-0/selectBtn
+        tap playBtn
+        wait 0.5
+        tap btnOk
+
+        """;
+
+    [Fact]
+    public void A_shot_sounds_vibrates_and_flashes_and_the_settings_switch_each_off()
+    {
+        var (code, err) = Run(
+            "wait 1.5\n" + OpenPistol +
+            """
+            tap shootEvent
+            frames 2
+            expect-flash on
+            expect-sound shot_pistol
+            expect-vibration 100
+            expect-torch-blinks 0
+            wait 0.5
+            expect-flash off
+            expect-sound shell_drop
+            expect-no-sound shot_pistol
+            tap settingBtn
+            wait 1
+            tap MusicTgl
+            tap VibrateTgl
+            tap flashTgl
+            expect-image MusicTgl icon-Music-off
+            key Escape
+            wait 1
+            expect-sound ui_click
+            tap shootEvent
+            frames 2
+            expect-torch on
+            expect-torch-blinks 1
+            expect-no-vibration
+            expect-no-sound
+            wait 0.5
+            expect-torch off
+            """);
+
+        Assert.True(code == 0, err);
+    }
+
+    [Fact]
+    public void The_date_and_the_remote_document_come_from_the_command_line()
+    {
+        var remote = Path.Combine(folder, "remote.json");
+        File.WriteAllText(remote, """{ "ads_interval": 77, "android_banner_on": 0 }""");
+
+        var (code, err) = Run(
+            """
+            wait 2
+            expect-store-number ads_interval = 77
+            expect-store-number android_banner_on = 0
+            expect-store-number ads_interval_android = 25
+            expect-store monthNoti 3
+            expect-store YeahNoti 2031
+            expect-log Weekend: Saturday
+            """,
+            "--now", "2031-03-15T09:30", "--remote-config", remote);
+
+        Assert.True(code == 0, err);
+    }
+
+    [Fact]
+    public void The_network_goes_and_comes_back_mid_run()
+    {
+        var (code, err) = Run(
+            """
+            network on
+            wait 1.5
+            expect-active popupInternetConnection/panelContent false
+            network off
+            wait 1.5
+            expect-active popupInternetConnection/panelContent true
+            network on
+            wait 1.5
+            expect-active popupInternetConnection/panelContent false
+            """);
+
+        Assert.True(code == 0, err);
+    }
+
+    [Fact]
+    public void The_reference_page_visits_every_screen()
+    {
+        var page = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "scripting.md"));
+        var start = page.IndexOf("```\n# A new player", StringComparison.Ordinal) + 4;
+        var script = page[start..page.IndexOf("```", start, StringComparison.Ordinal)];
+
+        var (code, err) = Run(script);
+
+        Assert.True(code == 0, err);
+    }
+
+    private static string RepositoryRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "WeaponSim.sln")))
+            {
+                return dir.FullName;
+            }
+        }
+        throw new DirectoryNotFoundException("the repository root (WeaponSim.sln) is not above the test binaries");
+    }
+}

@@ -1,0 +1,127 @@
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Screens;
+
+namespace WeaponSim.Tests.Screens;
+
+public class ScreenSaberSimulationTests
+{
+    [Fact]
+    public void The_bar_holds_energy_time_seconds_of_blade_over_several_presses_then_the_blade_goes_off_and_the_popup_opens()
+    {
+        using var w = new SaberScreenWorld();
+        w.Open();
+        w.Press();
+        w.W.Run(2.4f);
+        Assert.False(w.Screen.handPoint!.ActiveSelf);
+        w.W.Run(1.6f);
+        w.Release();
+        Assert.InRange(w.Fill, 0.59f, 0.61f);
+        Assert.False(w.Saber.IsOn);
+        Assert.True(w.Screen.handPoint.ActiveSelf);
+        // Paused while the blade is off; the background button sends the hint away for good.
+        w.Screen.btnBg!.onClick.Invoke();
+        w.W.Run(2f);
+        Assert.InRange(w.Fill, 0.59f, 0.61f);
+
+        w.Press();
+        var secondDrain = w.W.LogSink.Snapshot().Last(e => e.Message.StartsWith("Fill time :", StringComparison.Ordinal)).Message;
+        Assert.InRange(float.Parse(secondDrain["Fill time :".Length..], System.Globalization.CultureInfo.InvariantCulture), 5.9f, 6.1f);
+        w.W.Run(1f);
+        Assert.False(w.Screen.handPoint.ActiveSelf);
+        Assert.True(w.Saber.IsOn && !w.Screen.popupRecharge!.SceneObject.ActiveSelf);
+        w.W.Run(5.2f);
+        Assert.Equal(0f, w.Fill);
+        Assert.False(w.Saber.IsOn);
+        Assert.True(w.Screen.popupRecharge.SceneObject.ActiveSelf);
+        Assert.Contains(w.W.LogSink.Snapshot(), e => e.Message == "Fill time :10");
+    }
+
+    [Fact]
+    public void An_empty_bar_puts_a_new_blade_out_at_once_until_the_recharge_fills_it()
+    {
+        using var w = new SaberScreenWorld();
+        w.Open();
+        w.Screen.imgEnergy!.FillAmount = 0f;
+        w.Press();
+        w.W.Step();
+        Assert.False(w.Saber.IsOn);
+        Assert.True(w.Screen.popupRecharge!.SceneObject.ActiveSelf);
+
+        w.Screen.popupRecharge.btnRecharge!.onClick.Invoke();
+        Assert.Equal(1f, w.Fill);
+        Assert.False(w.Screen.popupRecharge.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_shake_notice_shows_on_the_first_switch_on_ever_only()
+    {
+        using var w = new SaberScreenWorld();
+        w.Open();
+        w.Press();
+        Assert.True(w.Screen.shakeTutorial!.SceneObject.ActiveSelf);
+        Assert.Equal(1, w.W.World.Store.GetInt(ScreenSaberSimulation.ShakeNoticeKey, 0));
+        w.Release();
+        Assert.False(w.Screen.shakeTutorial.SceneObject.ActiveSelf);
+
+        w.Press();
+        Assert.False(w.Screen.shakeTutorial.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_colour_toggle_puts_the_blade_out_and_in_and_a_release_leaves_the_toggle_off()
+    {
+        using var w = new SaberScreenWorld();
+        w.Open();
+        var toggle = w.Screen.colorBtn!;
+        toggle.IsOn = true;
+        w.W.Run(0.5f);
+        Assert.True(w.Saber.IsOn && w.Screen.colorPickerOffBtn!.SceneObject.ActiveSelf);
+        Assert.Equal(ScreenSaberSimulation.ColorPanelShownX, w.Rig.Panel.SceneObject.RectTransform.AnchoredPosition.X, 2);
+        Assert.True(w.Fill < 1f);
+
+        toggle.IsOn = false;
+        w.W.Run(0.5f);
+        Assert.False(w.Saber.IsOn);
+        Assert.Equal(WeaponSim.Items.ColorSlider.PutAwayX, w.Rig.Panel.SceneObject.RectTransform.AnchoredPosition.X, 2);
+
+        toggle.IsOn = true;
+        w.Press();
+        w.Release();
+        Assert.False(w.Saber.IsOn || toggle.IsOn);
+        toggle.IsOn = true;
+        Assert.True(w.Saber.IsOn);
+    }
+
+    [Fact]
+    public void Opening_on_the_slider_value_the_saber_already_has_leaves_its_colour()
+    {
+        using var w = new SaberScreenWorld();
+        w.Rig.Panel.colorPicker = null;
+        w.Open();
+        var first = w.Saber;
+        first.SetColor(new Color(1f, 0f, 0f, 1f), 0.5f);
+        var recolours = 0;
+        w.Rig.Panel.OnColorChange += (_, _) => recolours++;
+        w.Manager.ShowInventory();
+        w.Open();
+        Assert.Same(first, w.Saber);
+        Assert.Equal(new Color(1f, 0f, 0f, 1f), w.Saber.mainSR!.Color);
+        Assert.Equal(0, recolours);
+    }
+
+    [Fact]
+    public void Back_with_the_strip_open_refills_the_bar_stops_the_drain_and_opens_the_inventory()
+    {
+        using var w = new SaberScreenWorld();
+        w.Open();
+        w.Screen.colorBtn!.IsOn = true;
+        w.W.Run(3f);
+        w.Screen.backBtn!.onClick.Invoke();
+        w.W.Run(12f);
+        Assert.False(w.Screen.popupRecharge!.SceneObject.ActiveSelf || w.Screen.colorBtn.IsOn);
+        Assert.Equal(1f, w.Fill);
+        Assert.True(w.Inventory.ActiveSelf);
+        Assert.False(w.Screen.SceneObject.ActiveSelf || w.Saber.IsOn);
+        Assert.False(w.Screen.shootEvent!.Enabled || w.Screen.shakeDetect!.Enabled);
+    }
+}
