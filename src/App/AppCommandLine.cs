@@ -144,6 +144,14 @@ public sealed class AppCommandLine
                 result.AddError("--mix: only together with --export-sounds DIR");
             }
         });
+        // Without this, "--screenshot --headless" would save to a file named "--headless".
+        foreach (var option in root.Options)
+        {
+            if (option is Option<string> text)
+            {
+                text.Validators.Insert(0, RejectOptionAsValue);
+            }
+        }
     }
 
     /// <summary>
@@ -246,7 +254,7 @@ public sealed class AppCommandLine
         {
             return value;
         }
-        result.AddError($"--seed: expected a whole number, got '{text}'");
+        result.AddError($"--seed: expected a whole number from {int.MinValue} to {int.MaxValue}, got '{text}'");
         return null;
     }
 
@@ -285,7 +293,7 @@ public sealed class AppCommandLine
     private static void ValidateScene(OptionResult result, IReadOnlyCollection<string> sceneNames)
     {
         var name = result.GetValueOrDefault<string>();
-        if (name is null || !sceneNames.Contains(name))
+        if (!result.Errors.Any() && (name is null || !sceneNames.Contains(name)))
         {
             result.AddError($"--scene: no scene named '{name}'; the scenes are: {string.Join(", ", sceneNames)}");
         }
@@ -294,9 +302,35 @@ public sealed class AppCommandLine
     private static void ValidateScript(OptionResult result)
     {
         var path = result.GetValueOrDefault<string>();
-        if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
+        if (result.Errors.Any())
+        {
+            return;
+        }
+        if (!string.IsNullOrWhiteSpace(path) && Directory.Exists(path))
+        {
+            result.AddError($"--script: '{path}' is a folder; expected a script file");
+        }
+        else if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
         {
             result.AddError($"--script: no such file '{path}'");
+        }
+    }
+
+    /// <summary>A value that is itself one of the options means the value was left out.</summary>
+    private void RejectOptionAsValue(OptionResult result)
+    {
+        if (result.Tokens.Count == 0)
+        {
+            return;
+        }
+        var value = result.Tokens[0].Value;
+        foreach (var option in root.Options)
+        {
+            if (option.Name == value || option.Aliases.Contains(value))
+            {
+                result.AddError($"{result.Option.Name}: expected a value, got the option '{value}'");
+                return;
+            }
         }
     }
 

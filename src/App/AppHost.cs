@@ -85,12 +85,63 @@ public sealed class AppHost
         {
             options = options with { DataDir = monkeyFolder };
         }
-        var code = RunLogged(cancel);
+        // Nor does a developer scene: without --data-dir its data lives in a throwaway folder.
+        var throwaway = options.DataDir is null && AppScenes.IsDeveloperScene(options.Scene)
+            ? Directory.CreateTempSubdirectory("weaponsim-dev-").FullName
+            : null;
+        if (throwaway is not null)
+        {
+            options = options with { DataDir = throwaway };
+        }
+        int code;
+        try
+        {
+            if (!HoldDataFolder(out var folderLock))
+            {
+                return 1;
+            }
+            using (folderLock)
+            {
+                code = RunLogged(throwaway is not null, cancel);
+            }
+        }
+        finally
+        {
+            if (throwaway is not null)
+            {
+                TryDelete(throwaway);
+            }
+        }
         if (monkeyFolder is not null && (code == 0 || !ShrinkFaults))
         {
             TryDelete(monkeyFolder);
         }
         return code;
+    }
+
+    /// <summary>
+    /// Holds the data folder for this copy of the game. When another copy holds it, says so and
+    /// returns false, having touched nothing in it.
+    /// </summary>
+    private bool HoldDataFolder(out DataFolderLock? folderLock)
+    {
+        folderLock = null;
+        string folder;
+        try
+        {
+            folder = DataFolder.Resolve(options.DataDir);
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or IOException or System.Security.SecurityException)
+        {
+            // The run reports an unusable folder itself.
+            return true;
+        }
+        if (DataFolderLock.TryTake(folder, out folderLock))
+        {
+            return true;
+        }
+        TellPlayer($"weaponsim: another copy of the game is using the data folder {folder}; close it first, or start this one with --data-dir naming another folder.");
+        return false;
     }
 
     /// <summary>Keeps the run's log lines to itself: no console, no log file (benchmarks run many games at once).</summary>
@@ -102,9 +153,9 @@ public sealed class AppHost
     /// <summary>The monkey's figures, once a monkey run has ended.</summary>
     public MonkeyReport? MonkeyReport { get; private set; }
 
-    private int RunLogged(CancellationToken cancel)
+    private int RunLogged(bool throwaway, CancellationToken cancel)
     {
-        var consoleLog = new TextWriterLogSink(stderr);
+        var consoleLog = new TextWriterLogSink(stderr, name: "standard error");
         if (!Quiet)
         {
             Log.AddSink(consoleLog);
@@ -118,7 +169,12 @@ public sealed class AppHost
         }
         if (fileLog is not null)
         {
+            fileLog.FailureReport = stderr;
             Log.AddSink(fileLog);
+        }
+        if (throwaway)
+        {
+            Log.Info($"The developer scene {options.Scene} keeps its data in a throwaway folder ({folder}), removed when it ends; name a folder with --data-dir to keep it.");
         }
         try
         {
@@ -126,9 +182,10 @@ public sealed class AppHost
         }
         catch (Exception e)
         {
-            // The player sees one clear line; the details go to the log file only.
+            // The player sees one clear line, written first and straight to standard error, so a
+            // failing log file cannot swallow it; the details go to the log file only.
+            TellPlayer($"weaponsim: the game stopped on an unexpected error: {e.Message}");
             fileLog?.Write(new LogEntry(LogLevel.Error, e.ToString(), DateTime.UtcNow));
-            stderr.WriteLine($"weaponsim: the game stopped on an unexpected error: {e.Message}");
             return 1;
         }
         finally
@@ -145,6 +202,18 @@ public sealed class AppHost
                 Log.RemoveSink(fileLog);
                 fileLog.Dispose();
             }
+        }
+    }
+
+    private void TellPlayer(string line)
+    {
+        try
+        {
+            stderr.WriteLine(line);
+        }
+        catch (Exception ex) when (ex is IOException or ObjectDisposedException)
+        {
+            // Standard error is gone too; the exit code still says the run failed.
         }
     }
 
@@ -324,7 +393,7 @@ public sealed class AppHost
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Log.Warning($"Could not remove the monkey's folder {folder}: {e.Message}");
+            Log.Warning($"Could not remove the throwaway folder {folder}: {e.Message}");
         }
     }
 
@@ -416,7 +485,7 @@ public sealed class AppHost
     {
         if (runner?.Failure is { } failure)
         {
-            stderr.WriteLine(failure);
+            stderr.WriteLine(TextExcerpt.Printable(failure, int.MaxValue));
         }
         return runner?.ExitCode ?? 0;
     }

@@ -32,6 +32,25 @@ public static class AppScenes
         catalog.Register(Services.PanelsScene.Name, Services.PanelsScene.Build);
     }
 
+    /// <summary>
+    /// The developer scenes: run without --data-dir they keep their data in a throwaway folder,
+    /// so what they change (the Screens scene unlocks every gun) never reaches the player's own.
+    /// </summary>
+    public static bool IsDeveloperScene(string name) => DeveloperScenes.Contains(name);
+
+    private static readonly HashSet<string> DeveloperScenes = new(StringComparer.Ordinal)
+    {
+        SandboxScene.Name,
+        Services.ServicesScene.Name,
+        Content.Models.GunGalleryScene.Name,
+        Services.ScreensScene.Name,
+        Content.Models.GunIconGalleryScene.Name,
+        Services.BackgroundsScene.Name,
+        Services.IconsScene.Name,
+        Services.CloseUpScene.Name,
+        Services.PanelsScene.Name,
+    };
+
     private static ContentPreparation RunPreparation() =>
         AppHost.Preparation ?? ContentPreparation.Start(GameContent.LoadFiles(), cacheFolder: null);
 }

@@ -1,4 +1,5 @@
 using WeaponSim.App.Scripting;
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Scenes;
 
 namespace WeaponSim.App;
@@ -46,7 +47,8 @@ public static class Program
             }
             catch (ScriptException e)
             {
-                stderr.WriteLine(e.Message);
+                // The message may quote the script's own bytes: never echo control bytes to the terminal.
+                stderr.WriteLine(TextExcerpt.Printable(e.Message, int.MaxValue));
                 return 1;
             }
         }

@@ -11,6 +11,8 @@ public sealed class ContentStartTests : IDisposable
     [Theory]
     [InlineData(GameContent.GunConfigFile, null)]
     [InlineData(GameContent.SaberConfigFile, "{\"saberConfigs\":[{\"idItem\":")]
+    [InlineData(GameContent.SettingsFile, "[]")]
+    [InlineData(GameContent.SettingsFile, null)]
     public void A_missing_or_malformed_content_file_stops_the_start_naming_the_file(string file, string? brokenText)
     {
         var content = Path.Combine(folder, "content");

@@ -130,7 +130,8 @@ public sealed class GunAdsTests : IDisposable
     }
 
     // A video left early pays nothing; one watched to its end unlocks the gun (without
-    // selecting it), and the unlock is still there in the next run. Where no video can be
+    // selecting it), and the unlock is still there in the next run. The list is scrolled to
+    // the second and third rows first: the advert tiles, as they fill, move the gun between them. Where no video can be
     // had the gun stays locked.
     [Fact]
     public void A_watched_video_unlocks_a_gun_for_good_and_nothing_less_does()
@@ -138,6 +139,8 @@ public sealed class GunAdsTests : IDisposable
         var first = run.Run(
             """
             wait 6
+            drag scrollView 0 -330 2
+            wait 1
             expect-active tile-5/lockBtn true
             tap tile-5/lockBtn
             wait 5

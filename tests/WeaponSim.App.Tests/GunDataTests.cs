@@ -68,4 +68,21 @@ public sealed class GunDataTests : IDisposable
         Assert.True(second.Code == 0, second.Err);
         Assert.Equal(wholeFile, Directory.GetFiles(run.DataDir, KeyValueStore.FileName + ".corrupt-*").Length == 1);
     }
+
+    [Fact]
+    public void A_log_file_on_a_full_disk_costs_its_lines_but_not_the_game()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return;
+        }
+        Directory.CreateDirectory(run.DataDir);
+        File.CreateSymbolicLink(Path.Combine(run.DataDir, "log.txt"), "/dev/full");
+
+        var (code, err) = run.Run($"{FreshStart}\nexpect-log Content loaded");
+
+        Assert.True(code == 0, err);
+        Assert.Single(err.Split('\n'), l => l.Contains("log.txt cannot be written", StringComparison.Ordinal));
+        Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
+    }
 }

@@ -101,6 +101,31 @@ public class ScriptParserTests
         Assert.StartsWith(expected, error.Message, StringComparison.Ordinal);
     }
 
+    // A binary file given as a script: its first line is quoted short, with no control bytes for the terminal.
+    [Fact]
+    public void A_binary_script_is_refused_with_a_short_printable_quote()
+    {
+        var path = Path.GetTempFileName();
+        try
+        {
+            var bytes = new byte[4096];
+            new Random(9).NextBytes(bytes);
+            Array.Fill(bytes, (byte)0x1b, 0, 4);
+            Array.Fill(bytes, (byte)'w', 4, 600);
+            File.WriteAllBytes(path, bytes);
+
+            var error = Assert.Throws<ScriptException>(() => ScriptParser.ParseFile(path));
+
+            Assert.Contains(":1: unknown command '????wwww", error.Message, StringComparison.Ordinal);
+            Assert.DoesNotContain(error.Message, char.IsControl);
+            Assert.True(error.Message.Length < path.Length + 80, error.Message);
+        }
+        finally
+        {
+            File.Delete(path);
+        }
+    }
+
     [Fact]
     public void Positions_switches_and_comparisons_are_read_in_canvas_units_and_words()
     {

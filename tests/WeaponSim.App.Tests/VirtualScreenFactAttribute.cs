@@ -1,15 +1,21 @@
 namespace WeaponSim.App.Tests;
 
-/// <summary>A test that needs a virtual screen (xvfb-run); skipped with that reason where there is none.</summary>
+/// <summary>
+/// A test that opens the game's window: on the desktop's own display where there is one, else
+/// under a virtual screen (xvfb-run); skipped with that reason where there is neither.
+/// </summary>
 public sealed class VirtualScreenFactAttribute : FactAttribute
 {
     public VirtualScreenFactAttribute()
     {
-        if (!HasXvfbRun())
+        if (!HasDisplay && !HasXvfbRun())
         {
-            Skip = "needs xvfb-run for a virtual screen";
+            Skip = "needs a display, or xvfb-run for a virtual screen";
         }
     }
+
+    /// <summary>The desktop's own display (X11, or XWayland under Wayland).</summary>
+    public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     private static bool HasXvfbRun()
     {

@@ -2,7 +2,7 @@ using System.Diagnostics;
 
 namespace WeaponSim.App.Tests;
 
-/// <summary>The real executable in its own process: the window under a virtual screen, and the message when there is no screen.</summary>
+/// <summary>The real executable in its own process: the window on a display (a virtual one where there is none), and the message when there is no screen.</summary>
 public sealed class WindowRunTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("weaponsim-window-").FullName;
@@ -43,17 +43,19 @@ public sealed class WindowRunTests : IDisposable
     private static (int Code, string Err) RunApp(bool withDisplay, params string[] args)
     {
         var app = Path.Combine(AppContext.BaseDirectory, "WeaponSim.App.dll");
-        var start = new ProcessStartInfo(withDisplay ? "xvfb-run" : "dotnet")
+        // A desktop's own display serves as it is; without one a virtual screen stands in.
+        var virtualScreen = withDisplay && !VirtualScreenFactAttribute.HasDisplay;
+        var start = new ProcessStartInfo(virtualScreen ? "xvfb-run" : "dotnet")
         {
             RedirectStandardError = true,
             RedirectStandardOutput = true,
         };
-        if (withDisplay)
+        if (virtualScreen)
         {
             start.ArgumentList.Add("-a");
             start.ArgumentList.Add("dotnet");
         }
-        else
+        else if (!withDisplay)
         {
             start.Environment.Remove("DISPLAY");
             start.Environment.Remove("WAYLAND_DISPLAY");

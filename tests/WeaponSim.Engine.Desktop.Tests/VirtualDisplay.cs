@@ -5,19 +5,32 @@ namespace WeaponSim.Engine.Desktop.Tests;
 
 /// <summary>
 /// Makes sure the process has a display: the one it was given, or an Xvfb server started on a
-/// free display number and stopped again by <see cref="Dispose"/>.
+/// free display number and stopped again by <see cref="Dispose"/>, gently, so that it removes
+/// its lock file and socket in /tmp (and if it cannot, they are removed for it).
 /// </summary>
 public sealed partial class VirtualDisplay : IDisposable
 {
+    private const int SigTerm = 15;
+
     private readonly Process? server;
 
     public VirtualDisplay()
+        : this(startAlways: false)
     {
-        if (HasDisplay || !OperatingSystem.IsLinux())
+    }
+
+    /// <summary>
+    /// With <paramref name="startAlways"/> a server is started even where a display exists, and
+    /// the process's DISPLAY is left alone (tests of the server itself).
+    /// </summary>
+    internal VirtualDisplay(bool startAlways)
+    {
+        if ((HasDisplay && !startAlways) || !OperatingSystem.IsLinux())
         {
             return;
         }
         var number = FreeDisplayNumber();
+        Number = number;
         server = Process.Start(new ProcessStartInfo("Xvfb", $":{number} -screen 0 1600x1200x24 -nolisten tcp")
         {
             UseShellExecute = false,
@@ -27,7 +40,7 @@ public sealed partial class VirtualDisplay : IDisposable
         server.ErrorDataReceived += (_, _) => { };
         server.BeginErrorReadLine();
         server.BeginOutputReadLine();
-        var socket = $"/tmp/.X11-unix/X{number}";
+        var socket = SocketFile(number);
         var deadline = DateTime.UtcNow.AddSeconds(10);
         while (!File.Exists(socket) && DateTime.UtcNow < deadline && !server.HasExited)
         {
@@ -37,15 +50,28 @@ public sealed partial class VirtualDisplay : IDisposable
         {
             throw new InvalidOperationException($"Xvfb :{number} did not come up");
         }
+        if (startAlways)
+        {
+            return;
+        }
         // The native side (raylib's windowing) reads the C environment, not .NET's copy.
         _ = SetEnv("DISPLAY", $":{number}", 1);
         Environment.SetEnvironmentVariable("DISPLAY", $":{number}");
     }
 
+    /// <summary>The display number of the server started here, or -1.</summary>
+    public int Number { get; } = -1;
+
+    public static string LockFile(int number) => $"/tmp/.X{number}-lock";
+
+    public static string SocketFile(int number) => $"/tmp/.X11-unix/X{number}";
+
     public static bool HasDisplay => !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"));
 
     /// <summary>Windows and macOS always have a screen; Linux needs DISPLAY or Xvfb.</summary>
-    public static bool CanShowWindows => !OperatingSystem.IsLinux() || HasDisplay || OnPath("Xvfb");
+    public static bool CanShowWindows => !OperatingSystem.IsLinux() || HasDisplay || CanStartServer;
+
+    public static bool CanStartServer => OnPath("Xvfb");
 
     private static bool OnPath(string program)
     {
@@ -64,7 +90,7 @@ public sealed partial class VirtualDisplay : IDisposable
     {
         for (var n = 90 + (Environment.ProcessId % 50); n < 400; n++)
         {
-            if (!File.Exists($"/tmp/.X{n}-lock") && !File.Exists($"/tmp/.X11-unix/X{n}"))
+            if (!File.Exists(LockFile(n)) && !File.Exists(SocketFile(n)))
             {
                 return n;
             }
@@ -75,13 +101,33 @@ public sealed partial class VirtualDisplay : IDisposable
     [LibraryImport("libc", EntryPoint = "setenv", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int SetEnv(string name, string value, int overwrite);
 
+    [LibraryImport("libc", EntryPoint = "kill")]
+    private static partial int SendSignal(int pid, int signal);
+
+    /// <summary>
+    /// Asks the server to end (a terminate signal, on which it cleans up after itself), and
+    /// kills it only if it has not ended within five seconds; what it leaves is removed.
+    /// </summary>
     public void Dispose()
     {
-        if (server is { HasExited: false })
+        if (server is null)
         {
-            server.Kill();
-            server.WaitForExit(5000);
+            return;
         }
-        server?.Dispose();
+        if (!server.HasExited)
+        {
+            _ = SendSignal(server.Id, SigTerm);
+            if (!server.WaitForExit(5000))
+            {
+                server.Kill();
+                server.WaitForExit(5000);
+            }
+        }
+        server.Dispose();
+        if (Number >= 0)
+        {
+            File.Delete(LockFile(Number));
+            File.Delete(SocketFile(Number));
+        }
     }
 }

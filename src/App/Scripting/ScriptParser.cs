@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.App.Scripting;
@@ -126,7 +127,7 @@ public static class ScriptParser
     private static ScriptCommand ParseLine(ref LineReader line)
     {
         var verb = line.NextWord();
-        var kind = KindOf(verb) ?? throw line.Error($"unknown command '{verb}'");
+        var kind = KindOf(verb) ?? throw line.Error($"unknown command '{TextExcerpt.Printable(verb)}'");
         line.Verb = verb;
         var command = new ScriptCommand(kind, line.Number);
         command = kind switch
@@ -176,11 +177,11 @@ public static class ScriptParser
             ScriptCommandKind.ExpectStoreNumber => command with { Name = line.Word("a key"), Compare = line.Sign(), Number = line.Float("VALUE") },
             ScriptCommandKind.ExpectLogCount => command with { Compare = line.Sign(), Number = line.Count("lines", allowZero: true), Text = line.RequiredRest("a text") },
             ScriptCommandKind.ExpectScene => command with { Name = line.Word("a scene name") },
-            _ => throw line.Error($"unknown command '{verb}'"),
+            _ => throw line.Error($"unknown command '{TextExcerpt.Printable(verb)}'"),
         };
         if (!line.AtEnd)
         {
-            throw line.Error($"unexpected '{line.Rest()}' at the end of the line");
+            throw line.Error($"unexpected '{TextExcerpt.Printable(line.Rest())}' at the end of the line");
         }
         return command;
     }
@@ -257,7 +258,7 @@ public static class ScriptParser
             {
                 return value;
             }
-            throw Error($"expected a number for {what}, got '{word}'");
+            throw Error($"expected a number for {what}, got '{TextExcerpt.Printable(word)}'");
         }
 
         public float Seconds(bool allowZero)
@@ -268,7 +269,7 @@ public static class ScriptParser
             {
                 return value;
             }
-            throw Error($"expected seconds ({(allowZero ? "0 or more" : "above 0")}), got '{word}'");
+            throw Error($"expected seconds ({(allowZero ? "0 or more" : "above 0")}), got '{TextExcerpt.Printable(word)}'");
         }
 
         public int Count(string what = "frames", bool allowZero = false)
@@ -278,7 +279,7 @@ public static class ScriptParser
             {
                 return value;
             }
-            throw Error($"expected a number of {what} {(allowZero ? "(0 or more)" : "above 0")}, got '{word}'");
+            throw Error($"expected a number of {what} {(allowZero ? "(0 or more)" : "above 0")}, got '{TextExcerpt.Printable(word)}'");
         }
 
         /// <summary>X and Y on the canvas (1080 x 1920, y up); a point off the canvas is refused here, before the run.</summary>
@@ -300,7 +301,7 @@ public static class ScriptParser
             {
                 return kind;
             }
-            throw Error($"expected one of = != < <= > >=, got '{word}'");
+            throw Error($"expected one of = != < <= > >=, got '{TextExcerpt.Printable(word)}'");
         }
 
         public string Choice(params string[] words)
@@ -310,7 +311,7 @@ public static class ScriptParser
             {
                 return word;
             }
-            throw Error($"expected {string.Join(", ", words[..^1])} or {words[^1]}, got '{word}'");
+            throw Error($"expected {string.Join(", ", words[..^1])} or {words[^1]}, got '{TextExcerpt.Printable(word)}'");
         }
 
         public bool OnOff() => Choice("on", "off") == "on";
@@ -322,7 +323,7 @@ public static class ScriptParser
             {
                 return key;
             }
-            throw Error($"unknown key '{word}' (letters, digits, Space, Enter, Escape, Tab, Left, Right, Up, Down, F1-F12)");
+            throw Error($"unknown key '{TextExcerpt.Printable(word)}' (letters, digits, Space, Enter, Escape, Tab, Left, Right, Up, Down, F1-F12)");
         }
 
         /// <summary>"none", or one or more of snow, mist (or fog) and rain.</summary>
@@ -347,7 +348,7 @@ public static class ScriptParser
                 }
                 else
                 {
-                    throw Error($"expected none, snow, mist (or fog) or rain, got '{word}'");
+                    throw Error($"expected none, snow, mist (or fog) or rain, got '{TextExcerpt.Printable(word)}'");
                 }
             }
             if (none == (kinds.Count > 0))
@@ -364,7 +365,7 @@ public static class ScriptParser
             {
                 "true" => true,
                 "false" => false,
-                _ => throw Error($"expected true or false, got '{word}'"),
+                _ => throw Error($"expected true or false, got '{TextExcerpt.Printable(word)}'"),
             };
         }
 

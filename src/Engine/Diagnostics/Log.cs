@@ -81,7 +81,35 @@ public static class Log
         var sinks = snapshot;
         for (var i = 0; i < sinks.Length; i++)
         {
-            sinks[i].Write(entry);
+            try
+            {
+                sinks[i].Write(entry);
+            }
+            catch (Exception ex)
+            {
+                DropFailedSink(sinks[i], ex);
+            }
+        }
+    }
+
+    /// <summary>Logging never throws: a sink that fails is reported once on standard error and left out from then on.</summary>
+    private static void DropFailedSink(ILogSink sink, Exception ex)
+    {
+        lock (Gate)
+        {
+            if (!GlobalSinks.Remove(sink))
+            {
+                return;
+            }
+            snapshot = [.. GlobalSinks];
+        }
+        try
+        {
+            Console.Error.WriteLine($"weaponsim: a log sink ({sink.GetType().Name}) failed and is left out from now on: {ex.Message}");
+        }
+        catch (Exception)
+        {
+            // Standard error itself is gone: nothing is left to tell.
         }
     }
 }

@@ -19,6 +19,12 @@ public sealed class InputState
     /// <summary>The jolt (in g) that pressing the shake key gives, sideways like a shaken phone.</summary>
     public static readonly Vector3 ShakeKeyJolt = new(3f, 0f, 0f);
 
+    /// <summary>
+    /// The most a phone's accelerometer reports on each axis, in g: a stronger jolt (a scripted
+    /// 1000 g, a wild desktop shake) reads as this, as the sensor would saturate.
+    /// </summary>
+    public const float SensorRange = 8f;
+
     /// <summary>The key that shakes the phone on the desktop.</summary>
     public const Key ShakeKey = Key.K;
 
@@ -80,13 +86,24 @@ public sealed class InputState
     /// <summary>True if any key was pressed this frame.</summary>
     public bool AnyKeyPressed { get; private set; }
 
+    /// <summary>
+    /// Moves the pointer. A position that is not a finite number is ignored, and one further out
+    /// than <see cref="MaxPointerPixels"/> stops there, so no drag can overflow what reads it.
+    /// </summary>
     public void SetPointerPosition(Vector2 windowPixels)
     {
+        if (!float.IsFinite(windowPixels.X) || !float.IsFinite(windowPixels.Y))
+        {
+            return;
+        }
         lock (gate)
         {
-            pointerPosition = windowPixels;
+            pointerPosition = Vector2.Clamp(windowPixels, new Vector2(-MaxPointerPixels), new Vector2(MaxPointerPixels));
         }
     }
+
+    /// <summary>How far from the window's corner, in pixels, the pointer can be: far past any screen.</summary>
+    public const float MaxPointerPixels = 100_000f;
 
     public void SetPointerDown(bool down)
     {
@@ -129,14 +146,20 @@ public sealed class InputState
         }
     }
 
-    /// <summary>Adds a jolt (in g) on top of gravity; it fades within about a tenth of a second.</summary>
+    /// <summary>
+    /// Adds a jolt (in g) on top of gravity; it fades within about a tenth of a second. The
+    /// accelerometer reads at most <see cref="SensorRange"/> on each axis; a component that is not
+    /// a finite number is ignored.
+    /// </summary>
     public void Jolt(Vector3 acceleration)
     {
         lock (gate)
         {
-            pendingJolt += acceleration;
+            pendingJolt += new Vector3(Finite(acceleration.X), Finite(acceleration.Y), Finite(acceleration.Z));
         }
     }
+
+    private static float Finite(float value) => float.IsFinite(value) ? Math.Clamp(value, -2f * SensorRange, 2f * SensorRange) : 0f;
 
     /// <summary>Turns what was fed since the last frame into this frame's state.</summary>
     internal void BeginFrame(float unscaledDelta)
@@ -185,7 +208,9 @@ public sealed class InputState
             {
                 jolt = Vector3.Zero;
             }
-            Acceleration = Gravity + jolt;
+            // The sensor saturates: the jolt left to fade is the part it could report.
+            Acceleration = Vector3.Clamp(Gravity + jolt, new Vector3(-SensorRange), new Vector3(SensorRange));
+            jolt = Acceleration - Gravity;
         }
     }
 }

@@ -18,6 +18,12 @@ public sealed class RigidBody : Behaviour
     /// <summary>Turn rate about world axes, degrees per second.</summary>
     public Vector3 AngularVelocity { get; set; }
 
+    /// <summary>
+    /// The fastest the body turns, degrees per second; a harder push spins it no faster, so no
+    /// torque can turn its rotation into something that is not a number.
+    /// </summary>
+    public float MaxAngularVelocity { get; set; } = 3600f;
+
     /// <summary>Moment of inertia: the torque that gives one radian per second squared.</summary>
     public float Inertia { get; set; } = 1f;
 
@@ -37,10 +43,22 @@ public sealed class RigidBody : Behaviour
     public static Vector3 Gravity { get; } = new(0f, -9.81f, 0f);
 
     /// <summary>A torque about world axes (newton metres) for the next fixed step.</summary>
-    public void AddTorque(Vector3 amount) => torque += amount;
+    public void AddTorque(Vector3 amount)
+    {
+        if (IsFinite(amount))
+        {
+            torque += amount;
+        }
+    }
 
     /// <summary>A force in world axes (newtons) for the next fixed step.</summary>
-    public void AddForce(Vector3 amount) => force += amount;
+    public void AddForce(Vector3 amount)
+    {
+        if (IsFinite(amount))
+        {
+            force += amount;
+        }
+    }
 
     /// <summary>Stops all turning and moving, and drops what was added for the next step.</summary>
     public void Halt()
@@ -58,6 +76,8 @@ public sealed class RigidBody : Behaviour
     {
         var spin = AngularVelocity + (torque / MathF.Max(1e-6f, Inertia) * dt * RadToDeg);
         spin /= 1f + (MathF.Max(0f, AngularDamping) * dt);
+        // A push so hard that the sum overflows still spins the body its way, at the limit.
+        spin = LimitSpin(IsFinite(spin) ? spin : IsFinite(torque) ? torque : Vector3.Zero);
         AngularVelocity = spin;
         torque = Vector3.Zero;
 
@@ -72,9 +92,25 @@ public sealed class RigidBody : Behaviour
             var turn = Quaternion.CreateFromAxisAngle(Vector3.Normalize(spin), angle);
             Transform.Rotation = Quaternion.Normalize(turn * Transform.Rotation);
         }
-        if (velocity != Vector3.Zero)
+        if (velocity != Vector3.Zero && IsFinite(velocity))
         {
             Transform.Position += velocity * dt;
         }
     }
+
+    /// <summary><paramref name="spin"/> cut to <see cref="MaxAngularVelocity"/>; scaled down first, so the length of a huge spin does not overflow.</summary>
+    private Vector3 LimitSpin(Vector3 spin)
+    {
+        var largest = MathF.Max(MathF.Abs(spin.X), MathF.Max(MathF.Abs(spin.Y), MathF.Abs(spin.Z)));
+        if (largest == 0f)
+        {
+            return spin;
+        }
+        var unit = spin / largest;
+        var length = unit.Length();
+        var limit = MathF.Max(0f, MaxAngularVelocity);
+        return largest > limit / length ? unit / length * limit : spin;
+    }
+
+    private static bool IsFinite(Vector3 v) => float.IsFinite(v.X) && float.IsFinite(v.Y) && float.IsFinite(v.Z);
 }

@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.Data;
@@ -112,8 +113,8 @@ internal static class ContentCheck
             var id = model.idItem;
             Require(file, id >= 0 && id < count, $"model idItem {id} is not in {GameContent.GunConfigFile}");
             Require(file, seen.Add(id), $"idItem {id} appears twice");
-            Require(file, Array.IndexOf(GunKinds, model.kind) >= 0, $"gun {id} has kind '{model.kind}'; it must be one of {string.Join(", ", GunKinds)}");
-            Require(file, Array.IndexOf(GunTypes, model.gunType) >= 0, $"gun {id} has gunType '{model.gunType}'; it must be one of {string.Join(", ", GunTypes)}");
+            Require(file, Array.IndexOf(GunKinds, model.kind) >= 0, $"gun {id} has kind '{TextExcerpt.Printable(model.kind)}'; it must be one of {string.Join(", ", GunKinds)}");
+            Require(file, Array.IndexOf(GunTypes, model.gunType) >= 0, $"gun {id} has gunType '{TextExcerpt.Printable(model.gunType)}'; it must be one of {string.Join(", ", GunTypes)}");
             Require(file, model.shootSeconds > 0 && model.reloadSeconds > 0, $"gun {id} needs 'shootSeconds' and 'reloadSeconds' above 0");
             Require(file, model.maxOffsetX >= 0, $"gun {id} has a negative 'maxOffsetX'");
             Require(file, model.punch is null || model.punch.Length is 0 or 3, $"gun {id} has 'punch' with {model.punch?.Length} values; it takes 3");
@@ -145,7 +146,7 @@ internal static class ContentCheck
     {
         var ok = hex is { Length: 7 } && hex[0] == '#'
             && int.TryParse(hex.AsSpan(1), NumberStyles.HexNumber, CultureInfo.InvariantCulture, out _);
-        Require(file, ok, $"{what} is '{hex}'; it must be a colour \"#RRGGBB\"");
+        Require(file, ok, $"{what} is '{TextExcerpt.Printable(hex)}'; it must be a colour \"#RRGGBB\"");
     }
 
     private static void Require(string file, [DoesNotReturnIf(false)] bool condition, string fault)

@@ -152,13 +152,64 @@ public sealed class DataDynamic : GameData
             // A stored "null" list reads as no list; the player simply has nothing in it.
             dataSave.ListGunUnlocked ??= [];
             dataSave.ListSaberUnlocked ??= [];
+            DropUnknownEntries(dataSave);
         }
     }
 
     /// <summary>
+    /// Ids the catalogs do not have, and ids named again, are left out of the loaded record
+    /// (with one log line), so they neither count as unlocked nor reach the next save.
+    /// </summary>
+    private void DropUnknownEntries(DataSaveUser record)
+    {
+        var registry = DataManager.instance;
+        var dropped = new List<string>();
+        if (registry?.GetAsset<GunConfig>() is { } guns)
+        {
+            Keep(record.ListGunUnlocked, guns.gunConfigs, "gun", dropped);
+        }
+        if (registry?.GetAsset<SaberConfig>() is { } sabers)
+        {
+            Keep(record.ListSaberUnlocked, sabers.saberConfigs, "saber", dropped);
+        }
+        if (dropped.Count > 0)
+        {
+            Log.Error($"Saved data '{GetName()}' names items that are ignored: {string.Join(", ", dropped)}.");
+        }
+    }
+
+    private static void Keep(List<int> unlocked, List<ItemData> catalog, string kind, List<string> dropped)
+    {
+        var known = new HashSet<int>();
+        foreach (var item in catalog)
+        {
+            if (item is not null)
+            {
+                known.Add(item.idItem);
+            }
+        }
+        var seen = new HashSet<int>();
+        unlocked.RemoveAll(id =>
+        {
+            if (!known.Contains(id))
+            {
+                dropped.Add($"{kind} {id} (not in the catalog)");
+                return true;
+            }
+            if (!seen.Add(id))
+            {
+                dropped.Add($"{kind} {id} (named again)");
+                return true;
+            }
+            return false;
+        });
+    }
+
+    /// <summary>
     /// The first-start check of the settings: the stored JSON, or a copy of the defaults with the
-    /// marker 1 written. An entry that holds the marker or unreadable text gives the defaults,
-    /// written back as JSON (unreadable text is kept under "Setting.corrupt").
+    /// marker 1 written. An entry that holds the marker gives the defaults, written back as JSON;
+    /// any other entry that is not readable settings (another number, empty or bad text) does the
+    /// same with one error line, its text kept under "Setting.corrupt".
     /// </summary>
     private void CheckDataDefault()
     {
@@ -169,22 +220,43 @@ public sealed class DataDynamic : GameData
             Store.Flush();
             return;
         }
-        var text = Store.GetString(Key.Setting, "");
-        if (text.Length > 0)
+        // The first-start marker (a run that ended before any settings write) quietly gives the defaults.
+        if (Store.GetInt(Key.Setting, 0) != 1)
         {
-            try
+            Store.TryGetAsText(Key.Setting, out var text);
+            var problem = ReadStoredSetting(text);
+            if (problem is null)
             {
-                SettingData.playerData = JsonRecords.FromJson<Setting>(text);
                 return;
             }
-            catch (JsonRecordException ex)
-            {
-                var backup = SaveFormat.MoveAside(Store, Key.Setting, text);
-                Log.Error($"Saved settings are unreadable ({ex.Message}); using the defaults, the old text is kept under '{backup}'.");
-            }
+            var backup = SaveFormat.MoveAside(Store, Key.Setting, text);
+            Log.Error($"Saved settings are unreadable ({problem}); using the defaults"
+                + (backup is null ? "." : $", the old text is kept under '{backup}'."));
         }
         FillSettingDataDefault();
         SaveSetting();
+    }
+
+    /// <summary>Reads the stored settings <paramref name="text"/> into the current settings; what is wrong with them, or null.</summary>
+    private string? ReadStoredSetting(string text)
+    {
+        if (Store.GetString(Key.Setting, "") != text)
+        {
+            return $"the entry holds the number {text}";
+        }
+        if (text.Length == 0)
+        {
+            return "the entry is empty";
+        }
+        try
+        {
+            SettingData.playerData = JsonRecords.FromJson<Setting>(text);
+            return null;
+        }
+        catch (JsonRecordException ex)
+        {
+            return ex.Message;
+        }
     }
 
     /// <summary>The current settings become a copy of the defaults, so later changes never alter them.</summary>

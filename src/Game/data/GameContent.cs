@@ -1,3 +1,4 @@
+using System.Text.Json;
 using WeaponSim.Engine.Storage;
 
 namespace WeaponSim.Data;
@@ -18,6 +19,7 @@ public sealed class GameContent
     public const string SaberModelsFile = "saber_models.json";
     public const string BackgroundsFile = "backgrounds.json";
     public const string DefaultSettingsFile = "default_settings.json";
+    public const string SettingsFile = "settings.json";
 
     private GameContent(string folder) => Folder = folder;
 
@@ -66,6 +68,7 @@ public sealed class GameContent
         content.SaberModels = content.Read<SaberModelCatalog>(SaberModelsFile);
         content.Backgrounds = content.Read<BackgroundCatalog>(BackgroundsFile);
         content.DefaultSetting = content.Read<Setting>(DefaultSettingsFile);
+        content.CheckSettingsFile();
         ContentCheck.Run(content);
         return content;
     }
@@ -81,11 +84,46 @@ public sealed class GameContent
 
     private T Read<T>(string fileName) where T : class
     {
-        var path = Path.Combine(Folder, fileName);
-        string text;
+        var text = ReadText(fileName);
         try
         {
-            text = File.ReadAllText(path);
+            return JsonRecords.FromJson<T>(text);
+        }
+        catch (JsonRecordException ex)
+        {
+            throw new ContentException(fileName, $"the file is not valid JSON for {typeof(T).Name} ({ex.Message})", ex);
+        }
+    }
+
+    /// <summary>
+    /// The services' settings are read by each service when it starts; here the file is only
+    /// checked to be a JSON object, so a broken one stops the start like any other content.
+    /// </summary>
+    private void CheckSettingsFile()
+    {
+        var text = ReadText(SettingsFile);
+        JsonValueKind kind;
+        try
+        {
+            using var document = JsonDocument.Parse(text);
+            kind = document.RootElement.ValueKind;
+        }
+        catch (JsonException ex)
+        {
+            throw new ContentException(SettingsFile, $"the file is not valid JSON ({ex.Message})", ex);
+        }
+        if (kind != JsonValueKind.Object)
+        {
+            throw new ContentException(SettingsFile, $"the top level must be a JSON object with the \"ads\", \"mobileAds\" and \"services\" sections, not {kind.ToString().ToLowerInvariant()}");
+        }
+    }
+
+    private string ReadText(string fileName)
+    {
+        var path = Path.Combine(Folder, fileName);
+        try
+        {
+            return File.ReadAllText(path);
         }
         catch (Exception ex) when (ex is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -94,14 +132,6 @@ public sealed class GameContent
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             throw new ContentException(fileName, $"the file cannot be read ({ex.Message})", ex);
-        }
-        try
-        {
-            return JsonRecords.FromJson<T>(text);
-        }
-        catch (JsonRecordException ex)
-        {
-            throw new ContentException(fileName, $"the file is not valid JSON for {typeof(T).Name} ({ex.Message})", ex);
         }
     }
 }

@@ -41,10 +41,7 @@ public sealed class AdSettings
     public static AdSettings Parse(string json)
     {
         using var document = JsonDocument.Parse(json);
-        if (!document.RootElement.TryGetProperty("ads", out var ads) || ads.ValueKind != JsonValueKind.Object)
-        {
-            throw new JsonException("no \"ads\" section");
-        }
+        var ads = SettingsSections.Section(document, "ads");
         return new AdSettings
         {
             MediationSdkKey = Text(ads, "mediationSdkKey"),
@@ -58,6 +55,5 @@ public sealed class AdSettings
 
     private static AdSettings LoadDefault() => Load(DefaultPath);
 
-    private static string Text(JsonElement section, string name) =>
-        section.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? string.Empty : string.Empty;
+    private static string Text(JsonElement section, string name) => SettingsSections.Text(section, name);
 }

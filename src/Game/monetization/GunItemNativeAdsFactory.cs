@@ -31,6 +31,23 @@ public static class GunItemNativeAdsFactory
         return Build(root);
     }
 
+    /// <summary>
+    /// A hidden copy of <paramref name="template"/> as the next child of <paramref name="parent"/>,
+    /// appended to <paramref name="tiles"/> (an inventory's native list, which its loader fills)
+    /// and named "nativeTile-N" after its place in that list, so scripts can find it.
+    /// </summary>
+    public static GunItemNativeAds AddHidden(GunItemNativeAds template, SceneObject parent, List<GunItemNativeAds> tiles)
+    {
+        ArgumentNullException.ThrowIfNull(template);
+        ArgumentNullException.ThrowIfNull(tiles);
+        var tile = SceneObject.Instantiate(template, parent);
+        tile.SceneObject.Name = "nativeTile-" + tiles.Count.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        tile.Transform.LocalScale = Vector3.One;
+        tile.SetActive(false);
+        tiles.Add(tile);
+        return tile;
+    }
+
     private static GunItemNativeAds Build(SceneObject root)
     {
         var card = UiFactory.CreateFullPanel(root, "card", new Color(0.13f, 0.14f, 0.17f));

@@ -37,10 +37,7 @@ public sealed class MobileAdsSettings
     public static MobileAdsSettings Parse(string json)
     {
         using var document = JsonDocument.Parse(json);
-        if (!document.RootElement.TryGetProperty("mobileAds", out var section) || section.ValueKind != JsonValueKind.Object)
-        {
-            throw new JsonException("no \"mobileAds\" section");
-        }
+        var section = SettingsSections.Section(document, "mobileAds");
         var keyword = Text(section, "requestKeyword");
         return new MobileAdsSettings
         {
@@ -52,6 +49,5 @@ public sealed class MobileAdsSettings
         };
     }
 
-    private static string Text(JsonElement section, string name) =>
-        section.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? string.Empty : string.Empty;
+    private static string Text(JsonElement section, string name) => SettingsSections.Text(section, name);
 }

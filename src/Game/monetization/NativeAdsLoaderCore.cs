@@ -69,6 +69,18 @@ public abstract class NativeAdsLoaderCore : Behaviour
         RequestNativeAd();
     }
 
+    /// <summary>
+    /// A loader of kind <typeparamref name="T"/> on an object of its own in the current scene,
+    /// filling <paramref name="tiles"/>: the inventory's native list, which may still be empty
+    /// and is filled as the inventory builds its tiles.
+    /// </summary>
+    public static T CreateFor<T>(IReadOnlyList<GunItemNativeAds> tiles) where T : NativeAdsLoaderCore, new()
+    {
+        var loader = new SceneObject(typeof(T).Name).AddBehaviour<T>();
+        loader.Tiles = tiles;
+        return loader;
+    }
+
     /// <summary>Asks for one native advert (on the main thread, at the next frame).</summary>
     public void RequestNativeAd() => world.Dispatcher.Post(SendRequest);
 

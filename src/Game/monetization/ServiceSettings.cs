@@ -41,10 +41,7 @@ public sealed class ServiceSettings
     public static ServiceSettings Parse(string json)
     {
         using var document = JsonDocument.Parse(json);
-        if (!document.RootElement.TryGetProperty("services", out var section) || section.ValueKind != JsonValueKind.Object)
-        {
-            throw new JsonException("no \"services\" section");
-        }
+        var section = SettingsSections.Section(document, "services");
         return new ServiceSettings
         {
             RemoteConfigUrl = Text(section, "remote_config_url"),
@@ -62,6 +59,5 @@ public sealed class ServiceSettings
         return Path.Combine(folder, source);
     }
 
-    private static string Text(JsonElement section, string name) =>
-        section.TryGetProperty(name, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() ?? string.Empty : string.Empty;
+    private static string Text(JsonElement section, string name) => SettingsSections.Text(section, name);
 }

@@ -157,10 +157,7 @@ public sealed class ScreenInventory : Behaviour, IInventory
             Log.Error("The gun inventory has no native advert tile template");
             return;
         }
-        var tile = Instantiate(gunItemNativePrefab, parent!.SceneObject);
-        tile.Transform.LocalScale = Vector3.One;
-        tile.SetActive(false);
-        gunItemNativeAds.Add(tile);
+        GunItemNativeAdsFactory.AddHidden(gunItemNativePrefab, parent!.SceneObject, gunItemNativeAds);
     }
 
     private void OnBackClicked()

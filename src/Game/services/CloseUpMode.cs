@@ -89,7 +89,10 @@ public sealed class InspectMode : Singleton<InspectMode>
         {
             return;
         }
-        var amount = (newPosition - previousPosition) * rotateSpeed * Clock.FixedDeltaTime;
+        // A finger moves at most the window's height between two steps, however far a script drags.
+        var screen = MathF.Max(1f, World.ScreenHeight);
+        var moved = Math.Clamp(newPosition - previousPosition, -screen, screen);
+        var amount = moved * rotateSpeed * Clock.FixedDeltaTime;
         container.AddTorque(DragAxis * amount);
         previousPosition = newPosition;
     }

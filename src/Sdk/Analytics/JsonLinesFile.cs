@@ -11,6 +11,9 @@ namespace WeaponSim.Sdk.Analytics;
 /// </summary>
 internal sealed class JsonLinesFile
 {
+    // Readers of JSON lines take a byte-order mark for part of the first line.
+    private static readonly UTF8Encoding Utf8NoMark = new(encoderShouldEmitUTF8Identifier: false);
+
     private readonly object gate = new();
     private readonly List<string> lines = [];
     private string? path;
@@ -60,7 +63,7 @@ internal sealed class JsonLinesFile
             }
             try
             {
-                File.AppendAllText(path, line + "\n", Encoding.UTF8);
+                File.AppendAllText(path, line + "\n", Utf8NoMark);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
             {

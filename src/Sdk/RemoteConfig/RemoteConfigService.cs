@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Net;
 using System.Text.Json;
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Sdk.Network;
 
@@ -39,6 +40,7 @@ public sealed class RemoteConfigService
     private double throttledUntil = double.NegativeInfinity;
     private double lastSuccessAt = double.NegativeInfinity;
     private int inFlight;
+    private bool fileFailureTold;
     private string? assignedSource;
 
     internal RemoteConfigService(SdkTimers timers, NetworkStatus network, MainThreadDispatcher dispatcher)
@@ -201,15 +203,26 @@ public sealed class RemoteConfigService
             var info = new FileInfo(path);
             if (info.Exists && info.Length > MaxDocumentBytes)
             {
-                Finish(done, null, FetchFailureReason.Error, "remote values document too large");
+                FileUnreadable(path, done, "remote values document too large");
                 return;
             }
             Finish(done, Parse(File.ReadAllText(path)), FetchFailureReason.None, null);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException or JsonException or FormatException)
         {
-            Finish(done, null, FetchFailureReason.Error, ex.Message);
+            FileUnreadable(path, done, ex.Message);
         }
+    }
+
+    /// <summary>A local values file that is missing or broken is a failed fetch, and is told once a run.</summary>
+    private void FileUnreadable(string path, TaskCompletionSource done, string message)
+    {
+        if (!fileFailureTold)
+        {
+            fileFailureTold = true;
+            Log.Warning($"Remote values file {path} cannot be read ({message}); the values in use stay as they are");
+        }
+        Finish(done, null, FetchFailureReason.Error, message);
     }
 
     private async Task FetchHttpAsync(Uri address, TaskCompletionSource done)

@@ -32,6 +32,31 @@ public class RigidBodyTests
         Assert.True(body.Transform.Forward.Y < 0f);
     }
 
+    // However hard the push, the body turns no faster than its limit and its rotation stays a
+    // rotation; a push that is not a number is ignored.
+    [Theory]
+    [InlineData(1e30f, 3600f)]
+    [InlineData(float.MaxValue, 3600f)]
+    [InlineData(float.PositiveInfinity, 0f)]
+    [InlineData(float.NaN, 0f)]
+    public void A_wild_torque_spins_the_body_at_most_at_its_limit(float torque, float spin)
+    {
+        using var world = new GameWorld();
+        var body = new SceneObject("container").AddBehaviour<RigidBody>();
+        body.AngularDamping = 0f;
+
+        body.AddTorque(new Vector3(torque, torque, 0f));
+        for (var i = 0; i < 10; i++)
+        {
+            world.Step(Step);
+        }
+
+        Assert.Equal(spin, body.AngularVelocity.Length(), 1);
+        var q = body.Transform.Rotation;
+        Assert.True(float.IsFinite(q.X + q.Y + q.Z + q.W));
+        Assert.Equal(1f, q.Length(), 3);
+    }
+
     [Fact]
     public void Damping_slows_the_spin_without_reversing_it()
     {

@@ -28,9 +28,14 @@ public sealed class AnalyticsServiceTests : IDisposable
                 """{"name":"ad_impression","parameters":{"value":0.0125,"currency":"USD"}}""",
                 """{"name":"gun_first_shoot"}""",
             ],
-            File.ReadAllLines(Path.Combine(folder, AnalyticsService.FileName)));
-        Assert.Equal(["""{"name":"af_inters_displayed"}"""], File.ReadAllLines(Path.Combine(folder, AttributionService.FileName)));
+            RawLines(AnalyticsService.FileName));
+        Assert.Equal(["""{"name":"af_inters_displayed"}"""], RawLines(AttributionService.FileName));
     }
+
+    // Decoded byte for byte: a byte-order mark would stay in front of the first line, as a
+    // JSON-lines reader sees it.
+    private string[] RawLines(string fileName) =>
+        System.Text.Encoding.UTF8.GetString(File.ReadAllBytes(Path.Combine(folder, fileName))).Split('\n', StringSplitOptions.RemoveEmptyEntries);
 
     [Theory]
     [InlineData("")]

@@ -65,14 +65,15 @@ public sealed class RemoteConfigServiceTests : IDisposable
     }
 
     [Theory]
-    [InlineData(SdkProfile.Offline, "good")]
-    [InlineData(SdkProfile.Normal, "")]
-    [InlineData(SdkProfile.Normal, "missing")]
-    [InlineData(SdkProfile.Normal, "broken")]
-    [InlineData(SdkProfile.Normal, "array")]
-    [InlineData(SdkProfile.Normal, "ftp")]
-    public void A_failed_fetch_faults_its_task_and_leaves_the_values_as_they_were(SdkProfile profile, string source)
+    [InlineData(SdkProfile.Offline, "good", false)]
+    [InlineData(SdkProfile.Normal, "", false)]
+    [InlineData(SdkProfile.Normal, "missing", true)]
+    [InlineData(SdkProfile.Normal, "broken", true)]
+    [InlineData(SdkProfile.Normal, "array", true)]
+    [InlineData(SdkProfile.Normal, "ftp", false)]
+    public void A_failed_fetch_faults_its_task_and_leaves_the_values_as_they_were(SdkProfile profile, string source, bool fileTold)
     {
+        using var log = Engine.Diagnostics.Log.Capture(out var lines);
         var service = Service(profile);
         service.SetDefaultsAsync(new Dictionary<string, object> { ["a"] = 25 });
         service.Source = source switch
@@ -93,6 +94,10 @@ public sealed class RemoteConfigServiceTests : IDisposable
         Assert.Equal(FetchFailureReason.Error, service.LastFetchFailureReason);
         Assert.False(service.ActivateAsync().Result);
         Assert.Equal(25.0, service.GetValue("a").DoubleValue);
+
+        // A local file that cannot be read is told once a run, however often it is fetched.
+        RunUntil(service.FetchAsync(TimeSpan.Zero));
+        Assert.Equal(fileTold ? 1 : 0, lines.Snapshot().Count(e => e.Message.StartsWith("Remote values file ", StringComparison.Ordinal)));
     }
 
     [Fact]

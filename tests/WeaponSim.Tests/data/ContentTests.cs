@@ -39,7 +39,28 @@ public class ContentTests
         { GameContent.GunModelsFile, "\"kind\": \"Rocket\"", "\"kind\": \"Bazooka\"", "kind 'Bazooka'" },
         { GameContent.BackgroundsFile, "#2A2D33", "blue", "'topColor' is 'blue'" },
         { GameContent.DefaultSettingsFile, "*", "[true]", "not valid JSON for Setting" },
+        { GameContent.SettingsFile, "*", "[{\"ads\":{}}]", "the top level must be a JSON object" },
+        { GameContent.SettingsFile, "*", "\"ads\"", "not string" },
+        { GameContent.SettingsFile, "*", "25", "not number" },
+        { GameContent.SettingsFile, "*", "null", "not null" },
+        { GameContent.SettingsFile, "*", "{\"ads\":", "not valid JSON" },
     };
+
+    // A damaged file may hold any bytes in a quoted value: the message keeps a short, printable start of it.
+    [Fact]
+    public void A_damaged_value_is_quoted_as_a_short_printable_excerpt()
+    {
+        using var folder = CopyOfShippedContent();
+        var path = Path.Combine(folder.Path, GameContent.GunModelsFile);
+        var garbage = string.Concat(Enumerable.Repeat("Ro\\u001b[2J\\n\\u0007", 200));
+        File.WriteAllText(path, File.ReadAllText(path).Replace("\"kind\": \"Rocket\"", $"\"kind\": \"{garbage}\"", StringComparison.Ordinal));
+
+        var error = Assert.Throws<ContentException>(() => GameContent.Load(folder.Path));
+
+        Assert.Contains("has kind 'Ro?[2J??Ro?[2J", error.Message, StringComparison.Ordinal);
+        Assert.DoesNotContain(error.Message, char.IsControl);
+        Assert.True(error.Message.Length < 300, error.Message);
+    }
 
     [Theory]
     [MemberData(nameof(BrokenContent))]

@@ -68,6 +68,26 @@ public class ProgressTests
         Assert.Equal([0], player.DataSave.ListSaberUnlocked);
     }
 
+    [Theory]
+    [InlineData("""{"ListGunUnlocked":[0,9,2,0,-1],"ListSaberUnlocked":[1,1,7]}""", "gun 9 (not in the catalog), gun 0 (named again), gun -1 (not in the catalog), saber 1 (named again), saber 7 (not in the catalog)")]
+    [InlineData("""{"ListGunUnlocked":[2,0],"ListSaberUnlocked":[1]}""", null)]
+    public void Saved_ids_the_catalogs_lack_or_name_again_are_logged_once_and_ignored(string saved, string? logged)
+    {
+        using var w = new DataWorld();
+        w.Store.SetString(ProgressKey, DataWorld.Base64Of(saved));
+
+        var player = w.StartPlayer(DataWorld.Guns(true, false, false), DataWorld.Sabers(true, false));
+
+        Assert.Equal(logged is null ? [2, 0] : [0, 2], player.DataSave!.ListGunUnlocked);
+        Assert.Equal([1], player.DataSave.ListSaberUnlocked);
+        Assert.False(player.IsGunUnlock(9));
+        Assert.Equal(logged is null ? 0 : 1, w.ErrorCount("names items that are ignored"));
+        if (logged is not null)
+        {
+            Assert.Equal(1, w.ErrorCount(logged));
+        }
+    }
+
     [Fact]
     public void Progress_and_settings_written_to_the_data_folder_come_back_after_a_restart()
     {
@@ -164,12 +184,12 @@ public class ProgressTests
         using var w = new DataWorld();
         w.Store.SetString(ProgressKey, DataWorld.Base64Of("""{"ListGunUnlocked":null,"Coins":9,"ListSaberUnlocked":[4]}"""));
 
-        var player = w.StartPlayer();
+        var player = w.StartPlayer(DataWorld.Guns(true, false, true), DataWorld.Sabers(true, false, false, false, false));
 
         Assert.False(player.IsGunUnlock(0));
         Assert.True(player.IsSaberUnlock(4));
-        player.UnlockGun(7);
-        Assert.Equal("""{"ListGunUnlocked":[7],"ListSaberUnlocked":[4]}""", DataWorld.JsonOf(w.Store.GetString(ProgressKey)));
+        player.UnlockGun(2);
+        Assert.Equal("""{"ListGunUnlocked":[2],"ListSaberUnlocked":[4]}""", DataWorld.JsonOf(w.Store.GetString(ProgressKey)));
     }
 
     [Fact]

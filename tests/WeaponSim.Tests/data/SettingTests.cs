@@ -79,17 +79,37 @@ public class SettingTests
         Assert.Equal(0, w.ErrorCount(""));
     }
 
-    [Fact]
-    public void Unreadable_settings_give_the_defaults_and_the_old_text_is_kept()
+    // Every form that is not readable settings (besides the marker) is told once and kept aside;
+    // empty text leaves nothing to keep.
+    [Theory]
+    [InlineData("text", "{\"Music\":tru", "{\"Music\":tru")]
+    [InlineData("text", "null", "null")]
+    [InlineData("text", "[true]", "[true]")]
+    [InlineData("text", "", null)]
+    [InlineData("int", "7", "7")]
+    [InlineData("int", "0", "0")]
+    [InlineData("float", "0.5", "0.5")]
+    public void Unreadable_settings_give_the_defaults_and_the_old_value_is_kept(string kind, string stored, string? kept)
     {
         using var w = new DataWorld();
-        w.Store.SetString(Key.Setting, "{\"Music\":tru");
+        switch (kind)
+        {
+            case "int":
+                w.Store.SetInt(Key.Setting, int.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            case "float":
+                w.Store.SetFloat(Key.Setting, float.Parse(stored, System.Globalization.CultureInfo.InvariantCulture));
+                break;
+            default:
+                w.Store.SetString(Key.Setting, stored);
+                break;
+        }
 
         var player = w.StartPlayer();
 
         Assert.Equal(DefaultsJson, JsonRecords.ToJson(player.setting));
         Assert.Equal(DefaultsJson, w.Store.GetString(Key.Setting));
-        Assert.Equal("{\"Music\":tru", w.Store.GetString(Key.Setting + ".corrupt"));
+        Assert.Equal(kept, w.Store.HasKey(Key.Setting + ".corrupt") ? w.Store.GetString(Key.Setting + ".corrupt") : null);
         Assert.Equal(1, w.ErrorCount("Saved settings are unreadable"));
     }
 

@@ -122,6 +122,25 @@ public sealed class ShakeDetectTests : IDisposable
         Assert.Equal(["Shake", "callback"], item.Calls);
     }
 
+    // Far beyond a phone's sensor (a scripted 1000 g) a jolt saturates as the sensor would, so
+    // the filter is not flung away and the shake fires once, over a few frames, not for seconds.
+    [Theory]
+    [InlineData(8f)]
+    [InlineData(1000f)]
+    [InlineData(1e30f)]
+    public void A_single_jolt_however_strong_fires_once_within_a_few_frames(float g)
+    {
+        Quiet(35);
+        log.Clear();
+
+        world.Input.Jolt(new Vector3(g, 0f, 0f));
+        Quiet(180);
+
+        Assert.Equal(["Shake", "callback"], item.Calls);
+        Assert.InRange(DetectedLines(), 1, 8);
+        Assert.True(float.IsFinite(detect.lowPassValue.X));
+    }
+
     /// <summary>How much of a jolt is left one frame later, as the engine fades it.</summary>
     private void MeasureJoltFade()
     {

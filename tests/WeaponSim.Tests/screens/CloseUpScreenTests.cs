@@ -97,6 +97,31 @@ public sealed class CloseUpScreenTests
         Assert.Equal(CloseUpWorld.FieldOfView, scene.Camera.FieldOfView, 2);
     }
 
+    // A scripted drag of 1e30 pixels: the gun and the camera stay in the picture and the next
+    // drag still turns them.
+    [Fact]
+    public void A_drag_far_past_the_window_keeps_the_gun_and_the_camera_in_view()
+    {
+        using var w = new ServiceWorld();
+        var scene = new CloseUpWorld(w.World);
+        w.Step();
+        scene.Screen.Open();
+
+        scene.Drag(new Vector2(270f, 700f), new Vector2(1e30f, -1e30f), ServiceWorld.Frame);
+        w.Run(0.5f);
+
+        var q = scene.Container.Rotation;
+        Assert.True(float.IsFinite(q.X + q.Y + q.Z + q.W) && MathF.Abs(q.Length() - 1f) < 1e-3f);
+        var camera = scene.Camera.Transform.Position;
+        Assert.True(float.IsFinite(camera.X + camera.Y + camera.Z));
+        Assert.Equal(CloseUpWorld.CameraDistance, camera.Length(), 2);
+        var before = scene.Container.Rotation;
+        scene.Body.Halt();
+        scene.Drag(new Vector2(270f, 700f), new Vector2(0f, -200f), ServiceWorld.Frame);
+        w.Run(0.2f);
+        Assert.NotEqual(before, scene.Container.Rotation);
+    }
+
     [Fact]
     public void Back_goes_through_the_ad_gate_and_returns_only_when_the_advert_is_closed()
     {

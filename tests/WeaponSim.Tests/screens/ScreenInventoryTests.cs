@@ -18,7 +18,7 @@ public sealed class ScreenInventoryTests
         using var w = new GunSceneWorld([new TestGun(Unlocked: false), new TestGun(Unlocked: false), null, new TestGun(), new TestGun(), null]);
         var content = w.Inventory.parent!.SceneObject;
 
-        Assert.Equal(["tile-0", "tile-1", "GunItemNativeAds", "tile-2", "tile-3", "GunItemNativeAds"], Names(content));
+        Assert.Equal(["tile-0", "tile-1", "nativeTile-0", "tile-2", "tile-3", "nativeTile-1"], Names(content));
         Assert.Equal([content.GetChild(2), content.GetChild(5)], w.Inventory.gunItemNativeAds.ConvertAll(n => n.SceneObject));
         Assert.All(w.Inventory.gunItemNativeAds, n => Assert.False(n.SceneObject.ActiveSelf));
         Assert.Same(w.Tile(2), w.Inventory.currentGunView);

@@ -36,6 +36,9 @@ public static class GunScene
     {
         _ = scene;
         LastingServices.EnsureCreated(content);
+        // Whoever opens the gun scene plays the gun mode (the home screen's gun button says so
+        // too; a developer path may open the scene directly).
+        new SceneObject("gunMode").AddBehaviour<GunModeEntry>();
         new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
         SceneBackdrop.Build(content.Backgrounds);
         var weather = SceneBackdrop.BuildWeather();
@@ -58,6 +61,8 @@ public static class GunScene
         var reload = PopupReloadGunLayout.Build(canvas);
         var rate = RateUsLayout.Build(canvas);
         var connection = PopupInternetConnection.Create(canvas);
+        // The armory's native advert tiles are filled by this scene's own loader.
+        NativeAdsLoaderCore.CreateFor<NativeAdsAdLoader>(inventory.gunItemNativeAds);
 
         inventory.settingPanel = inventorySettings.SceneObject;
         simulation.reloadGun = reload;
@@ -129,6 +134,21 @@ public static class GunScene
         if (button is not null)
         {
             targets.Add(new EscapeTarget(panel, button, isOpen));
+        }
+    }
+
+    /// <summary>
+    /// Tells the analytics service that the player is in the gun mode, so the first shot is
+    /// reported as a gun's. The services made above are registered only once the scene is built.
+    /// </summary>
+    private sealed class GunModeEntry : Behaviour
+    {
+        protected override void OnCreate()
+        {
+            if (AnalyticsManager.instance is { } analytics)
+            {
+                analytics.ISGunMode = true;
+            }
         }
     }
 }
