@@ -24,6 +24,7 @@ public static class AppScenes
         catalog.Register(SandboxScene.Name, SandboxScene.Build);
         catalog.Register(Services.ServicesScene.Name, Services.ServicesScene.Build);
         catalog.Register(Content.Models.GunGalleryScene.Name, Content.Models.GunGalleryScene.Build);
+        catalog.Register(Content.Models.SaberGalleryScene.Name, Content.Models.SaberGalleryScene.Build);
         catalog.Register(Services.ScreensScene.Name, Services.ScreensScene.Build);
         catalog.Register(Content.Models.GunIconGalleryScene.Name, Content.Models.GunIconGalleryScene.Build);
         catalog.Register(Services.BackgroundsScene.Name, Services.BackgroundsScene.Build);

@@ -136,6 +136,7 @@ internal static class ContentCheck
             Require(file, id >= 0 && id < count, $"model idItem {id} is not in {GameContent.SaberConfigFile}");
             Require(file, seen.Add(id), $"idItem {id} appears twice");
             Require(file, model.bladeLength > 0, $"saber {id} needs a 'bladeLength' above 0");
+            Require(file, model.voicePitch is >= 0f and <= 4f, $"saber {id} 'voicePitch' must lie between 0 and 4");
             RequireColor(file, model.hiltColor, $"saber {id} 'hiltColor'");
             RequireColor(file, model.bladeColor, $"saber {id} 'bladeColor'");
         }

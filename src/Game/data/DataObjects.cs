@@ -88,14 +88,13 @@ public static class DataObjects
         return templates;
     }
 
-    // Stand-in sabers: one thin box per saber in its blade colour, until the saber mode builds the real ones.
+    /// <summary>Every saber's playable template, by id.</summary>
     private static SceneObject[] SaberTemplates(GameContent content)
     {
         var templates = new SceneObject[content.SaberConfig.GetCount()];
         for (var id = 0; id < templates.Length; id++)
         {
-            var model = content.SaberModels.Find(id)!;
-            templates[id] = Box($"saber-{id}", new Vector3(0.08f, model.bladeLength, 0.08f), ContentCheck.ColorOf(model.bladeColor));
+            templates[id] = Items.SaberTemplates.Build(content.SaberModels, id);
         }
         return templates;
     }

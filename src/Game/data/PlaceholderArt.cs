@@ -5,8 +5,8 @@ namespace WeaponSim.Data;
 
 /// <summary>
 /// The detail records' pictures: each gun's inventory icon rendered from its model (with a faint
-/// halo so dark guns read on a dark tile), and, until the saber art is drawn, a simple saber
-/// upright and lying. The backgrounds come from the background painter.
+/// halo so dark guns read on a dark tile), and each saber upright and lying, rendered from its
+/// model with its blade lit. The backgrounds come from the background painter.
 /// </summary>
 internal static class PlaceholderArt
 {
@@ -46,8 +46,9 @@ internal static class PlaceholderArt
                 continue;
             }
             var model = content.SaberModels.Find(saber.idItem)!;
-            pictures[SaberSlot(saber.idItem, true)] = Saber($"saber-{saber.idItem}-vertical", model, upright: true);
-            pictures[SaberSlot(saber.idItem, false)] = Saber($"saber-{saber.idItem}-horizontal", model, upright: false);
+            var (upright, lying) = SaberIcons.Render(model, $"saber-{saber.idItem}");
+            pictures[SaberSlot(saber.idItem, true)] = upright.Picture;
+            pictures[SaberSlot(saber.idItem, false)] = lying.Picture;
         }
         return pictures;
     }
@@ -123,30 +124,4 @@ internal static class PlaceholderArt
     private static string GunIconSlot(int id) => $"gun-icon/{id}";
 
     private static string SaberSlot(int id, bool upright) => upright ? $"saber-vertical/{id}" : $"saber-horizontal/{id}";
-
-    private static Picture Saber(string name, SaberModelData model, bool upright)
-    {
-        const int length = 128, thickness = 24;
-        var picture = upright ? new Picture(name, thickness, length) : new Picture(name, length, thickness);
-        picture.Fill(Color.Clear);
-        var hilt = ContentCheck.ColorOf(model.hiltColor);
-        var blade = ContentCheck.ColorOf(model.bladeColor);
-        for (var along = 0; along < length; along++)
-        {
-            var isHilt = along < length / 3;
-            for (var across = 4; across < thickness - 4; across++)
-            {
-                var color = isHilt ? hilt : (across is > 8 and < thickness - 9 ? Color.White : blade);
-                if (upright)
-                {
-                    picture.SetPixel(across, length - 1 - along, color);
-                }
-                else
-                {
-                    picture.SetPixel(along, across, color);
-                }
-            }
-        }
-        return picture;
-    }
 }

@@ -52,6 +52,9 @@ public class BaseSaber : BaseItem
 
     public Action? endFireCallback;
 
+    /// <summary>The sweep and trail a swing shows; none on a saber without a model.</summary>
+    public SaberSwing? saberSwing;
+
     private Action? stopHum;
 
     /// <summary>Ignites the blade; on a blade already out it runs again from the current length.</summary>
@@ -84,14 +87,20 @@ public class BaseSaber : BaseItem
         colorSlider?.TurnOffSlider();
     }
 
-    /// <summary>A swing: its sound and one vibration, only while the blade is out.</summary>
+    /// <summary>A swing: its sound and one vibration, only while the blade is out; a harder shake sweeps further and sounds louder.</summary>
     public override void EventShakeItem()
     {
         if (!IsOn)
         {
             return;
         }
-        wingSound?.PlaySound();
+        var strength = Math.Clamp(SaberSwing.ShakeStrength(World.Input.Acceleration), 0.6f, 1.6f);
+        if (wingSound is not null)
+        {
+            wingSound.volume = Math.Min(1f, 0.45f + (0.4f * strength));
+            wingSound.PlaySound();
+        }
+        saberSwing?.Swing(strength);
         VibrationRequest.Make(ShotRumble.SaberSwing);
     }
 

@@ -34,7 +34,8 @@ public sealed class ColorPicker : Behaviour
             return;
         }
         var (px, py) = PixelUnderHandle(Rect, handlePos.GetScreenCenter(), colorTexture.Width, colorTexture.Height);
-        var color = colorTexture.GetPixel(px, py);
+        // Rows are counted from the strip's bottom; the picture keeps its top row first.
+        var color = colorTexture.GetPixel(px, colorTexture.Height - 1 - py);
         Color = color;
         if (colorSlider is null)
         {
@@ -55,7 +56,7 @@ public sealed class ColorPicker : Behaviour
     }
 
     /// <summary>
-    /// The strip's pixel under a window point: the point as a fraction of the rectangle measured
+    /// The strip's pixel under a window point (column from the left, row from the bottom): the point as a fraction of the rectangle measured
     /// from its lower left corner, clamped to 0..1, times the picture's size, rounded half to even.
     /// The far edge rounds to one past the last pixel; the picture's wrap mode decides what is read there.
     /// </summary>

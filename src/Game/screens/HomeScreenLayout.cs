@@ -49,7 +49,7 @@ public static class HomeScreenLayout
         {
             var window = UiFactory.CreatePanel(button.SceneObject, "window", new Vector2(-185f, 0f), new Vector2(500f, 270f), GameStyle.PanelRaised, GameStyle.Corner * 0.7f);
             window.RaycastTarget = false;
-            var image = UiFactory.CreateImage(button.SceneObject, "picture", picture, new Vector2(-185f, 0f), new Vector2(480f, 240f));
+            var image = UiFactory.CreateImage(button.SceneObject, "picture", picture, new Vector2(-185f, 0f), Fit(picture, new Vector2(470f, 240f)));
             image.RaycastTarget = false;
         }
         GameStyle.CreateText(button.SceneObject, "Label", label, GameStyle.HeadingSize, new Vector2(250f, 40f), new Vector2(380f, 70f), bold: true);
@@ -57,6 +57,13 @@ public static class HomeScreenLayout
         var accent = UiFactory.CreatePanel(button.SceneObject, "accent", new Vector2(250f, -85f), new Vector2(160f, 8f), GameStyle.Accent, 4f);
         accent.RaycastTarget = false;
         return button;
+    }
+
+    /// <summary>The picture's size inside <paramref name="box"/>, its proportions kept.</summary>
+    private static Vector2 Fit(Sprite picture, Vector2 box)
+    {
+        var scale = MathF.Min(box.X / picture.Width, box.Y / picture.Height);
+        return new Vector2(picture.Width * scale, picture.Height * scale);
     }
 
     private static SceneObject BuildNotice(SceneObject screen)

@@ -15,22 +15,27 @@ public sealed class SoundCall : Behaviour
 
     public float volume;
 
+    /// <summary>The pitch this object plays its clip at (a saber's own voice); 0 means 1.</summary>
+    public float pitch;
+
     public void PlaySound()
     {
         FixVolume();
-        Singleton<SoundManager>.Instance.PlayOneShot(key, volume);
+        Singleton<SoundManager>.Instance.PlayOneShot(key, volume, PitchOrOne);
     }
 
     public void PlayLoopSound(bool loop)
     {
         FixVolume();
-        Singleton<SoundManager>.Instance.PlayLoopSound(key, volume, loop);
+        Singleton<SoundManager>.Instance.PlayLoopSound(key, volume, loop, PitchOrOne);
     }
 
     public void PauseSound(bool pause) => Singleton<SoundManager>.Instance.PauseSound(pause);
 
     /// <summary>Stops the manager's loop channel, whatever it plays.</summary>
     public void StopLoopSound() => Singleton<SoundManager>.Instance.StopLoop();
+
+    private float PitchOrOne => pitch > 0f ? pitch : 1f;
 
     private void FixVolume()
     {

@@ -34,7 +34,10 @@ public sealed class SoundManager : Singleton<SoundManager>
     private readonly Dictionary<string, int> lastTakes = [];
     private Random random = new(SoundLibrary.DefaultSeed);
 
-    public void PlayOneShot(string key, float volume)
+    public void PlayOneShot(string key, float volume) => PlayOneShot(key, volume, 1f);
+
+    /// <summary>A one-shot at a pitch of its own (times the take's drawn pitch, where the clip varies).</summary>
+    public void PlayOneShot(string key, float volume, float basePitch)
     {
         if (!PlayerSettings.Music)
         {
@@ -50,11 +53,12 @@ public sealed class SoundManager : Singleton<SoundManager>
         {
             return;
         }
-        var pitch = 1f;
+        var pitch = basePitch;
         if (variations.TryGetValue(key, out var variation))
         {
             var last = lastTakes.GetValueOrDefault(key, -1);
-            (clip, pitch, var level) = variation.Pick(random, ref last);
+            (clip, var drawn, var level) = variation.Pick(random, ref last);
+            pitch *= drawn;
             lastTakes[key] = last;
             volume *= level;
         }
@@ -95,7 +99,10 @@ public sealed class SoundManager : Singleton<SoundManager>
         return src;
     }
 
-    public void PlayLoopSound(string key, float volume, bool loop)
+    public void PlayLoopSound(string key, float volume, bool loop) => PlayLoopSound(key, volume, loop, 1f);
+
+    /// <summary>The loop channel on a clip at a pitch of its own (a saber's hum).</summary>
+    public void PlayLoopSound(string key, float volume, bool loop, float pitch)
     {
         if (!PlayerSettings.Music)
         {
@@ -109,6 +116,7 @@ public sealed class SoundManager : Singleton<SoundManager>
         loopAudioSource.Clip = clip;
         loopAudioSource.Loop = loop;
         loopAudioSource.Volume = volume;
+        loopAudioSource.Pitch = pitch;
         loopAudioSource.Play();
     }
 

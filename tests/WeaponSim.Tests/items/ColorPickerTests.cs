@@ -9,7 +9,8 @@ namespace WeaponSim.Tests.Items;
 
 /// <summary>
 /// A 200 x 400 strip at the canvas centre whose picture is 100 x 4 pixels, each column a red of
-/// its own index, each row a green of its own; the handle is placed by hand over the strip.
+/// its own index, each row (counted from the bottom) a green of its own; the handle is placed by
+/// hand over the strip.
 /// </summary>
 public sealed class ColorPickerTests : IDisposable
 {
@@ -28,7 +29,7 @@ public sealed class ColorPickerTests : IDisposable
         {
             for (var y = 0; y < 4; y++)
             {
-                picture.SetPixel(x, y, Color.FromBytes((byte)x, (byte)(y * 10), 0, 255));
+                picture.SetPixel(x, 3 - y, Color.FromBytes((byte)x, (byte)(y * 10), 0, 255));
             }
         }
         var canvas = UiFactory.CreateCanvas("Canvas");
@@ -64,10 +65,10 @@ public sealed class ColorPickerTests : IDisposable
     }
 
     [Fact]
-    public void The_far_edge_reads_one_past_the_last_pixel_which_a_repeating_picture_wraps_to_the_first()
+    public void The_far_edges_read_one_past_the_last_pixel_which_a_repeating_picture_wraps_to_the_first()
     {
         picker.colorTexture!.WrapMode = WrapMode.Repeat;
-        PlaceHandle(1f, 0f);
+        PlaceHandle(1f, 1f);
         slider.Value = 0.3f;
         Assert.Equal(Color.FromBytes(0, 0, 0, 255), heard.Single().Color);
     }

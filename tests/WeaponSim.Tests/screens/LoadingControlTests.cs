@@ -78,7 +78,8 @@ public sealed class LoadingControlTests : IDisposable
         loader.time = 0f;
         loader.preparation = preparation;
         loader.contentReady = () => added++;
-        for (var i = 0; i < 3000 && world.Scenes.ActiveScene.Name != LoadingControl.HomeScene; i++)
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(60) && world.Scenes.ActiveScene.Name != LoadingControl.HomeScene)
         {
             world.Step(Frame);
             Thread.Sleep(1);

@@ -87,7 +87,8 @@ public static class GunGalleryScene
         View(GunViewpoint.DistanceToFit(4.4f, 60f, 9f / 16f), new Vector3(0f, 0f, 0.5f));
     }
 
-    private static void View(float distance, Vector3 target, float fieldOfView = 60f)
+    /// <summary>The galleries' camera on the game's viewpoint, looking at <paramref name="target"/>, and its light.</summary>
+    internal static void View(float distance, Vector3 target, float fieldOfView = 60f)
     {
         var camera = new SceneObject("mainCamera");
         camera.Transform.Position = GunViewpoint.CameraPosition(target, distance);

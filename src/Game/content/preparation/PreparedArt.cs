@@ -7,7 +7,7 @@ namespace WeaponSim.Content.Preparation;
 /// <summary>
 /// Every picture made at start-up, keyed by the slot it fills: the records' pictures (painted
 /// backgrounds, gun icons, saber pictures) and the home screen's two mode pictures, rendered
-/// from a rifle's model and a saber's. Fresh or read back from the cache, the pictures reach the
+/// from a rifle's model and the first saber's. Fresh or read back from the cache, the pictures reach the
 /// records by the same path.
 /// </summary>
 internal static class PreparedArt
@@ -29,8 +29,8 @@ internal static class PreparedArt
         // The same faint halo as the inventory's icons, so the dark gun reads on a dark button.
         GunIcons.Outline(gunPicture, Color.White.WithAlpha(0.18f), 2f);
         pictures[GunModeSlot] = gunPicture;
-        var saberModel = content.SaberModels.models[0];
-        pictures[SaberModeSlot] = GunIcons.Render(SaberPreviewModel.Build(saberModel, "home-saber"), ModeWidth, ModeHeight);
+        // The saber lying, blade lit, as the saber inventory's review shows it.
+        pictures[SaberModeSlot] = SaberIcons.Render(content.SaberModels.models[0], "home-saber").Lying.Picture;
         if (!TryApply(content, pictures, out gun, out saber))
         {
             throw new InvalidOperationException("The pictures just made do not cover the content");
