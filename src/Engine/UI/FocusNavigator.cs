@@ -42,6 +42,10 @@ public sealed class FocusNavigator : Behaviour
 
     public GamepadButton ConfirmButton { get; set; } = GamepadButton.South;
 
+    /// <summary>The world's navigator if one was made, else null.</summary>
+    public static FocusNavigator? Existing(GameWorld world) =>
+        Navigators.TryGetValue(world, out var navigator) && navigator.IsAlive ? navigator : null;
+
     /// <summary>The world's navigator, made on first use and kept across scene loads, so every scene's controls join the same focus.</summary>
     public static FocusNavigator For(GameWorld world)
     {
@@ -447,9 +451,12 @@ public sealed class FocusNavigator : Behaviour
         {
             return true;
         }
+        // Scrolled out of its list: the list must be reachable, and once scrolled in, nothing
+        // else of the list may lie over the control (a lock over a tile).
         var list = ScrollListOf(s);
         return list?.Viewport is { } view && Hits(view.GetDrawnRect().Center, list.SceneObject)
-            && rect.X < view.GetDrawnRect().XMax && rect.XMax > view.GetDrawnRect().X;
+            && rect.X < view.GetDrawnRect().XMax && rect.XMax > view.GetDrawnRect().X
+            && World.Ui.RaycastUnclipped(list.Content!.SceneObject, rect.Center) is { } top && IsInside(top, s.SceneObject);
     }
 
     private bool Hits(Vector2 point, SceneObject target)
