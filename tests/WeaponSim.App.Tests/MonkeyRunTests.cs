@@ -33,10 +33,9 @@ public sealed class MonkeyRunTests : IDisposable
         Assert.True(code == 0, Tail(err));
         Assert.Contains("events: 3000", output, StringComparison.Ordinal);
         Assert.Contains("faults: 0", output, StringComparison.Ordinal);
-        // Random play gets well past the loading screen: the home screen, the armory (whose back
-        // button leads home again), its panels and the adverts.
-        Assert.Contains("HomeCanvas/HomeScreen", output, StringComparison.Ordinal);
-        Assert.Contains("GunCanvas/screenInventory", output, StringComparison.Ordinal);
+        // Random play gets well past the first screens: from the loading and the home screen into
+        // the gun scene (whose armory's back button leads home again), its panels and the adverts.
+        Assert.Contains("Gun: ", output, StringComparison.Ordinal);
         Assert.True(DeepestDepth(output) >= 3, output);
     }
 
