@@ -210,4 +210,28 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Equal("play", shared.Focused?.SceneObject.Name);
         Assert.NotEqual(default, shared.RingRect);
     }
+
+    [Fact]
+    public void A_focused_slider_moves_its_handle_along_itself_and_a_press_leaves_it_where_it_is()
+    {
+        popup.SetActive(true);
+        var strip = UiFactory.CreateSlider(popup, "strip", new(0f, -400f), new(800f, 80f), value: 0.5f);
+        ui.Step();
+        Key(Engine.Input.Key.Tab);
+        Key(Engine.Input.Key.Down);
+        Assert.Equal("strip", Focused);
+
+        Key(Engine.Input.Key.Right);
+        Key(Engine.Input.Key.Right);
+        Assert.Equal(0.5f + (2f * FocusNavigator.SliderStep), strip.Value, 4);
+        Pad(GamepadButton.South);
+        Assert.Equal(0.5f + (2f * FocusNavigator.SliderStep), strip.Value, 4);
+        for (var i = 0; i < 30; i++)
+        {
+            Key(Engine.Input.Key.Left);
+        }
+        Assert.Equal(0f, strip.Value);
+        Key(Engine.Input.Key.Up);
+        Assert.Equal("ok", Focused);
+    }
 }
