@@ -1,13 +1,17 @@
 using System.Text;
+using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine.Storage;
+using WeaponSim.Monetization;
 
 namespace WeaponSim.App.Tests;
 
 /// <summary>
 /// Headless runs of the real program on the gun scene with a script, in a data folder of their
-/// own that later runs of the same test share. Unless told otherwise the ad network fills
-/// nothing, so every step through the ad gate goes on at once and no advert gets in the way.
+/// own that later runs of the same test share, for a player who has picked the gun mode on the
+/// home screen before (so the ad gate may show interstitials). Unless told otherwise the ad
+/// network fills nothing, so every step through the ad gate goes on at once and no advert gets
+/// in the way.
 /// </summary>
 internal sealed class GunSceneRun : IDisposable
 {
@@ -21,6 +25,12 @@ internal sealed class GunSceneRun : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    public GunSceneRun()
+    {
+        using var store = KeyValueStore.Open(DataDir);
+        store.SetInt(AdsManager.DoneAdsKey, 1);
+    }
+
     public (int Code, string Err) Run(string script, string sdk = "no-fill", int seed = 3) => RunIn(DataDir, script, sdk, seed);
 
     public (int Code, string Err) RunIn(string dataDir, string script, string sdk = "no-fill", int seed = 3)
@@ -28,7 +38,7 @@ internal sealed class GunSceneRun : IDisposable
         var path = Path.Combine(folder, $"script-{++scripts}.txt");
         File.WriteAllText(path, script);
         var stderr = new StringWriter();
-        var code = Program.Run(["--headless", "--data-dir", dataDir, "--script", path, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--sdk", sdk], new StringWriter(), stderr);
+        var code = Program.Run(["--headless", "--scene", GunScene.Name, "--data-dir", dataDir, "--script", path, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--sdk", sdk], new StringWriter(), stderr);
         return (code, stderr.ToString());
     }
 

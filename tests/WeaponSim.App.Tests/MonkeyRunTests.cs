@@ -33,8 +33,9 @@ public sealed class MonkeyRunTests : IDisposable
         Assert.True(code == 0, Tail(err));
         Assert.Contains("events: 3000", output, StringComparison.Ordinal);
         Assert.Contains("faults: 0", output, StringComparison.Ordinal);
-        // Random play gets well past the first screen: the gun screen, its panels and the adverts.
-        Assert.Contains("GunCanvas/screenSimulation", output, StringComparison.Ordinal);
+        // Random play gets well past the first screens: from the loading and the home screen into
+        // the gun scene (whose armory's back button leads home again), its panels and the adverts.
+        Assert.Contains("Gun: ", output, StringComparison.Ordinal);
         Assert.True(DeepestDepth(output) >= 3, output);
     }
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using WeaponSim.Content.Models;
 using WeaponSim.Data;
-using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
@@ -16,7 +15,7 @@ namespace WeaponSim.Content.Scenes;
 /// <summary>
 /// The "Gun" scene: the gun inventory and the gun simulation screen with everything around them
 /// (the 3D view with its camera and light, the gun's container, the review model holder, the
-/// backdrop and the weather, the popups and panels, the inspect view, the keyboard, the gamepad and the focus) wired to the
+/// backdrop and the weather, the popups and panels, the inspect view, the keyboard and the gamepad) wired to the
 /// scene's screen manager.
 /// </summary>
 public static class GunScene
@@ -35,10 +34,9 @@ public static class GunScene
     public static void Build(Scene scene, GameContent content)
     {
         _ = scene;
-        var gate = LastingServices.EnsureCreated(content);
-        // The program opens on this scene until the home screen exists, so entering it is the
-        // player's first pick of a mode: from here on the gate may show interstitials.
-        gate.SetDone();
+        LastingServices.EnsureCreated(content);
+        // Whoever opens the gun scene plays the gun mode (the home screen's gun button says so
+        // too; a developer path may open the scene directly).
         new SceneObject("gunMode").AddBehaviour<GunModeEntry>();
         new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
         SceneBackdrop.Build(content.Backgrounds);
@@ -100,10 +98,6 @@ public static class GunScene
             escapeTargets = EscapeOrder(inventory, simulation, inspect, chooser, rate, inventorySettings, simulationSettings, tutorial),
             blockers = [rate.SceneObject, inventorySettings.SceneObject, simulationSettings.SceneObject, reload.SceneObject, tutorial.SceneObject, connection.panelContent],
         });
-        // Tab, the arrows, the d-pad and the left stick move a focus over what a finger could press.
-        var focus = FocusNavigator.For(GameWorld.Require());
-        focus.RingColor = GameStyle.TextMain;
-        focus.ConfirmButton = GunPad.Press;
     }
 
     /// <summary>What Esc closes, topmost first; a screen's back button comes last.</summary>
