@@ -382,8 +382,17 @@ public sealed class AppHost
         }
     }
 
-    /// <summary>Random taps on adverts and the store button must not open the machine's browser: the monkey's links are only noted.</summary>
-    private static void KeepInside(GameWorld world) => SdkEnvironment.For(world).Links.UseSystem = false;
+    /// <summary>
+    /// The monkey's game is the same on every machine: the network is what the profile says
+    /// (until the monkey takes it away), not what this machine has; and random taps on adverts
+    /// and the store button never open the machine's browser: its links are only noted.
+    /// </summary>
+    private static void KeepInside(GameWorld world)
+    {
+        var services = SdkEnvironment.For(world);
+        services.Network.FollowSystem = false;
+        services.Links.UseSystem = false;
+    }
 
     private static void TryDelete(string folder)
     {

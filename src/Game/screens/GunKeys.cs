@@ -58,6 +58,12 @@ public sealed class GunKeys : Behaviour
         {
             ReleaseFire();
         }
+        else if (!firing && shootEvent is { isPressed: true } && IsCoveredFromElsewhere())
+        {
+            // A mouse or finger press ends when an advert (or its break) comes over the fire
+            // area, as a phone cancels the touches under a full-screen advert.
+            shootEvent.OnPointerUp(null);
+        }
         if (input.WasKeyPressed(Key.Escape) || pad.WasPressed(GunPad.Back))
         {
             Escape();
@@ -132,16 +138,18 @@ public sealed class GunKeys : Behaviour
     /// </summary>
     private bool CanFire()
     {
-        if (shootEvent is not { IsActiveAndEnabled: true } || IsCovered())
+        return shootEvent is { IsActiveAndEnabled: true } && !IsCovered() && !IsCoveredFromElsewhere();
+    }
+
+    /// <summary>Something from another canvas (an advert, its break, the consent dialog) lies over the fire area's centre.</summary>
+    private bool IsCoveredFromElsewhere()
+    {
+        if (shootEvent?.Transform is not RectTransform rect)
         {
             return false;
         }
-        if (shootEvent.Transform is not RectTransform rect)
-        {
-            return true;
-        }
         var hit = World.Ui.Raycast(rect.GetDrawnRect().Center);
-        return hit is null || ReferenceEquals(Root(hit), Root(shootEvent.SceneObject));
+        return hit is not null && !ReferenceEquals(Root(hit), Root(shootEvent.SceneObject));
     }
 
     private bool IsCovered()
