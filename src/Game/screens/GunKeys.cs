@@ -57,9 +57,13 @@ public sealed class GunKeys : Behaviour
         var shakeTriggerPulled = shakeTrigger && !shakeTriggerHeld;
         shakeTriggerHeld = shakeTrigger;
 
-        if (firing && (!(input.IsKeyDown(Key.Space) || fireTrigger) || !CanFire()))
+        if (firing && !CanFire())
         {
             ReleaseFire();
+        }
+        else if (firing && !(input.IsKeyDown(Key.Space) || fireTrigger))
+        {
+            LetGoOfFire();
         }
         else if (!firing && shootEvent is { isPressed: true } && IsCoveredFromElsewhere())
         {
@@ -182,6 +186,18 @@ public sealed class GunKeys : Behaviour
             }
         }
         return false;
+    }
+
+    /// <summary>Space and the trigger let go; a mouse still held on the fire area keeps its press (and its automatic fire).</summary>
+    private void LetGoOfFire()
+    {
+        var pointer = World.Ui.Pointer;
+        if (World.Input.PointerHeld && shootEvent is not null && IsWithin(pointer.Target, shootEvent.SceneObject))
+        {
+            firing = false;
+            return;
+        }
+        ReleaseFire();
     }
 
     /// <summary>Lets go of the fire area, unless the screen has already ended the press itself.</summary>
