@@ -18,6 +18,7 @@ public static class AppScenes
     {
         // The run's content when the game started; read again when a test world builds the scene alone.
         catalog.Register(GunScene.Name, scene => GunScene.Build(scene, AppHost.Content ?? GameContent.Load()));
+        catalog.Register(SaberScene.Name, scene => SaberScene.Build(scene, AppHost.Content ?? GameContent.Load()));
         catalog.Register(SandboxScene.Name, SandboxScene.Build);
         catalog.Register(Services.ServicesScene.Name, Services.ServicesScene.Build);
         catalog.Register(Content.Models.GunGalleryScene.Name, Content.Models.GunGalleryScene.Build);
