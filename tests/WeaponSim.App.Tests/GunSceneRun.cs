@@ -5,11 +5,11 @@ using WeaponSim.Engine.Storage;
 namespace WeaponSim.App.Tests;
 
 /// <summary>
-/// Headless runs of the real program on the gun scene with a script, in a data folder of their
-/// own that later runs of the same test share. Unless told otherwise the ad network fills
+/// Headless runs of the real program on the gun scene (or another scene named when it is made)
+/// with a script, in a data folder of their own that later runs of the same test share. Unless told otherwise the ad network fills
 /// nothing, so every step through the ad gate goes on at once and no advert gets in the way.
 /// </summary>
-internal sealed class GunSceneRun : IDisposable
+internal sealed class GunSceneRun(string? scene = null) : IDisposable
 {
     /// <summary>Tiles stand three to a row in catalog order; two rows show before the list is scrolled.</summary>
     private const int TilesPerRow = 3;
@@ -28,7 +28,8 @@ internal sealed class GunSceneRun : IDisposable
         var path = Path.Combine(folder, $"script-{++scripts}.txt");
         File.WriteAllText(path, script);
         var stderr = new StringWriter();
-        var code = Program.Run(["--headless", "--data-dir", dataDir, "--script", path, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--sdk", sdk], new StringWriter(), stderr);
+        string[] args = ["--headless", "--data-dir", dataDir, "--script", path, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--sdk", sdk];
+        var code = Program.Run(scene is null ? args : [.. args, "--scene", scene], new StringWriter(), stderr);
         return (code, stderr.ToString());
     }
 
