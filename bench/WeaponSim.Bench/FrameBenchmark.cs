@@ -31,7 +31,8 @@ public static class FrameBenchmark
 
     public static int Run(int frames, bool bareOnly, TextWriter output)
     {
-        var content = GameContent.Load();
+        // The bare side alone loads none of the game's content, so its memory is the library's own.
+        var content = bareOnly ? null : GameContent.Load();
         SdkEnvironment.Configure(SdkProfiles.Parse("normal"), 1);
         using var world = new GameWorld { Store = KeyValueStore.InMemory() };
         DesktopWindow window;
@@ -47,7 +48,7 @@ public static class FrameBenchmark
         using (window)
         {
             window.ReadsInput = false;
-            var counts = bareOnly ? new FrameCounts(17, 5500, 20, 50, 116) : OpenFiringRange(world, content, window);
+            var counts = content is null ? new FrameCounts(17, 5500, 20, 50, 116) : OpenFiringRange(world, content, window);
             using var bare = new BareFrameLoop(counts.Meshes, counts.Triangles, counts.Particles, counts.Quads, counts.Glyphs);
             var perRound = Math.Max(100, frames / Rounds);
             var game = new List<double>(perRound * Rounds);

@@ -45,6 +45,13 @@ public sealed class FrameFigures
         };
     }
 
+    /// <summary>Adds a line of text (printed after the timings), such as what the measure leaves out.</summary>
+    public FrameFigures With(string name, string value)
+    {
+        counts.Add((name, value));
+        return this;
+    }
+
     /// <summary>Adds a figure that describes the scene (printed after the timings).</summary>
     public FrameFigures With(string name, int value)
     {

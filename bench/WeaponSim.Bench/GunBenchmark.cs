@@ -41,7 +41,8 @@ public static class GunBenchmark
         return figures
             .With("gun_kinds", Kinds.Length)
             .With("shots", round.Shots)
-            .With("pooled_objects", ObjectsPool.instance?.pooledGobjects.Count ?? 0);
+            .With("pooled_objects", ObjectsPool.instance?.pooledGobjects.Count ?? 0)
+            .With("drawing", "the game steps with no window: nothing is drawn (see the frame benchmark)");
     }
 
     /// <summary>Steps the world one frame at a time and plays each kind for a fixed number of frames.</summary>

@@ -4,7 +4,7 @@ using WeaponSim.Bench;
 // Usage: WeaponSim.Bench <benchmark> [frames]
 // Prints one "name: value" line per figure.
 const int DefaultFrames = 3000;
-var known = "engine, render, models, sounds, gun, saber, frame, frame-bare, monkey";
+var known = "engine, render, models, sounds, gun, saber, frame, frame-bare, monkey, startup";
 if (args.Length is < 1 or > 2)
 {
     Console.Error.WriteLine($"usage: WeaponSim.Bench <benchmark> [frames]; benchmarks: {known}");
@@ -45,6 +45,11 @@ switch (args[0])
         return FrameBenchmark.Run(args.Length == 2 ? frames : 4000, bareOnly: false, Console.Out);
     case "frame-bare":
         return FrameBenchmark.Run(args.Length == 2 ? frames : 4000, bareOnly: true, Console.Out);
+    case "startup":
+        // Here the count is of rounds, each a game start and a bare window start.
+        return StartupBenchmark.Run(args.Length == 2 ? frames : 5, Console.Out);
+    case StartupBenchmark.BareWindowArgument:
+        return StartupBenchmark.ShowBareWindow();
     default:
         Console.Error.WriteLine($"unknown benchmark '{args[0]}'; benchmarks: {known}");
         return 2;

@@ -25,7 +25,8 @@ public static class RenderBenchmark
         return figures
             .With("meshes", world.Frame.Meshes.Count)
             .With("sprites", world.Frame.Sprites.Count)
-            .With("particles", world.Frame.Particles.Count);
+            .With("particles", world.Frame.Particles.Count)
+            .With("drawing", "frames are collected for drawing but nothing is drawn (see the frame benchmark)");
     }
 
     private static void Build()

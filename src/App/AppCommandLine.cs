@@ -134,6 +134,13 @@ public sealed class AppCommandLine
         remoteConfig.Validators.Add(ValidateRemoteConfig);
         scene.Validators.Add(result => ValidateScene(result, sceneNames));
         script.Validators.Add(ValidateScript);
+        root.Validators.Add(result =>
+        {
+            if (result.GetResult(monkey) is not null && result.GetResult(script) is not null)
+            {
+                result.AddError("--monkey: plays its own events; it cannot be given with --script (replay a monkey's script with --script alone)");
+            }
+        });
         dataDir.Validators.Add(result => RequireText(result, "a folder"));
         screenshot.Validators.Add(result => RequireText(result, "a file name"));
         exportSounds.Validators.Add(result => RequireText(result, "a folder"));

@@ -1,14 +1,15 @@
 using System.Diagnostics;
 using WeaponSim.App.Monkey;
 using WeaponSim.App.Scripting;
+using WeaponSim.Content.Preparation;
+using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Desktop;
 using WeaponSim.Engine.Diagnostics;
-using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.Storage;
-using WeaponSim.Monetization;
+using WeaponSim.Screens;
 using WeaponSim.Sdk;
 using WeaponSim.Sdk.Ads;
 
@@ -29,6 +30,12 @@ public sealed class AppHost
     // Runs are per thread (tests run several at once), so the content they loaded is too.
     [ThreadStatic]
     private static GameContent? runContent;
+
+    [ThreadStatic]
+    private static string? runCacheFolder;
+
+    [ThreadStatic]
+    private static ContentPreparation? runPreparation;
 
     /// <summary>The most fresh runs the monkey spends looking for a short script that shows its fault.</summary>
     public const int MonkeyReplayBudget = 48;
@@ -52,8 +59,22 @@ public sealed class AppHost
     /// <summary>Where the game's content files are read from; beside the executable unless a test says otherwise.</summary>
     public string? ContentFolder { get; init; }
 
-    /// <summary>The content loaded by the run on this thread, for scene builders; null outside a run.</summary>
-    public static GameContent? Content => runContent;
+    /// <summary>
+    /// The content loaded by the run on this thread with its pictures and sounds made, for scene
+    /// builders (waits for the making when it is still under way); null outside a run.
+    /// </summary>
+    public static GameContent? Content => Preparation?.Wait();
+
+    /// <summary>
+    /// The run's content as it is being made on workers, for the loading and home scenes; the
+    /// making starts at the first question, so a scene that needs no pictures pays nothing. Null
+    /// outside a run.
+    /// </summary>
+    public static ContentPreparation? Preparation =>
+        runPreparation ??= runContent is null ? null : ContentPreparation.Start(runContent, runCacheFolder);
+
+    /// <summary>The start of the log line written once the window shows its first frame.</summary>
+    public const string FirstFrameLine = "First frame shown";
 
     /// <summary>Runs the game; returns the exit code (0 fine, 1 failed).</summary>
     public int Run(CancellationToken cancel = default)
@@ -169,7 +190,11 @@ public sealed class AppHost
         }
         finally
         {
+            // No worker may go on writing into the data folder after the run.
+            runPreparation?.WaitQuietly();
+            runPreparation = null;
             runContent = null;
+            runCacheFolder = null;
             store.Dispose();
             Log.RemoveSink(consoleLog);
             if (fileLog is not null)
@@ -217,7 +242,12 @@ public sealed class AppHost
 
     private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
     {
-        if (!TryLoadContent())
+        if (options.Scene == LoadingScene.Name && !options.Headless)
+        {
+            // Compiles and paints the first screen on a worker while the content is read and the window opens.
+            _ = Task.Run(LoadingScreenLayout.WarmUp);
+        }
+        if (!TryLoadContent(store.IsPersistent ? folder : null))
         {
             return 1;
         }
@@ -232,12 +262,12 @@ public sealed class AppHost
     }
 
     /// <summary>Reads the game's content for the run's scenes; false (logged) when it cannot be read.</summary>
-    private bool TryLoadContent()
+    private bool TryLoadContent(string? cacheFolder)
     {
         GameContent content;
         try
         {
-            content = GameContent.Load(ContentFolder);
+            content = GameContent.LoadFiles(ContentFolder);
         }
         catch (ContentException e)
         {
@@ -247,6 +277,7 @@ public sealed class AppHost
         }
         Log.Info($"Content loaded: {content.InventoryHardData.gunItems.Count} guns, {content.InventorySaberData.saberHardDatas.Count} sabers");
         runContent = content;
+        runCacheFolder = cacheFolder;
         return true;
     }
 
@@ -264,8 +295,12 @@ public sealed class AppHost
         SdkEnvironment.Configure(SdkProfiles.Parse(run.Sdk), seed, store.IsPersistent ? folder : null, run.Now, run.RemoteConfigPath);
         Log.Info($"WeaponSim starting: scene {run.Scene}, {(run.Headless ? "headless" : "window")}, services {run.Sdk}, seed {seed}, data in {folder}");
         world.Scenes.LoadImmediately(run.Scene);
-        // A lasting service that no scene makes yet: it schedules the month's reminders at start.
-        new SceneObject(nameof(NotificationManager)).AddBehaviour<NotificationManager>();
+        if (run.Headless)
+        {
+            // Without a window there is no first frame to show early: the content is made before
+            // the clock starts, so a script's waits mean the same on every machine.
+            runPreparation?.WaitQuietly();
+        }
         return world;
     }
 
@@ -329,6 +364,7 @@ public sealed class AppHost
                 }
                 try
                 {
+                    AwaitWorkerCallbacks(world);
                     world.Step(HeadlessFrame);
                 }
                 catch (Exception e)
@@ -346,8 +382,17 @@ public sealed class AppHost
         }
     }
 
-    /// <summary>Random taps on adverts and the store button must not open the machine's browser: the monkey's links are only noted.</summary>
-    private static void KeepInside(GameWorld world) => SdkEnvironment.For(world).Links.UseSystem = false;
+    /// <summary>
+    /// The monkey's game is the same on every machine: the network is what the profile says
+    /// (until the monkey takes it away), not what this machine has; and random taps on adverts
+    /// and the store button never open the machine's browser: its links are only noted.
+    /// </summary>
+    private static void KeepInside(GameWorld world)
+    {
+        var services = SdkEnvironment.For(world);
+        services.Network.FollowSystem = false;
+        services.Links.UseSystem = false;
+    }
 
     private static void TryDelete(string folder)
     {
@@ -375,6 +420,7 @@ public sealed class AppHost
             {
                 break;
             }
+            AwaitWorkerCallbacks(world);
             world.Step(HeadlessFrame);
         }
         world.Quit();
@@ -400,6 +446,7 @@ public sealed class AppHost
             // A script is the only finger and keyboard while it runs.
             window.ReadsInput = runner is null;
             var realTime = Stopwatch.StartNew();
+            var firstFrameShown = false;
             while (!window.CloseRequested && !world.QuitRequested && !cancel.IsCancellationRequested)
             {
                 var dt = window.BeginFrame();
@@ -416,9 +463,28 @@ public sealed class AppHost
                     break;
                 }
                 world.Step(dt);
+                if (!firstFrameShown)
+                {
+                    firstFrameShown = true;
+                    Log.Info($"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
+                }
             }
             world.Quit();
             return Finish(runner);
+        }
+    }
+
+    /// <summary>
+    /// The headless clock runs thousands of frames a second, so an advert callback on a worker
+    /// thread would land a random number of frames late; the frame waits for it (a second at
+    /// most), so a scripted run plays the same every time.
+    /// </summary>
+    internal static void AwaitWorkerCallbacks(GameWorld world)
+    {
+        var ads = SdkEnvironment.For(world).MobileAds;
+        if (ads.CallbacksInFlight > 0)
+        {
+            SpinWait.SpinUntil(() => ads.CallbacksInFlight == 0, TimeSpan.FromSeconds(1));
         }
     }
 

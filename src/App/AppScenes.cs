@@ -1,4 +1,5 @@
 using WeaponSim.App.Sandbox;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine.Scenes;
@@ -7,16 +8,18 @@ namespace WeaponSim.App;
 
 /// <summary>
 /// The one place that lists the scenes the executable can open: the game's own scenes and the
-/// developer scenes. Until the home screen exists the game opens on the gun scene.
+/// developer scenes. A player's run opens on the loading scene, which hands over to "Home".
 /// </summary>
 public static class AppScenes
 {
     /// <summary>The scene opened when the command line names none.</summary>
-    public const string FirstScene = GunScene.Name;
+    public const string FirstScene = LoadingScene.Name;
 
     public static void Register(SceneCatalog catalog)
     {
         // The run's content when the game started; read again when a test world builds the scene alone.
+        catalog.Register(LoadingScene.Name, scene => LoadingScene.Build(scene, RunPreparation()));
+        catalog.Register(HomeScene.Name, scene => HomeScene.Build(scene, RunPreparation()));
         catalog.Register(GunScene.Name, scene => GunScene.Build(scene, AppHost.Content ?? GameContent.Load()));
         catalog.Register(SaberScene.Name, scene => SaberScene.Build(scene, AppHost.Content ?? GameContent.Load()));
         catalog.Register(SandboxScene.Name, SandboxScene.Build);
@@ -49,4 +52,7 @@ public static class AppScenes
         Services.CloseUpScene.Name,
         Services.PanelsScene.Name,
     };
+
+    private static ContentPreparation RunPreparation() =>
+        AppHost.Preparation ?? ContentPreparation.Start(GameContent.LoadFiles(), cacheFolder: null);
 }

@@ -104,10 +104,10 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 albedo = base.rgb;
             if (pattern == 1)
             {
-                // Rings of grain along the part, wavering across it.
-                float g = fragLocal.z * 70.0 + sin(fragLocal.y * 60.0 + fragLocal.z * 9.0) * 2.2 + sin(fragLocal.x * 45.0) * 0.7;
+                // Lines of grain along the part (its Z), wavering as they run.
+                float g = fragLocal.y * 80.0 + fragLocal.x * 30.0 + sin(fragLocal.z * 9.0 + fragLocal.y * 5.0) * 1.6 + sin(fragLocal.z * 23.0) * 0.4;
                 float ring = 0.5 + 0.5 * sin(g);
-                albedo *= mix(0.72, 1.15, ring * ring) * (0.95 + 0.1 * sin(fragLocal.z * 310.0 + fragLocal.y * 40.0));
+                albedo *= mix(0.72, 1.15, ring * ring) * (0.95 + 0.1 * sin(fragLocal.y * 400.0 + fragLocal.z * 12.0));
             }
             else if (pattern == 2)
             {

@@ -21,6 +21,14 @@ internal sealed unsafe class TextureCache : IDisposable
         public Texture2D Texture;
         public WrapMode Wrap;
         public bool Smooth;
+        public bool Opaque;
+    }
+
+    /// <summary>True when every pixel of the picture's last upload is fully opaque (it can be drawn without blending).</summary>
+    public bool IsOpaque(Picture picture)
+    {
+        Get(picture);
+        return picture.BackendData is Entry { Opaque: true };
     }
 
     public Texture2D Get(Picture picture)
@@ -46,6 +54,7 @@ internal sealed unsafe class TextureCache : IDisposable
 
     private static void Upload(Picture picture, Entry entry)
     {
+        entry.Opaque = AllOpaque(picture.Pixels);
         fixed (byte* pixels = picture.Pixels)
         {
             if (entry.Texture.Id != 0 && entry.Texture.Width == picture.Width && entry.Texture.Height == picture.Height)
@@ -67,6 +76,18 @@ internal sealed unsafe class TextureCache : IDisposable
             }
         }
         ApplySampling(picture, entry);
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+        {
+            if (rgba[i] != 255)
+            {
+                return false;
+            }
+        }
+        return true;
     }
 
     private static void ApplySampling(Picture picture, Entry entry)

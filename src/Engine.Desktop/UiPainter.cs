@@ -122,6 +122,15 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
         {
             DrawNineSlice(sprite, rect, scale, texture, color);
         }
+        else if (sprite is not null && item.Layer == UiLayer.Background && color.A == 255 && item.FillMethod == FillMethod.None && textures.IsOpaque(sprite.Picture))
+        {
+            // An opaque backdrop covers what is under it: no blending, so no reading back of the frame.
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.DisableColorBlend();
+            Quads.Draw(texture, rect.X, rect.Y, rect.Width, rect.Height, u0, v0, u1, v1, color);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
+        }
         else
         {
             Quads.Draw(texture, rect.X, rect.Y, rect.Width, rect.Height, u0, v0, u1, v1, color);

@@ -18,7 +18,7 @@ public sealed class GunFeedbackRunTests : IDisposable
         File.WriteAllText(path, script);
         var err = new StringWriter();
         var data = Path.Combine(folder, $"data-{runs}");
-        var code = Program.Run(["--headless", "--sdk", "no-fill", "--seed", "3", "--data-dir", data, "--script", path, .. extra], new StringWriter(), err);
+        var code = Program.Run(["--headless", "--scene", "Gun", "--sdk", "no-fill", "--seed", "3", "--data-dir", data, "--script", path, .. extra], new StringWriter(), err);
         return (code, err.ToString());
     }
 

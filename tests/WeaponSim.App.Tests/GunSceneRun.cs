@@ -1,16 +1,22 @@
 using System.Text;
+using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine.Storage;
+using WeaponSim.Monetization;
 
 namespace WeaponSim.App.Tests;
 
 /// <summary>
-/// Headless runs of the real program on the gun scene (or another scene named when it is made)
-/// with a script, in a data folder of their own that later runs of the same test share. Unless told otherwise the ad network fills
-/// nothing, so every step through the ad gate goes on at once and no advert gets in the way.
+/// Headless runs of the real program on the gun scene (or the scene named when it is made) with a script, in a data folder of their
+/// own that later runs of the same test share, for a player who has picked the gun mode on the
+/// home screen before (so the ad gate may show interstitials). Unless told otherwise the ad
+/// network fills nothing, so every step through the ad gate goes on at once and no advert gets
+/// in the way.
 /// </summary>
-internal sealed class GunSceneRun(string? scene = null) : IDisposable
+internal sealed class GunSceneRun : IDisposable
 {
+    private readonly string? scene;
+
     /// <summary>Tiles stand three to a row in catalog order; two rows show before the list is scrolled.</summary>
     private const int TilesPerRow = 3;
 
@@ -21,6 +27,13 @@ internal sealed class GunSceneRun(string? scene = null) : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
+    public GunSceneRun(string? scene = null)
+    {
+        this.scene = scene;
+        using var store = KeyValueStore.Open(DataDir);
+        store.SetInt(AdsManager.DoneAdsKey, 1);
+    }
+
     public (int Code, string Err) Run(string script, string sdk = "no-fill", int seed = 3) => RunIn(DataDir, script, sdk, seed);
 
     public (int Code, string Err) RunIn(string dataDir, string script, string sdk = "no-fill", int seed = 3)
@@ -28,8 +41,7 @@ internal sealed class GunSceneRun(string? scene = null) : IDisposable
         var path = Path.Combine(folder, $"script-{++scripts}.txt");
         File.WriteAllText(path, script);
         var stderr = new StringWriter();
-        string[] args = ["--headless", "--data-dir", dataDir, "--script", path, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--sdk", sdk];
-        var code = Program.Run(scene is null ? args : [.. args, "--scene", scene], new StringWriter(), stderr);
+        var code = Program.Run(["--headless", "--scene", scene ?? GunScene.Name, "--data-dir", dataDir, "--script", path, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--sdk", sdk], new StringWriter(), stderr);
         return (code, stderr.ToString());
     }
 

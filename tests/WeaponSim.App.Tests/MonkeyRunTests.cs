@@ -33,8 +33,9 @@ public sealed class MonkeyRunTests : IDisposable
         Assert.True(code == 0, Tail(err));
         Assert.Contains("events: 3000", output, StringComparison.Ordinal);
         Assert.Contains("faults: 0", output, StringComparison.Ordinal);
-        // Random play gets well past the first screen: the gun screen, its panels and the adverts.
-        Assert.Contains("GunCanvas/screenSimulation", output, StringComparison.Ordinal);
+        // Random play gets well past the first screens: from the loading and the home screen into
+        // the gun scene (whose armory's back button leads home again), its panels and the adverts.
+        Assert.Contains("Gun: ", output, StringComparison.Ordinal);
         Assert.True(DeepestDepth(output) >= 3, output);
     }
 
@@ -49,10 +50,10 @@ public sealed class MonkeyRunTests : IDisposable
         Assert.Contains("with seed 5: planted fault", err, StringComparison.Ordinal);
         var script = Path.Combine(data, "monkey-fault-seed-5.txt");
         var lines = File.ReadAllLines(script);
-        var events = lines.Where(l => !l.StartsWith('#') && l != "expect-no-error").ToList();
+        var events = lines.Where(l => !l.StartsWith('#') && l != "expect-no-error" && !l.StartsWith("network ", StringComparison.Ordinal)).ToList();
         // Three taps on the trap make the fault; the shrinking keeps little more than those.
         Assert.InRange(events.Count, 3, 6);
-        Assert.Equal("expect-no-error", lines[^1]);
+        Assert.Equal(("network on", "expect-no-error"), (lines[2], lines[^1]));
 
         var (replayCode, _, replayErr) = Run(["--headless", "--seed", "5", "--scene", Planted, "--data-dir", Path.Combine(folder, "replay"), "--script", script]);
 

@@ -94,6 +94,15 @@ public class ScriptParserTests
     [InlineData("expect-log-count 3 shots", "run.txt:2: expect-log-count: expected one of = != < <= > >=, got '3'")]
     [InlineData("expect-log-count = 2", "run.txt:2: expect-log-count: expected a text")]
     [InlineData("list all", "run.txt:2: list: unexpected 'all'")]
+    [InlineData("pad select", "run.txt:2: pad: unknown gamepad button 'select'")]
+    [InlineData("pad a 0", "run.txt:2: pad: expected seconds (above 0), got '0'")]
+    [InlineData("stick middle 0 1", "run.txt:2: stick: expected left or right, got 'middle'")]
+    [InlineData("stick left 1.5 0", "run.txt:2: stick: X must lie between -1 and 1, got 1.5")]
+    [InlineData("stick right 0", "run.txt:2: stick: expected a number for Y")]
+    [InlineData("trigger right full", "run.txt:2: trigger: expected seconds (above 0), got 'full'")]
+    [InlineData("expect-focus", "run.txt:2: expect-focus: expected an object name or none")]
+    [InlineData("expect-rumble 60 0.2", "run.txt:2: expect-rumble: expected a number for HIGH")]
+    [InlineData("expect-rumble 60 2 0", "run.txt:2: expect-rumble: LOW must lie between 0 and 1, got 2")]
     public void A_bad_line_is_named_with_file_and_number(string line, string expected)
     {
         var error = Assert.Throws<ScriptException>(() => ScriptParser.Parse("wait 1\n" + line + "\nquit\n", "run.txt"));
@@ -150,6 +159,28 @@ public class ScriptParserTests
         Assert.Equal(string.Empty, c[5].Name);
         Assert.Equal((Comparison.GreaterOrEqual, 120.5f), (c[6].Compare, c[6].Number));
         Assert.Equal((Comparison.NotEqual, 0f, "Ad shown"), (c[7].Compare, c[7].Number, c[7].Text));
+    }
+
+    [Fact]
+    public void Gamepad_commands_read_their_button_stick_travel_and_seconds()
+    {
+        var c = ScriptParser.Parse(
+            """
+            pad x
+            pad rb 0.5
+            stick left -1 0.25 0.2
+            trigger right
+            expect-rumble 450 1 0.35
+            expect-rumble 60
+            """,
+            "run.txt").Commands;
+
+        Assert.Equal((ScriptCommandKind.Pad, GamepadButton.West, 0f), (c[0].Kind, c[0].PadButton, c[0].Number));
+        Assert.Equal((GamepadButton.RightShoulder, 0.5f), (c[1].PadButton, c[1].Number));
+        Assert.Equal(("left", new Vector2(-1f, 0.25f), 0.2f), (c[2].Name, c[2].Delta, c[2].Number));
+        Assert.Equal(("right", 0f), (c[3].Name, c[3].Number));
+        Assert.Equal((450f, new Vector2(1f, 0.35f)), (c[4].Number, c[4].Delta));
+        Assert.Equal(new Vector2(-1f, -1f), c[5].Delta);
     }
 
     [Fact]

@@ -11,7 +11,7 @@ namespace WeaponSim.App.Monkey;
 /// with <c>--script</c>. It looks at the interface tree before every event and favours the
 /// controls a finger would reach now (buttons, toggles, sliders, lists, touch areas of every
 /// screen, panel and popup), so it goes deep; the rest are taps and drags anywhere, keys,
-/// shakes, waits, the app pausing and resuming, and the network going and coming back.
+/// gamepad buttons, sticks and triggers, shakes, waits, the app pausing and resuming, and the network going and coming back.
 /// The same seed and the same screens give the same events.
 /// </summary>
 public sealed class MonkeyPlayer
@@ -83,7 +83,7 @@ public sealed class MonkeyPlayer
             < 0.63 => live.Count > 0 ? HoldControl() : TapAnywhere(),
             < 0.69 => Drag(),
             < 0.74 => TapAnywhere(),
-            < 0.80 => Key(),
+            < 0.80 => random.NextDouble() < 0.4 ? Pad() : Key(),
             < 0.83 => Line($"shake {Number(2.0, 5.0)}"),
             < 0.93 => random.NextDouble() < 0.1 ? Wait(2.0, 4.0) : Wait(0.05, 1.0),
             < 0.95 => Line($"wheel-at {Point(AnyPoint())} {random.Next(-3, 4)}"),
@@ -118,6 +118,18 @@ public sealed class MonkeyPlayer
     {
         var key = random.NextDouble() < 0.8 ? GameKeys[random.Next(GameKeys.Length)] : KeyNames.All[random.Next(KeyNames.All.Count)];
         return random.NextDouble() < 0.2 ? Line($"key {key} {Number(0.2, 1.5)}") : $"key {key}";
+    }
+
+    private string Pad()
+    {
+        var side = random.NextDouble() < 0.5 ? "left" : "right";
+        var held = random.NextDouble() < 0.2 ? $" {Number(0.2, 1.5)}" : string.Empty;
+        return random.Next(4) switch
+        {
+            0 => Line($"trigger {side}{held}"),
+            1 => Line($"stick {side} {Number(-1.0, 1.0)} {Number(-1.0, 1.0)}{held}"),
+            _ => Line($"pad {PadNames.All[random.Next(PadNames.All.Count)]}{held}"),
+        };
     }
 
     private string Wait(double min, double max) => Line($"wait {Number(min, max)}");

@@ -1,4 +1,5 @@
 using System.Globalization;
+using WeaponSim.Sdk.Ads;
 
 namespace WeaponSim.App.Monkey;
 
@@ -62,6 +63,8 @@ public static class MonkeyPrinter
             $"# monkey fault, seed {run.Seed}, event {fault.Index}: {fault.Message.ReplaceLineEndings(" ")}",
             $"# replay: {ReplayCommand(run, "THIS_FILE")}",
         };
+        // The monkey's network is the profile's, not the machine's: the replay starts the same way.
+        lines.Add(AdNetworkTuning.For(SdkProfiles.Parse(run.Sdk)).Reachable ? "network on" : "network off");
         lines.AddRange(events);
         // With errors let off, only the fault's own line may fail the replay.
         lines.Add(run.MonkeyIgnore.Count == 0 || fault.Message.StartsWith("exception ", StringComparison.Ordinal)

@@ -84,6 +84,7 @@ public sealed class MonkeyRun
             }
             try
             {
+                AppHost.AwaitWorkerCallbacks(world);
                 world.Step(AppHost.HeadlessFrame);
             }
             catch (Exception e)

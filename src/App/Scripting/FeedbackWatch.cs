@@ -15,6 +15,8 @@ internal sealed class FeedbackWatch
     private readonly SoundLog? sounds;
     private int vibrationsBefore;
     private int blinksBefore;
+    private int rumblesBefore;
+    private bool rumbleChecked;
     private bool soundChecked;
     private bool vibrationChecked;
     private bool torchChecked;
@@ -42,6 +44,11 @@ internal sealed class FeedbackWatch
         {
             vibrationsBefore = Vibrations;
             vibrationChecked = false;
+        }
+        if (rumbleChecked && kind is not (ScriptCommandKind.ExpectRumble or ScriptCommandKind.ExpectNoRumble))
+        {
+            rumblesBefore = world.Input.Gamepad.RumbleCount;
+            rumbleChecked = false;
         }
         if (torchChecked && kind is not (ScriptCommandKind.ExpectTorch or ScriptCommandKind.ExpectTorchBlinks))
         {
@@ -88,6 +95,31 @@ internal sealed class FeedbackWatch
             return "no vibration was requested since the last vibration check";
         }
         return last == milliseconds ? null : $"the vibration requested last lasts {last} ms";
+    }
+
+    /// <summary>
+    /// Null when the gamepad was asked to rumble in the window and the last request lasts that
+    /// long (with those motor strengths, when given: negative means any), or, for 0, it was not asked.
+    /// </summary>
+    public string? CheckRumble(int milliseconds, float low = -1f, float high = -1f)
+    {
+        rumbleChecked = true;
+        var pad = world.Input.Gamepad;
+        var asked = pad.RumbleCount - rumblesBefore;
+        var last = pad.LastRumble;
+        var said = last is { } r ? FormattableString.Invariant($"{r.Milliseconds} ms at {r.LowFrequency:0.##} {r.HighFrequency:0.##}") : "none";
+        if (milliseconds == 0)
+        {
+            return asked == 0 ? null : $"{asked} rumble(s) were requested since the last rumble check (the last {said})";
+        }
+        if (asked == 0 || last is not { } request)
+        {
+            return "no rumble was requested since the last rumble check";
+        }
+        var matches = request.Milliseconds == milliseconds
+            && (low < 0f || MathF.Abs(request.LowFrequency - low) < 0.005f)
+            && (high < 0f || MathF.Abs(request.HighFrequency - high) < 0.005f);
+        return matches ? null : $"the rumble requested last is {said}";
     }
 
     /// <summary>Null when the torch is in the state asked for.</summary>

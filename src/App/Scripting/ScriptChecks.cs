@@ -28,6 +28,9 @@ internal static class ScriptChecks
             ScriptCommandKind.ExpectStoreNumber => CheckStoreNumber(runner, command),
             ScriptCommandKind.ExpectLogCount => CheckLogCount(runner, command),
             ScriptCommandKind.ExpectNoError => runner.Lines.TryFindAtLevel(LogLevel.Error, 0, out var error) ? $"an error was logged: {error.Message}" : null,
+            ScriptCommandKind.ExpectRumble => runner.Feedback.CheckRumble((int)command.Number, command.Delta.X, command.Delta.Y),
+            ScriptCommandKind.ExpectNoRumble => runner.Feedback.CheckRumble(0),
+            ScriptCommandKind.ExpectFocus => CheckFocus(runner, command),
             ScriptCommandKind.ExpectScene => runner.World.Scenes.ActiveScene.Name == command.Name ? null : $"the scene is {runner.World.Scenes.ActiveScene.Name}",
             _ => $"cannot check {command.Verb}",
         };
@@ -35,6 +38,23 @@ internal static class ScriptChecks
         {
             runner.Fail(command, problem);
         }
+    }
+
+    /// <summary>The focus ring shows on the named control (or on a control inside it), or, for "none", shows nowhere.</summary>
+    private static string? CheckFocus(ScriptRunner runner, ScriptCommand command)
+    {
+        var focus = FocusNavigator.Existing(runner.World);
+        var focused = focus is { IsShown: true } ? focus.Focused?.SceneObject : null;
+        var shown = focused is null ? "nowhere" : focused.Parent is { } parent ? $"on {parent.Name}/{focused.Name}" : $"on {focused.Name}";
+        if (command.Name == "none")
+        {
+            return focused is null ? null : $"the focus shows {shown}";
+        }
+        if (runner.Find(command) is not { } obj)
+        {
+            return null;
+        }
+        return focused is not null && ScreenControls.IsWithin(focused, obj) ? null : $"the focus shows {shown}";
     }
 
     /// <summary>The screen flash shows while the overlay of the open screen is not fully clear.</summary>

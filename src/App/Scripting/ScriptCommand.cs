@@ -28,6 +28,9 @@ public sealed record ScriptCommand(ScriptCommandKind Kind, int Line)
 
     public Key Key { get; init; }
 
+    /// <summary>The gamepad button of <c>pad</c>.</summary>
+    public GamepadButton PadButton { get; init; }
+
     /// <summary>The weathers <c>expect-weather</c> asks for; empty for none.</summary>
     public WeatherKind[] Weather { get; init; } = [];
 

@@ -47,4 +47,10 @@ public enum ScriptCommandKind
     ExpectLogCount,
     ExpectNoError,
     ExpectScene,
+    Pad,
+    Stick,
+    Trigger,
+    ExpectFocus,
+    ExpectRumble,
+    ExpectNoRumble,
 }

@@ -59,6 +59,12 @@ public static class ScriptParser
         ("expect-log-count", ScriptCommandKind.ExpectLogCount),
         ("expect-no-error", ScriptCommandKind.ExpectNoError),
         ("expect-scene", ScriptCommandKind.ExpectScene),
+        ("pad", ScriptCommandKind.Pad),
+        ("stick", ScriptCommandKind.Stick),
+        ("trigger", ScriptCommandKind.Trigger),
+        ("expect-focus", ScriptCommandKind.ExpectFocus),
+        ("expect-rumble", ScriptCommandKind.ExpectRumble),
+        ("expect-no-rumble", ScriptCommandKind.ExpectNoRumble),
     ];
 
     /// <summary>Every command word, in the order the reference lists them.</summary>
@@ -177,6 +183,21 @@ public static class ScriptParser
             ScriptCommandKind.ExpectStoreNumber => command with { Name = line.Word("a key"), Compare = line.Sign(), Number = line.Float("VALUE") },
             ScriptCommandKind.ExpectLogCount => command with { Compare = line.Sign(), Number = line.Count("lines", allowZero: true), Text = line.RequiredRest("a text") },
             ScriptCommandKind.ExpectScene => command with { Name = line.Word("a scene name") },
+            ScriptCommandKind.Pad => command with { PadButton = line.PadButton(), Number = line.AtEnd ? 0f : line.Seconds(allowZero: false) },
+            ScriptCommandKind.Stick => command with
+            {
+                Name = line.Choice("left", "right"),
+                Delta = new Vector2(line.StickTravel("X"), line.StickTravel("Y")),
+                Number = line.AtEnd ? 0f : line.Seconds(allowZero: false),
+            },
+            ScriptCommandKind.Trigger => command with { Name = line.Choice("left", "right"), Number = line.AtEnd ? 0f : line.Seconds(allowZero: false) },
+            ScriptCommandKind.ExpectFocus => command with { Name = line.Word("an object name or none") },
+            ScriptCommandKind.ExpectRumble => command with
+            {
+                Number = line.Count("milliseconds"),
+                Delta = line.AtEnd ? new Vector2(-1f, -1f) : new Vector2(line.Strength("LOW"), line.Strength("HIGH")),
+            },
+            ScriptCommandKind.ExpectNoRumble => command,
             _ => throw line.Error($"unknown command '{TextExcerpt.Printable(verb)}'"),
         };
         if (!line.AtEnd)
@@ -324,6 +345,30 @@ public static class ScriptParser
                 return key;
             }
             throw Error($"unknown key '{TextExcerpt.Printable(word)}' (letters, digits, Space, Enter, Escape, Tab, Left, Right, Up, Down, F1-F12)");
+        }
+
+        public Engine.Input.GamepadButton PadButton()
+        {
+            var word = NextWord();
+            if (PadNames.TryParse(word, out var button))
+            {
+                return button;
+            }
+            throw Error($"unknown gamepad button '{TextExcerpt.Printable(word)}' (south or a, east or b, west or x, north or y, lb, rb, ls, rs, back, start, guide, up, down, left, right)");
+        }
+
+        /// <summary>How far a stick is pushed along one axis: -1 to 1 (x right, y up).</summary>
+        public float StickTravel(string what)
+        {
+            var value = Float(what);
+            return value is >= -1f and <= 1f ? value : throw Error($"{what} must lie between -1 and 1, got {value.ToString(CultureInfo.InvariantCulture)}");
+        }
+
+        /// <summary>A motor's strength: 0 to 1.</summary>
+        public float Strength(string what)
+        {
+            var value = Float(what);
+            return value is >= 0f and <= 1f ? value : throw Error($"{what} must lie between 0 and 1, got {value.ToString(CultureInfo.InvariantCulture)}");
         }
 
         /// <summary>"none", or one or more of snow, mist (or fog) and rain.</summary>

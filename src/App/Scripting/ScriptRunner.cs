@@ -1,6 +1,7 @@
 using System.Numerics;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
@@ -163,6 +164,14 @@ public sealed class ScriptRunner
                     1 => Elapsed() >= command.Number - TimeSlack && SetKey(command, false),
                     _ => true,
                 };
+            case ScriptCommandKind.Pad or ScriptCommandKind.Stick or ScriptCommandKind.Trigger:
+                // Pressed, pushed or pulled for one frame, or for the seconds given; then let go.
+                return phase switch
+                {
+                    0 => SetPad(command, true),
+                    1 => Elapsed() >= command.Number - TimeSlack && SetPad(command, false),
+                    _ => true,
+                };
             case ScriptCommandKind.Shake:
                 if (phase == 0)
                 {
@@ -305,6 +314,29 @@ public sealed class ScriptRunner
         world.Input.SetKey(command.Key, down);
         startTime = world.Clock.UnscaledTime;
         phase = down ? 1 : 2;
+        return false;
+    }
+
+    private bool SetPad(ScriptCommand command, bool on)
+    {
+        var pad = world.Input.Gamepad;
+        var left = command.Name == "left";
+        switch (command.Kind)
+        {
+            case ScriptCommandKind.Pad:
+                pad.SetButton(command.PadButton, on);
+                break;
+            case ScriptCommandKind.Stick:
+                var at = on ? command.Delta : Vector2.Zero;
+                pad.SetAxis(left ? GamepadAxis.LeftX : GamepadAxis.RightX, at.X);
+                pad.SetAxis(left ? GamepadAxis.LeftY : GamepadAxis.RightY, at.Y);
+                break;
+            default:
+                pad.SetAxis(left ? GamepadAxis.LeftTrigger : GamepadAxis.RightTrigger, on ? 1f : 0f);
+                break;
+        }
+        startTime = world.Clock.UnscaledTime;
+        phase = on ? 1 : 2;
         return false;
     }
 
@@ -511,7 +543,8 @@ public sealed class ScriptRunner
     {
         var subject = command.Kind is ScriptCommandKind.ExpectWeather or ScriptCommandKind.ExpectNoError or ScriptCommandKind.ExpectVibration
             or ScriptCommandKind.ExpectNoVibration or ScriptCommandKind.ExpectTorch or ScriptCommandKind.ExpectTorchBlinks
-            or ScriptCommandKind.ExpectFlash or ScriptCommandKind.ExpectLogCount or ScriptCommandKind.AdsDebug ? command.Verb
+            or ScriptCommandKind.ExpectFlash or ScriptCommandKind.ExpectLogCount or ScriptCommandKind.AdsDebug
+            or ScriptCommandKind.ExpectRumble or ScriptCommandKind.ExpectNoRumble ? command.Verb
             : withName ? command.Name.Length == 0 ? command.Verb : $"{command.Verb} {command.Name}"
             : $"{command.Verb} '{command.Text}'";
         Failure = $"{script.Where(command)}{subject}: {problem}";

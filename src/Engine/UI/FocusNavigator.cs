@@ -14,7 +14,8 @@ namespace WeaponSim.Engine.UI;
 /// and next, Up and Down to the nearest control of the row above or below. Enter or the pad's
 /// <see cref="ConfirmButton"/> presses the focused control as a finger would: down while held,
 /// up and click on release. A control scrolled out of its list still counts and is scrolled into
-/// view when focused. The focus shows as a ring once the keyboard or pad navigates, and hides as
+/// view when focused. A focused slider (the colour strip's handle) moves by
+/// <see cref="SliderStep"/> along its own direction instead, and is not pressed. The focus shows as a ring once the keyboard or pad navigates, and hides as
 /// soon as the pointer is used. One navigator serves a world across its scenes (<see cref="For"/>).
 /// </summary>
 public sealed class FocusNavigator : Behaviour
@@ -30,6 +31,9 @@ public sealed class FocusNavigator : Behaviour
     /// <summary>... and then every this long.</summary>
     public const float RepeatInterval = 0.15f;
 
+    /// <summary>How far one step moves a focused slider: a share of its range (whole-number sliders move by one).</summary>
+    public const float SliderStep = 0.05f;
+
     private readonly List<Entry> entries = new(64);
     private readonly List<Selectable> found = new(64);
     private readonly List<ScrollList> lists = new(4);
@@ -41,6 +45,10 @@ public sealed class FocusNavigator : Behaviour
     private float nextRepeat;
 
     public GamepadButton ConfirmButton { get; set; } = GamepadButton.South;
+
+    /// <summary>The world's navigator if one was made, else null.</summary>
+    public static FocusNavigator? Existing(GameWorld world) =>
+        Navigators.TryGetValue(world, out var navigator) && navigator.IsAlive ? navigator : null;
 
     /// <summary>The world's navigator, made on first use and kept across scene loads, so every scene's controls join the same focus.</summary>
     public static FocusNavigator For(GameWorld world)
@@ -104,7 +112,14 @@ public sealed class FocusNavigator : Behaviour
             return;
         }
         var at = IndexOf(Focused);
-        if (MathF.Abs(direction.X) >= MathF.Abs(direction.Y))
+        var sideways = MathF.Abs(direction.X) >= MathF.Abs(direction.Y);
+        if (Focused is Slider slider && sideways != slider.Vertical)
+        {
+            // Along the slider moves its handle; a vertical slider's top is its end.
+            Nudge(slider, sideways ? MathF.Sign(direction.X) : -MathF.Sign(direction.Y));
+            return;
+        }
+        if (sideways)
         {
             var to = at + MathF.Sign(direction.X);
             if (to >= 0 && to < entries.Count)
@@ -129,6 +144,18 @@ public sealed class FocusNavigator : Behaviour
         }
     }
 
+    private static void Nudge(Slider slider, float steps)
+    {
+        if (slider.WholeNumbers)
+        {
+            slider.Value += steps;
+        }
+        else
+        {
+            slider.NormalizedValue = Math.Clamp(slider.NormalizedValue + (steps * SliderStep), 0f, 1f);
+        }
+    }
+
     /// <summary>Puts the focus on a control (shown), scrolling it into view; null clears it.</summary>
     public void Focus(Selectable? control)
     {
@@ -148,6 +175,11 @@ public sealed class FocusNavigator : Behaviour
         if (!IsShown || Focused is null || !IsReachable(Focused))
         {
             Reveal();
+            return;
+        }
+        if (Focused is Slider)
+        {
+            // A finger pressing a slider puts its handle where it touches: the middle, which no player means.
             return;
         }
         pressedControl = Focused;
@@ -447,9 +479,12 @@ public sealed class FocusNavigator : Behaviour
         {
             return true;
         }
+        // Scrolled out of its list: the list must be reachable, and once scrolled in, nothing
+        // else of the list may lie over the control (a lock over a tile).
         var list = ScrollListOf(s);
         return list?.Viewport is { } view && Hits(view.GetDrawnRect().Center, list.SceneObject)
-            && rect.X < view.GetDrawnRect().XMax && rect.XMax > view.GetDrawnRect().X;
+            && rect.X < view.GetDrawnRect().XMax && rect.XMax > view.GetDrawnRect().X
+            && World.Ui.RaycastUnclipped(list.Content!.SceneObject, rect.Center) is { } top && IsInside(top, s.SceneObject);
     }
 
     private bool Hits(Vector2 point, SceneObject target)

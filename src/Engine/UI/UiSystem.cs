@@ -292,8 +292,11 @@ public sealed class UiSystem
         return null;
     }
 
+    /// <summary>The topmost raycast graphic's object at a canvas point within one tree, as if no mask clipped it (what lies there once a list scrolls it into view).</summary>
+    internal SceneObject? RaycastUnclipped(SceneObject root, Vector2 point) => HitTree(root, point, true, false, clip: false);
+
     /// <summary>Depth first from the top of the drawing order: children last to first, then the object's own graphic.</summary>
-    private SceneObject? HitTree(SceneObject obj, Vector2 point, bool interactable, bool isRoot)
+    private SceneObject? HitTree(SceneObject obj, Vector2 point, bool interactable, bool isRoot, bool clip = true)
     {
         if (!obj.ActiveSelf || !obj.IsAlive || obj.Transform is not RectTransform rect)
         {
@@ -319,7 +322,7 @@ public sealed class UiSystem
                     }
                     interactable &= group.Interactable;
                     break;
-                case RectMask when !rect.GetDrawnRect().Contains(point):
+                case RectMask when clip && !rect.GetDrawnRect().Contains(point):
                     return null;
                 case Graphic g when g.RaycastTarget:
                     graphic ??= g;
@@ -328,7 +331,7 @@ public sealed class UiSystem
         }
         for (var i = obj.ChildCount - 1; i >= 0; i--)
         {
-            var hit = HitTree(obj.GetChild(i), point, interactable, false);
+            var hit = HitTree(obj.GetChild(i), point, interactable, false, clip);
             if (hit is not null)
             {
                 return hit;

@@ -1,6 +1,5 @@
 using System.Numerics;
 using WeaponSim.Content.Models;
-using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 
@@ -17,7 +16,15 @@ public static class DataObjects
     public const string DataDynamicName = "DataDynamic";
     public const string DataConstantName = "DataConstant";
 
+    /// <summary>Adds the registry with its data set and the item details with their templates, built now.</summary>
     public static void AddTo(GameContent content)
+    {
+        AddRegistry(content);
+        AddConstant(content, DataConstant.Instance is null ? BuildTemplates(content) : null);
+    }
+
+    /// <summary>Adds the player data set and the registry, which loads it.</summary>
+    public static void AddRegistry(GameContent content)
     {
         var dataDynamic = new SceneObject(DataDynamicName).AddBehaviour(new DataDynamic
         {
@@ -28,21 +35,36 @@ public static class DataObjects
             assetsList = [content.GunConfig, content.SaberConfig, content.GunModels, content.SaberModels, content.Backgrounds],
             gameDatasList = [dataDynamic],
         });
-        if (DataConstant.Instance is not null)
+    }
+
+    /// <summary>
+    /// Adds the item details with the templates made by <see cref="BuildTemplates"/> (on any
+    /// thread); when details are registered already the copy only has to exist long enough to
+    /// destroy itself, and <paramref name="templates"/> may be null.
+    /// </summary>
+    public static void AddConstant(GameContent content, ItemTemplates? templates)
+    {
+        if (DataConstant.Instance is not null || templates is null)
         {
-            // The registered one stays; this copy only has to exist long enough to destroy itself.
             new SceneObject(DataConstantName).AddBehaviour(new DataConstant());
             return;
         }
         new SceneObject(DataConstantName).AddBehaviour(new DataConstant
         {
             InventoryHardData = content.InventoryHardData,
-            Guns = PlayableGuns(content),
-            listGunReview = ReviewGuns(content),
+            Guns = templates.Guns,
+            listGunReview = templates.Reviews,
             InventorySaberData = content.InventorySaberData,
-            saber = SaberTemplates(content),
+            saber = templates.Sabers,
         });
     }
+
+    /// <summary>
+    /// The item templates. They stand in no scene and need no world, so a worker can build them
+    /// while a scene shows.
+    /// </summary>
+    public static ItemTemplates BuildTemplates(GameContent content) =>
+        new(PlayableGuns(content), ReviewGuns(content), SaberTemplates(content));
 
     /// <summary>Every gun's playable template, by id.</summary>
     private static SceneObject[] PlayableGuns(GameContent content)
@@ -79,7 +101,6 @@ public static class DataObjects
 
     private static SceneObject Box(string name, Vector3 size, Color color)
     {
-        GameWorld.Require();
         var template = SceneObject.CreateTemplate(name);
         template.AddBehaviour<MeshRenderer>().Mesh = MeshBuilder.Box(size, color);
         return template;

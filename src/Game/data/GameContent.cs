@@ -45,8 +45,19 @@ public sealed class GameContent
     /// <summary>The settings of a new player.</summary>
     public Setting DefaultSetting { get; private set; } = new();
 
-    /// <summary>Reads and checks every content file of <paramref name="folder"/> (default: <see cref="DefaultFolder"/>).</summary>
+    /// <summary>Reads and checks every content file of <paramref name="folder"/> (default: <see cref="DefaultFolder"/>) and makes its pictures.</summary>
     public static GameContent Load(string? folder = null)
+    {
+        var content = LoadFiles(folder);
+        PlaceholderArt.Draw(content);
+        return content;
+    }
+
+    /// <summary>
+    /// Reads and checks every content file, leaving the pictures of the records to be made
+    /// (the start-up makes them on workers while the loading screen shows).
+    /// </summary>
+    public static GameContent LoadFiles(string? folder = null)
     {
         var content = new GameContent(Path.GetFullPath(folder ?? DefaultFolder));
         content.GunConfig = content.Read<GunConfig>(GunConfigFile);
@@ -59,7 +70,6 @@ public sealed class GameContent
         content.DefaultSetting = content.Read<Setting>(DefaultSettingsFile);
         content.CheckSettingsFile();
         ContentCheck.Run(content);
-        PlaceholderArt.Draw(content);
         return content;
     }
 

@@ -52,8 +52,13 @@ public sealed class ShootEvent : Behaviour, IPointerDownHandler, IPointerUpHandl
         MarkFirstShoot();
     }
 
+    /// <summary>The release; one whose press was already ended (by the screen closing or an advert coming over it) is dropped, so the item hears of it once.</summary>
     public void OnPointerUp(PointerEventData? eventData)
     {
+        if (!isPressed)
+        {
+            return;
+        }
         isPressed = false;
         currentItem?.EndFire();
         // The item keeps the last state it was told; only this input forgets the press.

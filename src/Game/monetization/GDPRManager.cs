@@ -19,6 +19,12 @@ public sealed class GDPRManager : Behaviour
     /// <summary>The form loaded last, or null.</summary>
     public ConsentForm? ConsentForm => _consentForm;
 
+    /// <summary>
+    /// The question is over for this start: no form was needed or could be had, or the player
+    /// answered it. The loading screen waits for this, so the form never covers the home screen.
+    /// </summary>
+    public bool IsSettled { get; private set; }
+
     protected override void OnStart()
     {
         consent = SdkEnvironment.For(World).Consent;
@@ -35,11 +41,16 @@ public sealed class GDPRManager : Behaviour
         if (error is not null)
         {
             Log.Error($"Consent information not updated: {error}");
+            IsSettled = true;
             return;
         }
         if (consent.IsConsentFormAvailable)
         {
             LoadConsentForm();
+        }
+        else
+        {
+            IsSettled = true;
         }
     }
 
@@ -50,6 +61,7 @@ public sealed class GDPRManager : Behaviour
         if (error is not null || form is null)
         {
             Log.Error($"Consent form not loaded: {error}");
+            IsSettled = true;
             return;
         }
         _consentForm = form;
@@ -57,10 +69,15 @@ public sealed class GDPRManager : Behaviour
         {
             form.Show(OnShowForm);
         }
+        else
+        {
+            IsSettled = true;
+        }
     }
 
     private void OnShowForm(ConsentError? error)
     {
+        IsSettled = true;
         if (error is not null)
         {
             Log.Error($"Consent form failed: {error}");

@@ -38,13 +38,17 @@ public sealed class PopupInternetConnection : Behaviour
         return Create(canvas.SceneObject);
     }
 
+    /// <summary>Canvas units at the top the popup leaves uncovered: the screens' back buttons live there.</summary>
+    public const float TopBarClear = 210f;
+
     /// <summary>A popup under <paramref name="parent"/> (a screen manager's canvas), its panel hidden.</summary>
     public static PopupInternetConnection Create(SceneObject parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var root = UiFactory.CreateStretched(parent, "popupInternetConnection").SceneObject;
         var panel = UiFactory.CreateStretched(root, "panelContent").SceneObject;
-        UiFactory.CreateFullPanel(panel, "dim", new Color(0f, 0f, 0f, 0.75f));
+        // The screen's top bar stays free, so a player without a connection can still go back.
+        UiFactory.CreateFullPanel(panel, "dim", new Color(0f, 0f, 0f, 0.75f)).SceneObject.RectTransform.Stretch(top: TopBarClear);
         var card = UiFactory.CreatePanel(panel, "card", Vector2.Zero, new Vector2(860f, 620f), new Color(0.16f, 0.17f, 0.2f), 40f);
         UiFactory.CreateText(card.SceneObject, "title", "No internet connection", 68f, new Vector2(0f, 180f), new Vector2(800f, 110f), bold: true, color: UiFactory.AccentColor);
         UiFactory.CreateText(card.SceneObject, "message", "Please connect to Wi-Fi or mobile data to keep playing.", 44f, new Vector2(0f, 30f), new Vector2(760f, 160f));

@@ -27,11 +27,15 @@ public sealed class ScreenInspect : Behaviour
 
     private Action? backDone;
 
+    /// <summary>The gun moved forward to the container's centre while the screen is open, to be put back on closing.</summary>
+    private Transform? centredGun;
+
     /// <summary>Shows the screen and lets the inspect input and the camera read the pointer.</summary>
     public void Open()
     {
         SceneObject.SetActive(true);
         Singleton<InspectMode>.Instance.EnableInspectMode(true);
+        CentreGun();
         if (cameraController is not null)
         {
             cameraController.canRotate = true;
@@ -43,12 +47,50 @@ public sealed class ScreenInspect : Behaviour
     {
         SceneObject.SetActive(false);
         Singleton<InspectMode>.Instance.EnableInspectMode(false);
+        UncentreGun();
         if (cameraController is not null)
         {
             cameraController.canRotate = false;
             cameraController.FrontView();
             cameraController.ResetZoom();
         }
+    }
+
+    /// <summary>
+    /// In the firing range a gun stands back from its holder's centre to leave room for the flash;
+    /// here it is turned about that centre, so it comes forward to stand (and turn) in the middle.
+    /// </summary>
+    private void CentreGun()
+    {
+        if (centredGun is not null || Singleton<InspectMode>.Instance.container is not { } holder)
+        {
+            return;
+        }
+        var children = holder.Transform;
+        for (var i = 0; i < children.ChildCount; i++)
+        {
+            var child = children.GetChild(i);
+            if (child.SceneObject.ActiveSelf && child.SceneObject.GetBehaviour<BaseGun>() is not null)
+            {
+                centredGun = child;
+                var at = child.LocalPosition;
+                at.Z += GunTemplates.FlameRoom;
+                child.LocalPosition = at;
+                return;
+            }
+        }
+    }
+
+    private void UncentreGun()
+    {
+        if (centredGun is not { } gun)
+        {
+            return;
+        }
+        centredGun = null;
+        var at = gun.LocalPosition;
+        at.Z -= GunTemplates.FlameRoom;
+        gun.LocalPosition = at;
     }
 
     protected override void OnCreate()

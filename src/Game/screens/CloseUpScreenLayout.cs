@@ -29,16 +29,21 @@ public static class CloseUpScreenLayout
         screen.backBtn = GameStyle.CreateIconButton(root, "backBtn", GameIcon.Back, new Vector2(GameStyle.Margin, top), GameStyle.TopLeft);
         GameStyle.CreateText(root, "title", Title, GameStyle.TitleSize, new Vector2(0f, -GameStyle.BelowTorch), new Vector2(600f, GameStyle.IconButtonSize), GameStyle.Top, bold: true);
 
-        var bottom = GameStyle.BannerStrip;
-        var hint = GameStyle.CreateText(root, "hint", Hint, GameStyle.SmallSize, new Vector2(0f, bottom), new Vector2(1080f - (2f * GameStyle.Margin), HintHeight), GameStyle.Bottom, color: GameStyle.TextDim);
+        // The buttons stand just above the backdrop's hazard band and the hint above them, so
+        // neither lies on its stripes.
+        var row = GameStyle.BannerStrip + HazardBand;
+        var hint = GameStyle.CreateText(root, "hint", Hint, GameStyle.SmallSize, new Vector2(0f, row + ViewButtonSize.Y + 12f), new Vector2(1080f - (2f * GameStyle.Margin), HintHeight), GameStyle.Bottom, color: GameStyle.TextDim);
+        hint.RaycastTarget = false;
         ControlHints.Follow(hint, Hint, ControlHints.PadInspect);
-        var row = bottom + HintHeight + 24f;
         var step = ViewButtonSize.X + ViewButtonGap;
         screen.btnFront = ViewButton(root, "btnFront", "Front", new Vector2(-step, row));
         screen.btnTop = ViewButton(root, "btnTop", "Top", new Vector2(0f, row));
         screen.btnLeft = ViewButton(root, "btnLeft", "Left", new Vector2(step, row));
         return screen;
     }
+
+    /// <summary>The height the backdrop's hazard band takes above the banner strip, canvas units.</summary>
+    private const float HazardBand = 140f;
 
     private static Button ViewButton(SceneObject root, string name, string label, Vector2 position)
     {

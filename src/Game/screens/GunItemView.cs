@@ -1,6 +1,8 @@
+using System.Numerics;
 using WeaponSim.Data;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;
 using WeaponSim.Monetization;
 using WeaponSim.Services;
@@ -165,5 +167,26 @@ public sealed class GunItemView : ItemView
         MusicBackground.instance?.PlaySelectSound();
         PlayerProgress.UnlockGun(id);
         SetActiveLockBtn();
+        Greet();
+    }
+
+    /// <summary>Seconds the unlocked tile's flourish lasts.</summary>
+    public const float GreetSeconds = 0.45f;
+
+    /// <summary>The tile greets its newly unlocked gun: the icon springs up from larger and the frame flashes the accent.</summary>
+    private void Greet()
+    {
+        if (iconGun is { } icon)
+        {
+            icon.Transform.DoKill();
+            icon.Transform.LocalScale = new Vector3(1.35f);
+            icon.Transform.DoScale(1f, GreetSeconds).SetEase(Ease.OutBack);
+        }
+        if (frameImg is { } frame)
+        {
+            var rest = frame.Color;
+            frame.Color = GameStyle.Accent;
+            frame.DoColor(rest, GreetSeconds);
+        }
     }
 }

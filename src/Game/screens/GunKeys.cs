@@ -41,10 +41,7 @@ public sealed class GunKeys : WeaponKeys
         var shakeTriggerPulled = shakeTrigger && !shakeTriggerHeld;
         shakeTriggerHeld = shakeTrigger;
 
-        if (Firing && (!(input.IsKeyDown(Key.Space) || fireTrigger) || !CanFire()))
-        {
-            ReleaseFire();
-        }
+        KeepOrEndPress(input.IsKeyDown(Key.Space) || fireTrigger);
         if (input.WasKeyPressed(Key.Escape) || pad.WasPressed(GunPad.Back))
         {
             Escape();

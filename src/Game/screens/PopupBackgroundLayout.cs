@@ -24,7 +24,7 @@ public static class PopupBackgroundLayout
     private const float MaxThumbWidth = 176f;
 
     /// <summary>The panel's bottom edge above the canvas bottom, clear of the 750-unit medium rectangle.</summary>
-    private const float RestHeight = 790f;
+    private const float RestHeight = 760f;
 
     private const float RowBottom = 84f;
 
@@ -38,12 +38,12 @@ public static class PopupBackgroundLayout
         var count = catalog.backgrounds.Count;
         var thumbWidth = count == 0 ? MaxThumbWidth : MathF.Min(MaxThumbWidth, (RowWidth - ((count - 1) * Gap)) / count);
         var thumbHeight = MathF.Round(thumbWidth * 16f / 9f);
-        var panelHeight = RowBottom + thumbHeight + 146f;
+        var panelHeight = RowBottom + thumbHeight + 120f;
 
         var content = GameStyle.CreatePanel(root, ContentName, new Vector2(0f, RestHeight), new Vector2(PanelWidth, panelHeight), GameStyle.Bottom).SceneObject;
         content.AddBehaviour<LocalOffsetLayout>();
         content.Transform.LocalPosition = new Vector3(0f, PopupBackground.ClosedY, 0f);
-        GameStyle.CreateText(content, "title", "Background", GameStyle.HeadingSize, new Vector2(44f, -34f), new Vector2(600f, 80f), GameStyle.TopLeft, TextAlignment.Left, bold: true);
+        GameStyle.CreateText(content, "title", "Background", GameStyle.HeadingSize, new Vector2(44f, -24f), new Vector2(600f, 80f), GameStyle.TopLeft, TextAlignment.Left, bold: true);
         var close = GameStyle.CreateIconButton(content, "btnCloseBackground", GameIcon.Close, new Vector2(-24f, -24f), GameStyle.TopRight, 96f);
 
         var row = UiFactory.CreateRect(content, "row", new Vector2(0f, RowBottom), new Vector2(RowWidth, thumbHeight), GameStyle.Bottom).SceneObject;

@@ -23,6 +23,8 @@ public static class PopupTutorialLayout
         ArgumentNullException.ThrowIfNull(parent);
         var root = UiFactory.CreateFullPanel(parent, RootName, new Color(0.04f, 0.05f, 0.06f, 0.78f)).SceneObject;
         root.SetActive(false);
+        // A card under the lesson, so the dimmed controls behind it do not show through its text.
+        UiFactory.CreatePanel(root, "card", new Vector2(0f, -45f), new Vector2(1010f, 1340f), GameStyle.Panel.WithAlpha(0.96f), GameStyle.Corner).RaycastTarget = false;
 
         var hand = UiFactory.CreatePanel(root, "hand", new Vector2(0f, 470f), new Vector2(210f, 210f), GameStyle.AccentDim, 105f);
         hand.RaycastTarget = false;

@@ -26,10 +26,7 @@ public sealed class SaberKeys : WeaponKeys
     protected override void OnUpdate()
     {
         var input = World.Input;
-        if (Firing && (!input.IsKeyDown(Key.Space) || !CanFire()))
-        {
-            ReleaseFire();
-        }
+        KeepOrEndPress(input.IsKeyDown(Key.Space));
         if (input.WasKeyPressed(Key.Escape))
         {
             Escape();

@@ -182,8 +182,12 @@ public static class ScreenSimulationLayout
         GameStyle.CreateText(reload.SceneObject, "Label", "RELOAD", GameStyle.HeadingSize, new Vector2(40f, 0f), new Vector2(300f, 80f), bold: true, color: GameStyle.Backdrop);
         screen.reloadBtn = reload;
 
+        // A plate behind the hint, made first so it is drawn under it, shown while the hint is.
+        var plate = GameStyle.CreatePanel(root, "tmpReloadPlate", new Vector2(0f, BannerStrip + 344f), new Vector2(420f, 64f), GameStyle.Bottom, GameStyle.Panel.WithAlpha(0.8f));
+        plate.RaycastTarget = false;
         screen.tmpReload = GameStyle.CreateText(root, "tmpReload", "Tap reload", GameStyle.BodySize, new Vector2(0f, BannerStrip + 344f), new Vector2(600f, 56f), GameStyle.Bottom, bold: true, color: GameStyle.Accent);
         ControlHints.Follow(screen.tmpReload, ControlHints.KeyboardReload, ControlHints.PadReload);
+        plate.SceneObject.AddBehaviour(new ShowsWith { target = screen.tmpReload.SceneObject });
     }
 
     /// <summary>One fire type: an icon over its name; the accent fill shows while it is the chosen one.</summary>

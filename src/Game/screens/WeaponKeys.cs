@@ -69,18 +69,34 @@ public abstract class WeaponKeys : Behaviour
     /// another canvas (an advert and its break, the consent dialog) keeps Space from it; a finger
     /// would still find a free spot around the screen's own controls.
     /// </summary>
-    protected bool CanFire()
+    protected bool CanFire() => shootEvent is { IsActiveAndEnabled: true } && !IsCovered() && !IsCoveredFromElsewhere();
+
+    /// <summary>Something from another canvas (an advert, its break, the consent dialog) lies over the fire area's centre.</summary>
+    protected bool IsCoveredFromElsewhere()
     {
-        if (shootEvent is not { IsActiveAndEnabled: true } || IsCovered())
+        if (shootEvent?.Transform is not RectTransform rect)
         {
             return false;
         }
-        if (shootEvent.Transform is not RectTransform rect)
-        {
-            return true;
-        }
         var hit = World.Ui.Raycast(rect.GetDrawnRect().Center);
-        return hit is null || ReferenceEquals(Root(hit), Root(shootEvent.SceneObject));
+        return hit is not null && !ReferenceEquals(Root(hit), Root(shootEvent.SceneObject));
+    }
+
+    /// <summary>
+    /// Lets go of a key's press once its key (<paramref name="held"/>) is up or the area cannot
+    /// be fired; a mouse or finger press ends when an advert (or its break) comes over the fire
+    /// area, as a phone cancels the touches under a full-screen advert.
+    /// </summary>
+    protected void KeepOrEndPress(bool held)
+    {
+        if (Firing && (!held || !CanFire()))
+        {
+            ReleaseFire();
+        }
+        else if (!Firing && shootEvent is { isPressed: true } && IsCoveredFromElsewhere())
+        {
+            shootEvent.OnPointerUp(null);
+        }
     }
 
     protected bool IsCovered()

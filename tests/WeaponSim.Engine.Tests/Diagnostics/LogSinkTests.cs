@@ -52,7 +52,9 @@ public sealed class LogSinkTests : IDisposable
             Log.RemoveSink(kept);
         }
 
-        Assert.Equal(1, thrower.Calls);
+        // Other tests log from other threads at the same time, so the thrower may have failed on
+        // one of their lines first; either way it is dropped after its first failure.
+        Assert.DoesNotContain("second line", thrower.Seen);
         Assert.True(kept.Contains("first line") && kept.Contains("second line"));
     }
 
@@ -87,11 +89,15 @@ public sealed class LogSinkTests : IDisposable
 
     private sealed class ThrowingSink : ILogSink
     {
-        public int Calls { get; private set; }
+        public List<string> Seen { get; } = [];
 
         public void Write(in LogEntry entry)
         {
-            Calls++;
+            lock (Seen)
+            {
+                Seen.Add(entry.Message);
+            }
+
             throw new IOException("No space left on device");
         }
     }

@@ -8,12 +8,13 @@ namespace WeaponSim.Engine.Tests.UI;
 
 /// <summary>
 /// A screen of a top row (back, a toggle a little lower, settings), a list of ten tiles of
-/// which four show, a bottom row of two and a disabled button; over it a popup with one button.
+/// which four show (a lock lies over the last), a bottom row of two and a disabled button; over
+/// it a popup with one button.
 /// </summary>
 public sealed class FocusNavigatorTests : IDisposable
 {
     private static readonly string[] ScreenOrder =
-        ["back", "title", "settings", .. Enumerable.Range(0, 10).Select(i => $"tile{i}"), "left", "right"];
+        ["back", "title", "settings", .. Enumerable.Range(0, 9).Select(i => $"tile{i}"), "lock9", "left", "right"];
 
     private readonly UiHarness ui = new();
     private readonly FocusNavigator focus;
@@ -34,6 +35,7 @@ public sealed class FocusNavigatorTests : IDisposable
         {
             Add(UiFactory.CreateButton(list.Content!.SceneObject, $"tile{i}", null, new(0f, -10f - (200f * i)), new(500f, 180f), anchor: new Vector2(0.5f, 1f)));
         }
+        Add(UiFactory.CreateButton(list.Content!.SceneObject, "lock9", null, new(0f, -1810f), new(500f, 180f), anchor: new Vector2(0.5f, 1f)));
         Add(UiFactory.CreateButton(ui.Root, "right", null, new(200f, 40f), new(300f, 120f), anchor: new Vector2(0.5f, 0f)));
         Add(UiFactory.CreateButton(ui.Root, "left", null, new(-200f, 40f), new(300f, 120f), anchor: new Vector2(0.5f, 0f)));
         UiFactory.CreateButton(ui.Root, "disabled", null, new(0f, 200f), new(300f, 120f), anchor: new Vector2(0.5f, 0f)).Interactable = false;
@@ -71,7 +73,7 @@ public sealed class FocusNavigatorTests : IDisposable
     }
 
     [Fact]
-    public void Controls_come_in_reading_order_with_the_tiles_scrolled_out_of_view_but_not_a_disabled_one()
+    public void Controls_come_in_reading_order_with_the_tiles_scrolled_out_of_view_but_not_a_covered_or_disabled_one()
     {
         Assert.Equal(ScreenOrder, focus.CollectControls().Select(c => c.SceneObject.Name));
     }
@@ -118,7 +120,7 @@ public sealed class FocusNavigatorTests : IDisposable
         Key(Engine.Input.Key.Right);
         Assert.Equal("right", Focused);
         Key(Engine.Input.Key.Up);
-        Assert.Equal("tile9", Focused);
+        Assert.Equal("lock9", Focused);
     }
 
     [Fact]
@@ -207,5 +209,29 @@ public sealed class FocusNavigatorTests : IDisposable
         Assert.Same(shared, FocusNavigator.For(world));
         Assert.Equal("play", shared.Focused?.SceneObject.Name);
         Assert.NotEqual(default, shared.RingRect);
+    }
+
+    [Fact]
+    public void A_focused_slider_moves_its_handle_along_itself_and_a_press_leaves_it_where_it_is()
+    {
+        popup.SetActive(true);
+        var strip = UiFactory.CreateSlider(popup, "strip", new(0f, -400f), new(800f, 80f), value: 0.5f);
+        ui.Step();
+        Key(Engine.Input.Key.Tab);
+        Key(Engine.Input.Key.Down);
+        Assert.Equal("strip", Focused);
+
+        Key(Engine.Input.Key.Right);
+        Key(Engine.Input.Key.Right);
+        Assert.Equal(0.5f + (2f * FocusNavigator.SliderStep), strip.Value, 4);
+        Pad(GamepadButton.South);
+        Assert.Equal(0.5f + (2f * FocusNavigator.SliderStep), strip.Value, 4);
+        for (var i = 0; i < 30; i++)
+        {
+            Key(Engine.Input.Key.Left);
+        }
+        Assert.Equal(0f, strip.Value);
+        Key(Engine.Input.Key.Up);
+        Assert.Equal("ok", Focused);
     }
 }

@@ -13,7 +13,8 @@ namespace WeaponSim.Tests.Screens;
 public class BackgroundChooserTests
 {
     /// <summary>The panel's bottom edge on the canvas (y down) when it rests open: 790 above the canvas bottom.</summary>
-    private const float OpenBottom = 1920f - 790f;
+    // The panel rests 760 units above the bottom, clear of the 750-unit medium rectangle.
+    private const float OpenBottom = 1920f - 760f;
 
     [Fact]
     public void The_panel_slides_in_by_its_local_height_and_out_by_its_world_height_and_is_drawn_where_it_moves()

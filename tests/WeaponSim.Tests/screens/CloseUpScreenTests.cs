@@ -1,5 +1,8 @@
 using System.Numerics;
+using WeaponSim.Content.Models;
 using WeaponSim.Content.Sounds;
+using WeaponSim.Data;
+using WeaponSim.Items;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.UI;
@@ -57,6 +60,26 @@ public sealed class CloseUpScreenTests
         scene.Screen.SceneObject.Find(button)!.GetBehaviour<Button>()!.Click();
 
         Assert.Equal((rotX, rotY), (scene.Controller.rotX, scene.Controller.rotY));
+    }
+
+    [Fact]
+    public void The_gun_comes_forward_to_turn_about_its_middle_and_goes_back_to_leave_room_for_the_flash()
+    {
+        using var w = new ServiceWorld();
+        var scene = new CloseUpWorld(w.World);
+        var gun = SceneObject.Instantiate(GunTemplates.Build(GameContent.Load().GunModels, 5), scene.Container.SceneObject).Transform;
+        var inRange = gun.LocalPosition;
+        w.Step();
+
+        scene.Screen.Open();
+        // Opening twice moves it once.
+        scene.Screen.Open();
+        var model = gun.SceneObject.Find(GunTemplates.ModelName)!;
+        var (min, max) = ModelBounds.Of(model);
+        var middle = Vector3.Transform((min + max) * 0.5f, model.Transform.LocalToWorld);
+        Assert.Equal(0f, middle.Z - scene.Container.Position.Z, 3);
+        scene.Screen.Close();
+        Assert.Equal(inRange, gun.LocalPosition);
     }
 
     [Fact]

@@ -44,11 +44,18 @@ public sealed class GunScreensGateTests
         TestGun[] catalog = [new TestGun(), new TestGun(Unlocked: false)];
         using (var w = new GunSceneWorld(catalog, h))
         {
+            var frameAtRest = w.Tile(1).frameImg!.Color;
             w.Tile(1).lockBtn!.Click();
             h.Run(15.1);
             Assert.True(w.Tile(1).lockBtn!.SceneObject.ActiveSelf);
             h.Run(0.25);
             Assert.False(w.Tile(1).lockBtn!.SceneObject.ActiveSelf);
+            // The tile greets its gun, then settles.
+            Assert.NotEqual(1f, w.Tile(1).iconGun!.Transform.LocalScale.X);
+            Assert.NotEqual(frameAtRest, w.Tile(1).frameImg!.Color);
+            h.Run(WeaponSim.Screens.GunItemView.GreetSeconds + 0.1);
+            Assert.Equal(1f, w.Tile(1).iconGun!.Transform.LocalScale.X, 3);
+            Assert.Equal(frameAtRest, w.Tile(1).frameImg!.Color);
             Assert.Same(w.Tile(0), w.Inventory.currentGunView);
             Assert.Contains("reward_ad/RewardedVideoAdRewardedEvent_unlock_gun", h.Reports.AdEvents);
         }

@@ -59,11 +59,12 @@ internal static class ShotgunModel
         rig.Part(GunParts.Sights, s => s
             .Ball(new Vector3(0f, 0.14f, 0.96f), new Vector3(0.018f, 0.018f, 0.018f), look.Accent));
         rig.Part(GunParts.Stock, s => s
-            .Profile([P(-0.5f, 0.12f), P(-0.58f, 0.1f), P(-0.95f, 0.05f), P(-0.97f, -0.2f), P(-0.9f, -0.22f), P(-0.62f, -0.06f), P(-0.51f, -0.02f)], 0.1f, look.Body)
+            .Profile([P(-0.5f, 0.12f), P(-0.58f, 0.1f), P(-0.95f, 0.05f), P(-0.97f, -0.2f), P(-0.9f, -0.22f), P(-0.62f, -0.06f), P(-0.51f, -0.02f)], 0.1f, GunLook.Wood)
             .Box(new Vector3(0f, -0.08f, -0.975f), new Vector3(0.1f, 0.26f, 0.03f), GunLook.Rubber));
         rig.Part(GunParts.Grip, s => s
-            .Profile([P(-0.51f, 0.0f), P(-0.5f, -0.02f), P(-0.56f, -0.13f), P(-0.64f, -0.1f), P(-0.6f, -0.04f)], 0.095f, look.Shade(0.85f)));
-        Pump(rig, 0.1f, 0.46f, look.Body);
+            .Profile([P(-0.51f, 0.0f), P(-0.5f, -0.02f), P(-0.56f, -0.13f), P(-0.64f, -0.1f), P(-0.6f, -0.04f)], 0.095f, GunLook.Wood * 0.9f));
+        // A field gun's furniture is walnut.
+        Pump(rig, 0.1f, 0.46f, GunLook.Wood);
         rig.Shells(new Vector3(0.07f, 0.08f, -0.28f), ShellModels.ShotgunShell(ShellModels.RedHull), new Vector3(0.3f, -1.1f, -0.4f));
         rig.Muzzle(new Vector3(0f, 0.095f, 1.0f), 1.3f, GunEffects.FlashColor, MuzzleStyle.Shotgun);
     }

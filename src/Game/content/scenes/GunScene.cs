@@ -35,10 +35,9 @@ public static class GunScene
     public static void Build(Scene scene, GameContent content)
     {
         _ = scene;
-        var gate = LastingServices.EnsureCreated(content);
-        // The program opens on this scene until the home screen exists, so entering it is the
-        // player's first pick of a mode: from here on the gate may show interstitials.
-        gate.SetDone();
+        LastingServices.EnsureCreated(content);
+        // Whoever opens the gun scene plays the gun mode (the home screen's gun button says so
+        // too; a developer path may open the scene directly).
         new SceneObject("gunMode").AddBehaviour<GunModeEntry>();
         new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
         SceneBackdrop.Build(content.Backgrounds);

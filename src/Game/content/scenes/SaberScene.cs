@@ -31,9 +31,9 @@ public static class SaberScene
     public static void Build(Scene scene, GameContent content)
     {
         _ = scene;
-        var gate = LastingServices.EnsureCreated(content);
-        // Entering a weapon scene is a pick of a mode: from here on the gate may show interstitials.
-        gate.SetDone();
+        LastingServices.EnsureCreated(content);
+        // Whoever opens the saber scene plays the saber mode (the home screen's saber button says
+        // so too; a developer path may open the scene directly).
         new SceneObject("saberMode").AddBehaviour<SaberModeEntry>();
         new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
         SceneBackdrop.Build(content.Backgrounds);

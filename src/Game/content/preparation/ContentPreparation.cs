@@ -1,0 +1,120 @@
+using System.Diagnostics;
+using WeaponSim.Content.Sounds;
+using WeaponSim.Data;
+using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Rendering;
+
+namespace WeaponSim.Content.Preparation;
+
+/// <summary>
+/// The heavy part of the game's content, made on worker threads while the loading screen shows:
+/// the painted backgrounds, the inventory icons and the home screen's pictures (rendered from the
+/// models), the synthesized sounds and the item templates (models, clips and behaviours). Nothing here touches a scene or a world, so the frame
+/// loop never waits for it; whoever needs the result asks <see cref="IsDone"/> or, on a
+/// developer path that opens a weapon scene directly, <see cref="Wait"/>s for it.
+/// <para>Pictures come from the checked cache in the data folder when it holds the current
+/// content's; otherwise they are made and written back for the next launch.</para>
+/// </summary>
+public sealed class ContentPreparation
+{
+    private readonly Task art;
+    private readonly Task sounds;
+    private readonly Task<ItemTemplates> templates;
+    private int stepsDone;
+
+    private ContentPreparation(GameContent content, string? cacheFolder)
+    {
+        Content = content;
+        art = Task.Run(() => Timed("pictures", () => PrepareArt(cacheFolder)));
+        sounds = Task.Run(() => Timed("sounds", () => _ = SoundLibrary.Shared));
+        templates = Task.Run(() =>
+        {
+            ItemTemplates? built = null;
+            Timed("item templates", () => built = DataObjects.BuildTemplates(content));
+            return built!;
+        });
+    }
+
+    /// <summary>The content being prepared; its pictures are set once <see cref="IsDone"/>.</summary>
+    public GameContent Content { get; }
+
+    /// <summary>Every picture and sound is ready (or its making failed, which <see cref="Wait"/> reports).</summary>
+    public bool IsDone => art.IsCompleted && sounds.IsCompleted && templates.IsCompleted;
+
+    /// <summary>The share of the work done, 0 to 1, for a progress display.</summary>
+    public float Progress => Volatile.Read(ref stepsDone) / 3f;
+
+    /// <summary>The item templates, once <see cref="IsDone"/> (null when their making failed).</summary>
+    public ItemTemplates? Templates => templates.IsCompletedSuccessfully ? templates.Result : null;
+
+    /// <summary>The home screen's picture of the gun mode, once ready.</summary>
+    public Sprite? GunModePicture { get; private set; }
+
+    /// <summary>The home screen's picture of the saber mode, once ready.</summary>
+    public Sprite? SaberModePicture { get; private set; }
+
+    /// <summary>Whether the pictures were read from the cache rather than made.</summary>
+    public bool ArtFromCache { get; private set; }
+
+    /// <summary>Starts preparing <paramref name="content"/>; <paramref name="cacheFolder"/> null keeps no cache.</summary>
+    public static ContentPreparation Start(GameContent content, string? cacheFolder) => new(content, cacheFolder);
+
+    /// <summary>Blocks until everything is ready; a failure of the making is thrown here.</summary>
+    public GameContent Wait()
+    {
+        Task.WaitAll(art, sounds, templates);
+        return Content;
+    }
+
+    /// <summary>Blocks until the making has ended, well or not (a failure was logged when it happened).</summary>
+    public void WaitQuietly()
+    {
+        try
+        {
+            Wait();
+        }
+        catch (AggregateException)
+        {
+            // Logged by the step that failed.
+        }
+    }
+
+    /// <summary>The first failure of the making, once done; null when all went well.</summary>
+    public Exception? Failure => IsDone ? (art.Exception ?? sounds.Exception ?? templates.Exception)?.GetBaseException() : null;
+
+    private void PrepareArt(string? cacheFolder)
+    {
+        var cache = cacheFolder is null ? null : new PictureCache(cacheFolder, ContentKey.For(Content));
+        var cached = cache?.TryRead();
+        if (cached is not null && PreparedArt.TryApply(Content, cached, out var gun, out var saber))
+        {
+            ArtFromCache = true;
+        }
+        else
+        {
+            var made = PreparedArt.Make(Content, out gun, out saber);
+            cache?.Write(made);
+        }
+        GunModePicture = gun;
+        SaberModePicture = saber;
+    }
+
+    private void Timed(string what, Action work)
+    {
+        var clock = Stopwatch.StartNew();
+        try
+        {
+            work();
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Content preparation: the {what} could not be made: {e}");
+            throw;
+        }
+        finally
+        {
+            Interlocked.Increment(ref stepsDone);
+        }
+        Log.Info($"Content prepared: {what} in {clock.ElapsedMilliseconds} ms");
+    }
+}
