@@ -73,20 +73,5 @@ public sealed class SaberReviewPanel : Behaviour
 
     protected override void OnCreate() => playBtn?.onClick.AddListener(OnPlayClicked);
 
-    private void OnPlayClicked()
-    {
-        onStartSaber ??= OnStartSaber;
-        if (AdsManager.instance is { } gate)
-        {
-            gate.ShowAdUnit(onStartSaber, "start_gun", Nothing, false);
-        }
-        else
-        {
-            onStartSaber();
-        }
-    }
-
-    private static void Nothing()
-    {
-    }
+    private void OnPlayClicked() => InventorySteps.ThroughGate(onStartSaber ??= OnStartSaber, "start_gun");
 }

@@ -1,5 +1,4 @@
 using WeaponSim.Data;
-using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
@@ -15,9 +14,6 @@ namespace WeaponSim.Screens;
 /// </summary>
 public sealed class SaberitemView : ItemView
 {
-    /// <summary>Selections below this count select at once; from it on each one asks the ad gate.</summary>
-    private const int FreeSelections = 5;
-
     public SaberHardData? data;
 
     public ScreenInventorySaber? inventoryScreen;
@@ -65,16 +61,8 @@ public sealed class SaberitemView : ItemView
         }
         onSelectClicked ??= OnSelectClicked;
         onLockClicked ??= OnLockClicked;
-        if (selectBtn is not null)
-        {
-            selectBtn.onClick.RemoveAllListeners();
-            selectBtn.onClick.AddListener(onSelectClicked);
-        }
-        if (lockBtn is not null)
-        {
-            lockBtn.onClick.RemoveAllListeners();
-            lockBtn.onClick.AddListener(onLockClicked);
-        }
+        InventorySteps.BindOnly(selectBtn, onSelectClicked);
+        InventorySteps.BindOnly(lockBtn, onLockClicked);
         SetActiveUnlockBtn();
     }
 
@@ -111,24 +99,8 @@ public sealed class SaberitemView : ItemView
     private int Id => data?.idItem ?? HardData.NativeAdId;
 
     /// <summary>Every press counts, also on the selected tile; from the fifth on the gate may show an interstitial first.</summary>
-    private void OnSelectClicked()
-    {
-        selectNow ??= SelectNow;
-        var gate = AdsManager.instance;
-        if (gate is null)
-        {
-            SelectNow();
-            return;
-        }
-        gate.capping.selectSaberToView++;
-        if (gate.capping.selectSaberToView < FreeSelections)
-        {
-            SelectNow();
-            return;
-        }
-        resetSelections ??= ResetSelections;
-        gate.ShowAdUnit(selectNow, "select_gun", resetSelections, false);
-    }
+    private void OnSelectClicked() =>
+        InventorySteps.PressSelect(selectNow ??= SelectNow, resetSelections ??= ResetSelections, static c => ++c.selectSaberToView);
 
     private void SelectNow()
     {
@@ -145,16 +117,7 @@ public sealed class SaberitemView : ItemView
         }
     }
 
-    private void OnLockClicked()
-    {
-        if (AdsManager.instance is not { } gate)
-        {
-            Log.Error("No ad gate in the scene: the saber stays locked");
-            return;
-        }
-        unlockNow ??= UnlockNow;
-        gate.ShowRewardVideo(unlockNow, "unlock_saber");
-    }
+    private void OnLockClicked() => InventorySteps.PressUnlock(unlockNow ??= UnlockNow, "unlock_saber", "saber");
 
     /// <summary>The reward is earned: the saber is unlocked and saved at once; the tile is not selected.</summary>
     private void UnlockNow()

@@ -61,18 +61,25 @@ public static class ScreenInventoryLayout
         GameStyle.CreateText(root, "title", "ARMORY", GameStyle.TitleSize, new Vector2(0f, -Margin - 30f), new Vector2(600f, 80f), GameStyle.Top, bold: true);
 
         screen.gunReviewPanel = BuildReviewPanel(root, reviewHolder);
-        var list = UiFactory.CreateScrollList(root, "scrollView", new Vector2(0f, -ListTop), new Vector2(1080f, 1920f - ListTop - ListBottom), 0f, null, GameStyle.Top);
+        var list = CreateTileList(root, ListTop);
+        screen.scrollView = list.SceneObject.RectTransform;
+        screen.parent = list.Content;
+        screen.gunItemViewPrefab = CreateTileTemplate();
+        screen.gunItemNativePrefab = GunItemNativeAdsFactory.CreateTemplate();
+        return screen;
+    }
+
+    /// <summary>The scrolling grid of tiles, three to a row, from <paramref name="top"/> down to the banner's strip.</summary>
+    internal static ScrollList CreateTileList(SceneObject root, float top)
+    {
+        var list = UiFactory.CreateScrollList(root, "scrollView", new Vector2(0f, -top), new Vector2(1080f, 1920f - top - ListBottom), 0f, null, GameStyle.Top);
         var grid = list.Content!.SceneObject.AddBehaviour<GridLayout>();
         grid.Columns = 3;
         grid.CellSize = TileSize;
         grid.Spacing = new Vector2(TileSpacing, TileSpacing);
         grid.PaddingTop = 8f;
         grid.PaddingBottom = 24f;
-        screen.scrollView = list.SceneObject.RectTransform;
-        screen.parent = list.Content;
-        screen.gunItemViewPrefab = CreateTileTemplate();
-        screen.gunItemNativePrefab = GunItemNativeAdsFactory.CreateTemplate();
-        return screen;
+        return list;
     }
 
     /// <summary>

@@ -1,11 +1,8 @@
-using System.Globalization;
-using System.Numerics;
 using WeaponSim.Data;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.UI;
 using WeaponSim.Monetization;
-using WeaponSim.Sdk;
 using WeaponSim.Services;
 
 namespace WeaponSim.Screens;
@@ -49,12 +46,7 @@ public sealed class ScreenInventorySaber : Behaviour, IInventory
     public void Open()
     {
         SceneObject.SetActive(true);
-        MusicBackground.instance?.MuteMusic();
-        BackgroundManager.instance?.SetBackground(BackgroundName.black);
-        if (!SdkEnvironment.For(World).Network.IsReachable)
-        {
-            Singleton<UiManager>.Instance.popupInternetConnection?.OnShow();
-        }
+        InventorySteps.ShowGround(this);
     }
 
     public void Close() => SceneObject.SetActive(false);
@@ -128,34 +120,18 @@ public sealed class ScreenInventorySaber : Behaviour, IInventory
 
     private SaberitemView? AddTile(SaberHardData entry)
     {
-        var copy = Instantiate(saberItemViewPrefab!, container!.SceneObject);
-        copy.Name = "tile-" + entry.idItem.ToString(CultureInfo.InvariantCulture);
-        copy.Transform.LocalScale = Vector3.One;
-        var tile = copy.GetBehaviour<SaberitemView>();
+        var tile = InventorySteps.AddTile<SaberitemView>(saberItemViewPrefab!, container!.SceneObject, entry.idItem, "saber");
         if (tile is null)
         {
-            Log.Error("The saber tile template has no tile on it");
-            Destroy(copy);
             return null;
         }
         tile.Init(entry, reviewPanel!, this);
-        copy.SetActive(true);
+        tile.SceneObject.SetActive(true);
         items.Add(tile);
         return tile;
     }
 
-    private void OnBackClicked()
-    {
-        backDone ??= BackToHome;
-        if (AdsManager.instance is { } gate)
-        {
-            gate.ShowAdUnit(backDone, "backselect_mode", Nothing, false);
-        }
-        else
-        {
-            backDone();
-        }
-    }
+    private void OnBackClicked() => InventorySteps.ThroughGate(backDone ??= BackToHome, "backselect_mode");
 
     /// <summary>Straight to the home screen, with no wait.</summary>
     private void BackToHome()
@@ -169,9 +145,5 @@ public sealed class ScreenInventorySaber : Behaviour, IInventory
     {
         MusicBackground.instance?.PlayClickSound();
         settingPanel?.SetActive(true);
-    }
-
-    private static void Nothing()
-    {
     }
 }

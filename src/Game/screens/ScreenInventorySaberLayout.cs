@@ -22,8 +22,6 @@ public static class ScreenInventorySaberLayout
     private const float CardTop = 196f;
     private const float CardHeight = 690f;
     private const float ListTop = CardTop + CardHeight + 20f;
-    private const float ListBottom = 170f;
-    private const float TileSpacing = 24f;
 
     private static readonly Lazy<Sprite> TileGlow = new(() => new Sprite("tile-glow", Painter.GlowPicture("tile-glow", 128, Color.White, falloff: 1.6f)));
 
@@ -41,13 +39,7 @@ public static class ScreenInventorySaberLayout
         GameStyle.CreateText(root, "title", "SABERS", GameStyle.TitleSize, new Vector2(0f, -Margin - 30f), new Vector2(600f, 80f), GameStyle.Top, bold: true);
 
         screen.reviewPanel = BuildReviewPanel(root);
-        var list = UiFactory.CreateScrollList(root, "scrollView", new Vector2(0f, -ListTop), new Vector2(1080f, 1920f - ListTop - ListBottom), 0f, null, GameStyle.Top);
-        var grid = list.Content!.SceneObject.AddBehaviour<GridLayout>();
-        grid.Columns = 3;
-        grid.CellSize = TileSize;
-        grid.Spacing = new Vector2(TileSpacing, TileSpacing);
-        grid.PaddingTop = 8f;
-        grid.PaddingBottom = 24f;
+        var list = ScreenInventoryLayout.CreateTileList(root, ListTop);
         screen.scrollView = list.SceneObject.RectTransform;
         screen.container = list.Content;
         screen.saberItemViewPrefab = CreateTileTemplate();

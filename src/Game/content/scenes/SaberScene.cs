@@ -34,7 +34,7 @@ public static class SaberScene
         LastingServices.EnsureCreated(content);
         // Whoever opens the saber scene plays the saber mode (the home screen's saber button says
         // so too; a developer path may open the scene directly).
-        new SceneObject("saberMode").AddBehaviour<SaberModeEntry>();
+        new SceneObject("saberMode").AddBehaviour(new ModeEntry { isGunMode = false });
         new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
         SceneBackdrop.Build(content.Backgrounds);
         SceneBackdrop.BuildWeather();
@@ -95,34 +95,14 @@ public static class SaberScene
         ScreenSettingSaber simulationSettings)
     {
         var targets = new List<EscapeTarget>();
-        Add(targets, rate.SceneObject, rate.SceneObject.Find("card/btnClose")?.GetBehaviour<Button>());
-        Add(targets, inventorySettings.SceneObject, inventorySettings.turnOffScreenBtn);
-        Add(targets, simulationSettings.SceneObject, simulationSettings.turnOffScreenBtn);
+        GunScene.Add(targets, rate.SceneObject, rate.SceneObject.Find("card/btnClose")?.GetBehaviour<Button>());
+        GunScene.Add(targets, inventorySettings.SceneObject, inventorySettings.turnOffScreenBtn);
+        GunScene.Add(targets, simulationSettings.SceneObject, simulationSettings.turnOffScreenBtn);
         var content = chooser.Content;
-        Add(targets, content, content.Find("btnCloseBackground")?.GetBehaviour<Button>(), () => PopupBackground.IsOpen(content));
-        Add(targets, simulation.SceneObject, simulation.colorPickerOffBtn);
-        Add(targets, simulation.SceneObject, simulation.backBtn);
-        Add(targets, inventory.SceneObject, inventory.backBtn);
+        GunScene.Add(targets, content, content.Find("btnCloseBackground")?.GetBehaviour<Button>(), () => PopupBackground.IsOpen(content));
+        GunScene.Add(targets, simulation.SceneObject, simulation.colorPickerOffBtn);
+        GunScene.Add(targets, simulation.SceneObject, simulation.backBtn);
+        GunScene.Add(targets, inventory.SceneObject, inventory.backBtn);
         return targets;
-    }
-
-    private static void Add(List<EscapeTarget> targets, SceneObject panel, Button? button, Func<bool>? isOpen = null)
-    {
-        if (button is not null)
-        {
-            targets.Add(new EscapeTarget(panel, button, isOpen));
-        }
-    }
-
-    /// <summary>Tells the analytics service that the player is in the saber mode, so the first press is reported as a saber's.</summary>
-    private sealed class SaberModeEntry : Behaviour
-    {
-        protected override void OnCreate()
-        {
-            if (AnalyticsManager.instance is { } analytics)
-            {
-                analytics.ISGunMode = false;
-            }
-        }
     }
 }
