@@ -71,7 +71,7 @@ public sealed class AppHost
     /// outside a run.
     /// </summary>
     public static ContentPreparation? Preparation =>
-        runPreparation ??= runContent is null ? null : ContentPreparation.Start(runContent, runCacheFolder);
+        runPreparation ??= runContent is null ? null : ContentPreparation.For(runContent, runCacheFolder);
 
     /// <summary>The start of the log line written once the window shows its first frame.</summary>
     public const string FirstFrameLine = "First frame shown";
@@ -191,7 +191,10 @@ public sealed class AppHost
         finally
         {
             // No worker may go on writing into the data folder after the run.
-            runPreparation?.WaitQuietly();
+            if (runPreparation is { HasBegun: true })
+            {
+                runPreparation.WaitQuietly();
+            }
             runPreparation = null;
             runContent = null;
             runCacheFolder = null;
@@ -242,6 +245,10 @@ public sealed class AppHost
 
     private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
     {
+        if (!options.Headless)
+        {
+            DesktopWindow.PreloadFonts();
+        }
         if (options.Scene == LoadingScene.Name && !options.Headless)
         {
             // Compiles and paints the first screen on a worker while the content is read and the window opens.

@@ -54,5 +54,5 @@ public static class AppScenes
     };
 
     private static ContentPreparation RunPreparation() =>
-        AppHost.Preparation ?? ContentPreparation.Start(GameContent.LoadFiles(), cacheFolder: null);
+        AppHost.Preparation ?? ContentPreparation.For(GameContent.LoadFiles(), cacheFolder: null);
 }

@@ -99,6 +99,23 @@ public sealed class HomeFlowTests : IDisposable
         Assert.DoesNotContain(events, l => l.Contains("saber_first_shoot", StringComparison.Ordinal));
     }
 
+    // A run that ends on the loading screen or while the home screen slides in quits the usual
+    // way: the new player's data is saved and nothing is left half done.
+    [Theory]
+    [InlineData("0.3")]
+    [InlineData("7.2")]
+    public void A_run_that_ends_while_loading_or_sliding_in_saves_and_exits(string seconds)
+    {
+        var stderr = new StringWriter();
+        var code = Program.Run(["--headless", "--data-dir", DataDir, "--exit-after", seconds, "--sdk", "no-fill", "--seed", "3"], new StringWriter(), stderr);
+
+        Assert.True(code == 0, stderr.ToString());
+        using var store = KeyValueStore.Open(DataDir);
+        Assert.True(store.HasKey("DataDynamic"));
+        Assert.False(File.Exists(Path.Combine(DataDir, "cache", "pictures.cache.tmp")));
+        Assert.True(File.Exists(Path.Combine(DataDir, "cache", "pictures.cache")));
+    }
+
     [Fact]
     public void Done_ads_stays_absent_while_no_mode_is_picked()
     {

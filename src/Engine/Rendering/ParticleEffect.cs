@@ -127,6 +127,7 @@ public sealed class ParticleEffect : Behaviour
         }
         IsPlaying = true;
         SecondsSincePlay = 0f;
+        justPlayed = !stepping;
         cycleTime = 0f;
         rateCarry = 0f;
         Emit(Burst);
@@ -166,6 +167,7 @@ public sealed class ParticleEffect : Behaviour
                 Velocity = Vector3.Transform(direction, rotation) * random.Range(SpeedMin, SpeedMax),
                 Lifetime = MathF.Max(1e-4f, random.Range(LifetimeMin, LifetimeMax)),
                 Rotation = random.Range(RotationMin, RotationMax),
+                Fresh = !stepping,
             };
         }
     }
@@ -177,7 +179,27 @@ public sealed class ParticleEffect : Behaviour
         {
             return;
         }
-        SecondsSincePlay += dt;
+        // A cycle started since the last step is shown as it starts, like its burst.
+        SecondsSincePlay = justPlayed ? 0f : SecondsSincePlay + dt;
+        justPlayed = false;
+        stepping = true;
+        try
+        {
+            Step(dt);
+        }
+        finally
+        {
+            stepping = false;
+        }
+    }
+
+    /// <summary>True inside <see cref="Simulate"/>: what it emits is already on time.</summary>
+    private bool stepping;
+
+    private bool justPlayed;
+
+    private void Step(float dt)
+    {
         Advance(dt);
         if (!IsPlaying)
         {
@@ -312,6 +334,14 @@ public sealed class ParticleEffect : Behaviour
         {
             ref var p = ref particles[i];
             p.Age += dt;
+            if (p.Fresh)
+            {
+                // Born since the last step (a shot during input or an update): however long the
+                // frame, it is drawn once at no more than half its life, so a short flash is
+                // never lost unseen.
+                p.Fresh = false;
+                p.Age = MathF.Min(p.Age, p.Lifetime * 0.5f);
+            }
             if (p.Age >= p.Lifetime)
             {
                 // Order does not matter: the last one takes the dead one's place.
@@ -343,5 +373,6 @@ public sealed class ParticleEffect : Behaviour
         public float Age;
         public float Lifetime;
         public float Rotation;
+        public bool Fresh;
     }
 }

@@ -40,7 +40,7 @@ public static class GunTemplates
     /// How far behind its holder's centre a gun stands (world units along the muzzle's axis), so
     /// the flash in front of the muzzle stays in the picture.
     /// </summary>
-    public const float FlameRoom = 0.2f;
+    public const float FlameRoom = 0.14f;
 
     /// <summary>Where the gun stands in its holder: its middle on the holder's centre, moved back by <see cref="FlameRoom"/>.</summary>
     public static Vector3 HolderOffset(SceneObject model)

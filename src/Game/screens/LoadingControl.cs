@@ -69,6 +69,8 @@ public sealed class LoadingControl : Behaviour
     {
         Log.Info("IELoadScene");
         yield return new WaitForSeconds(0.1f);
+        // The first frame is on screen: the workers may take the machine now.
+        preparation?.Begin();
         var operation = World.Scenes.LoadAsync(id);
         operation.AllowActivation = false;
         async = operation;

@@ -33,6 +33,25 @@ public class ParticleEffectTests
     }
 
     [Fact]
+    public void A_flash_shorter_than_a_slow_frame_is_still_drawn_once()
+    {
+        using var world = new GameWorld();
+        var effect = NewEffect(world);
+        effect.Burst = 2;
+        effect.LifetimeMin = effect.LifetimeMax = 0.05f;
+
+        // Played from input, before the effect's own step of a 100 ms frame.
+        effect.Play();
+        effect.Simulate(0.1f);
+        Assert.Equal(2, effect.ParticleCount);
+        // The flash light that follows it is lit at full strength in that frame too.
+        Assert.Equal(0f, effect.SecondsSincePlay);
+        effect.Simulate(0.1f);
+        Assert.Equal(0, effect.ParticleCount);
+        Assert.Equal(0.1f, effect.SecondsSincePlay, 4);
+    }
+
+    [Fact]
     public void Rate_emission_stops_on_Stop_while_live_particles_finish()
     {
         using var world = new GameWorld();

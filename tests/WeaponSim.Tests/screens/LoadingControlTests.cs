@@ -70,7 +70,7 @@ public sealed class LoadingControlTests : IDisposable
     [Fact]
     public void Home_waits_for_the_content_being_made()
     {
-        var preparation = ContentPreparation.Start(GameContent.LoadFiles(), cacheFolder: null);
+        var preparation = ContentPreparation.For(GameContent.LoadFiles(), cacheFolder: null);
         var readyWhenBuilt = false;
         var added = 0;
         world.Scenes.Catalog.Register(LoadingControl.HomeScene, _ => readyWhenBuilt = preparation.IsDone && added == 1);

@@ -17,6 +17,7 @@ namespace WeaponSim.Content.Preparation;
 /// </summary>
 public sealed class ContentPreparation
 {
+    private readonly TaskCompletionSource begun = new(TaskCreationOptions.RunContinuationsAsynchronously);
     private readonly Task art;
     private readonly Task sounds;
     private readonly Task<ItemTemplates> templates;
@@ -25,15 +26,28 @@ public sealed class ContentPreparation
     private ContentPreparation(GameContent content, string? cacheFolder)
     {
         Content = content;
-        art = Task.Run(() => Timed("pictures", () => PrepareArt(cacheFolder)));
-        sounds = Task.Run(() => Timed("sounds", () => _ = SoundLibrary.Shared));
-        templates = Task.Run(() =>
-        {
-            ItemTemplates? built = null;
-            Timed("item templates", () => built = DataObjects.BuildTemplates(content));
-            return built!;
-        });
+        art = After(() => Timed("pictures", () => PrepareArt(cacheFolder)));
+        sounds = After(() => Timed("sounds", () => _ = SoundLibrary.Shared));
+        templates = begun.Task.ContinueWith(
+            _ =>
+            {
+                ItemTemplates? built = null;
+                Timed("item templates", () => built = DataObjects.BuildTemplates(content));
+                return built!;
+            },
+            CancellationToken.None,
+            TaskContinuationOptions.None,
+            TaskScheduler.Default);
     }
+
+    /// <summary>Starts the making on workers (once); <see cref="Wait"/> starts it too.</summary>
+    public void Begin() => begun.TrySetResult();
+
+    /// <summary>The making has been started.</summary>
+    public bool HasBegun => begun.Task.IsCompleted;
+
+    private Task After(Action work) =>
+        begun.Task.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
 
     /// <summary>The content being prepared; its pictures are set once <see cref="IsDone"/>.</summary>
     public GameContent Content { get; }
@@ -56,12 +70,17 @@ public sealed class ContentPreparation
     /// <summary>Whether the pictures were read from the cache rather than made.</summary>
     public bool ArtFromCache { get; private set; }
 
-    /// <summary>Starts preparing <paramref name="content"/>; <paramref name="cacheFolder"/> null keeps no cache.</summary>
-    public static ContentPreparation Start(GameContent content, string? cacheFolder) => new(content, cacheFolder);
+    /// <summary>
+    /// The making of <paramref name="content"/>, not begun yet (the loading screen begins it once
+    /// its first frame is shown, so the workers do not slow that frame); <paramref name="cacheFolder"/>
+    /// null keeps no cache.
+    /// </summary>
+    public static ContentPreparation For(GameContent content, string? cacheFolder) => new(content, cacheFolder);
 
     /// <summary>Blocks until everything is ready; a failure of the making is thrown here.</summary>
     public GameContent Wait()
     {
+        Begin();
         Task.WaitAll(art, sounds, templates);
         return Content;
     }

@@ -8,7 +8,7 @@ public sealed class ContentPreparationTests
     [Fact]
     public void Making_the_content_on_workers_gives_every_record_its_pictures()
     {
-        var preparation = ContentPreparation.Start(GameContent.LoadFiles(), cacheFolder: Directory.CreateTempSubdirectory().FullName);
+        var preparation = ContentPreparation.For(GameContent.LoadFiles(), cacheFolder: Directory.CreateTempSubdirectory().FullName);
         Assert.True(Task.Run(preparation.Wait).Wait(TimeSpan.FromSeconds(30)), "the making did not end");
         var content = preparation.Content;
         Assert.All(content.Backgrounds.backgrounds, b => Assert.NotNull(b.picture));

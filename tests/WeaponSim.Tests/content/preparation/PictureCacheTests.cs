@@ -86,7 +86,7 @@ public sealed class PictureCacheTests : IDisposable
         }
         bool FromCache()
         {
-            var preparation = ContentPreparation.Start(GameContent.LoadFiles(content), folder);
+            var preparation = ContentPreparation.For(GameContent.LoadFiles(content), folder);
             preparation.Wait();
             return preparation.ArtFromCache;
         }
