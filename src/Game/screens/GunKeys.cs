@@ -26,6 +26,9 @@ public sealed class GunKeys : WeaponKeys
 
     public Toggle? tglShake;
 
+    /// <summary>The settings buttons the pad's start button presses: the first a finger could reach.</summary>
+    public List<Button> settingButtons = [];
+
     private bool fireTriggerHeld;
 
     private bool shakeTriggerHeld;
@@ -46,6 +49,10 @@ public sealed class GunKeys : WeaponKeys
         {
             Escape();
             return;
+        }
+        if (pad.WasPressed(GunPad.Settings))
+        {
+            OpenSettings();
         }
         if (IsCovered())
         {
@@ -75,6 +82,19 @@ public sealed class GunKeys : WeaponKeys
         if (input.WasKeyPressed(Key.Digit3) || shakeTriggerPulled)
         {
             TurnOn(tglShake);
+        }
+    }
+
+    private void OpenSettings()
+    {
+        for (var i = 0; i < settingButtons.Count; i++)
+        {
+            if (CanClick(settingButtons[i]))
+            {
+                ReleaseFire();
+                settingButtons[i].Click();
+                return;
+            }
         }
     }
 
