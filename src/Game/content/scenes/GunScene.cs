@@ -1,7 +1,6 @@
 using System.Numerics;
 using WeaponSim.Content.Models;
 using WeaponSim.Data;
-using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;
@@ -16,7 +15,7 @@ namespace WeaponSim.Content.Scenes;
 /// <summary>
 /// The "Gun" scene: the gun inventory and the gun simulation screen with everything around them
 /// (the 3D view with its camera and light, the gun's container, the review model holder, the
-/// backdrop and the weather, the popups and panels, the inspect view, the keyboard, the gamepad and the focus) wired to the
+/// backdrop and the weather, the popups and panels, the inspect view, the keyboard and the gamepad) wired to the
 /// scene's screen manager.
 /// </summary>
 public static class GunScene
@@ -99,10 +98,6 @@ public static class GunScene
             escapeTargets = EscapeOrder(inventory, simulation, inspect, chooser, rate, inventorySettings, simulationSettings, tutorial),
             blockers = [rate.SceneObject, inventorySettings.SceneObject, simulationSettings.SceneObject, reload.SceneObject, tutorial.SceneObject, connection.panelContent],
         });
-        // Tab, the arrows, the d-pad and the left stick move a focus over what a finger could press.
-        var focus = FocusNavigator.For(GameWorld.Require());
-        focus.RingColor = GameStyle.TextMain;
-        focus.ConfirmButton = GunPad.Press;
     }
 
     /// <summary>What Esc closes, topmost first; a screen's back button comes last.</summary>

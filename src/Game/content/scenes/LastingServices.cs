@@ -3,7 +3,9 @@ using WeaponSim.Content.Sounds;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.UI;
 using WeaponSim.Monetization;
+using WeaponSim.Screens;
 using WeaponSim.Services;
 
 namespace WeaponSim.Content.Scenes;
@@ -11,8 +13,8 @@ namespace WeaponSim.Content.Scenes;
 /// <summary>
 /// Brings up the services that outlive every scene, in the order the game needs them: the data
 /// sets and item details, the start-up services (analytics, remote values, social, consent), the
-/// ad gate and the second network, the app-open ad, the reminder scheduler, the music and the
-/// torch. The loading scene comes first in a player's run; a developer path may open another scene
+/// ad gate and the second network, the app-open ad, the reminder scheduler, the music, the
+/// torch and the keyboard and gamepad focus. The loading scene comes first in a player's run; a developer path may open another scene
 /// first, so every scene that needs them calls this; copies made by a later scene find the first
 /// ones and remove themselves.
 /// </summary>
@@ -27,6 +29,10 @@ public static class LastingServices
     public static AdsManager EnsureCreated(GameContent content, ContentPreparation? preparation = null)
     {
         var world = GameWorld.Require();
+        // One focus for the keyboard and the gamepad serves every screen of every scene.
+        var focus = FocusNavigator.For(world);
+        focus.RingColor = GameStyle.TextMain;
+        focus.ConfirmButton = GunPad.Press;
         var later = preparation is { IsDone: false };
         DataObjects.AddRegistry(content);
         if (!later)
