@@ -33,6 +33,9 @@ public sealed class GunKeys : Behaviour
     /// <summary>What Esc closes, the topmost first: popups, panels, then the screens' back buttons.</summary>
     public List<EscapeTarget> escapeTargets = [];
 
+    /// <summary>The settings buttons the pad's start button presses: the first a finger could reach.</summary>
+    public List<Button> settingButtons = [];
+
     /// <summary>Overlays that cover the simulation screen while they are shown.</summary>
     public List<SceneObject> blockers = [];
 
@@ -68,6 +71,10 @@ public sealed class GunKeys : Behaviour
         {
             Escape();
             return;
+        }
+        if (pad.WasPressed(GunPad.Settings))
+        {
+            OpenSettings();
         }
         if (IsCovered())
         {
@@ -112,6 +119,19 @@ public sealed class GunKeys : Behaviour
             {
                 ReleaseFire();
                 target.Button.Click();
+                return;
+            }
+        }
+    }
+
+    private void OpenSettings()
+    {
+        for (var i = 0; i < settingButtons.Count; i++)
+        {
+            if (CanClick(settingButtons[i]))
+            {
+                ReleaseFire();
+                settingButtons[i].Click();
                 return;
             }
         }

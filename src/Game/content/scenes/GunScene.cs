@@ -96,6 +96,7 @@ public static class GunScene
             tglAuto = simulation.tglAuto,
             tglShake = simulation.tglShake,
             escapeTargets = EscapeOrder(inventory, simulation, inspect, chooser, rate, inventorySettings, simulationSettings, tutorial),
+            settingButtons = [.. new[] { simulation.settingBtn, inventory.settingBtn }.OfType<Button>()],
             blockers = [rate.SceneObject, inventorySettings.SceneObject, simulationSettings.SceneObject, reload.SceneObject, tutorial.SceneObject, connection.panelContent],
         });
     }
