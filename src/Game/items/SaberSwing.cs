@@ -13,7 +13,7 @@ public sealed class SaberSwing : Behaviour
     public const float Seconds = 0.34f;
 
     /// <summary>The sweep's reach in degrees for a shake of ordinary strength.</summary>
-    public const float Reach = 38f;
+    public const float Reach = 28f;
 
     public BaseSaber? saber;
 
@@ -46,7 +46,7 @@ public sealed class SaberSwing : Behaviour
     public void Swing(float strength)
     {
         side = -side;
-        reach = side * Reach * Math.Clamp(strength, 0.6f, 1.6f);
+        reach = side * Reach * Math.Clamp(strength, 0.6f, 1.4f);
         elapsed = 0f;
     }
 
