@@ -104,6 +104,8 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
         if (currentSaberData is not null)
         {
             BackgroundItem.ChangeBackground(currentSaberData.backgroundID, currentSaberData.background);
+            // The inventory left the black backdrop up; the saber's own picture has to show.
+            BackgroundManager.instance?.ShowChosenGroup();
         }
         SimulationSteps.SetInput(shootEvent, true);
         SimulationSteps.SetInput(shakeDetect, true);
@@ -256,6 +258,8 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
     {
         MusicBackground.instance?.PlayClickSound();
         var panel = colorSlider?.SceneObject.RectTransform;
+        // A slide still running (the put-away after a release) would otherwise end last and win.
+        panel?.DoKill(false);
         if (isOn)
         {
             panel?.DoAnchorPosX(ColorPanelShownX, ColorPanelSeconds);
