@@ -321,7 +321,8 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
     /// <summary>An open chooser closes as its close button closes it (the medium rectangle gives way to the banner), and is put away at once.</summary>
     private void CloseChooser()
     {
-        if (popupBackgroundContent is not { } content || !PopupBackground.IsOpen(content))
+        // A chooser still sliding in counts as open: its opening has put the medium rectangle up.
+        if (popupBackgroundContent is not { } content || !(PopupBackground.IsOpen(content) || World.Tweens.IsTweening(content.Transform)))
         {
             return;
         }
