@@ -64,13 +64,12 @@ public sealed class DataFolderRunTests : IDisposable
     }
 
     // A disk with no room to grow, made by a file-size limit on the child: the store's shared
-    // index file cannot be made, as on a full disk. The saved unlocks still show.
+    // index file cannot be made, as on a full disk, nor can the picture cache be written. The
+    // saved unlocks still show.
     [Fact]
     public void On_a_disk_without_room_to_grow_the_saved_unlocks_still_load()
     {
         using var gun = new GunSceneRun();
-        // A first run writes the picture cache, which the limit would not let through.
-        Assert.Equal(0, gun.Run("wait 0.1\n").Code);
         gun.UnlockGuns(0, 2, 9, 5);
         var script = Path.Combine(folder, "unlocks.txt");
         File.WriteAllText(script, "wait 1.5\nexpect-active tile-5/lockBtn false\nexpect-active tile-4/lockBtn true\n");
