@@ -4,7 +4,7 @@ using WeaponSim.Bench;
 // Usage: WeaponSim.Bench <benchmark> [frames]
 // Prints one "name: value" line per figure.
 const int DefaultFrames = 3000;
-var known = "engine, render, models, sounds, gun, focus, frame, frame-bare, monkey, startup";
+var known = "engine, render, models, sounds, gun, saber, focus, frame, frame-bare, monkey, startup";
 if (args.Length is < 1 or > 2)
 {
     Console.Error.WriteLine($"usage: WeaponSim.Bench <benchmark> [frames]; benchmarks: {known}");
@@ -29,6 +29,9 @@ switch (args[0])
         return 0;
     case "gun":
         GunBenchmark.Run(frames).Print(Console.Out);
+        return 0;
+    case "saber":
+        SaberBenchmark.Run(frames).Print(Console.Out);
         return 0;
     case "focus":
         FocusBenchmark.Run(frames).Print(Console.Out);

@@ -245,6 +245,10 @@ public sealed class AppHost
 
     private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
     {
+        if (!options.Headless)
+        {
+            DesktopWindow.PreloadFonts();
+        }
         if (options.Scene == LoadingScene.Name && !options.Headless)
         {
             // Compiles and paints the first screen on a worker while the content is read and the window opens.

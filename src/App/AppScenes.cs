@@ -21,6 +21,7 @@ public static class AppScenes
         catalog.Register(LoadingScene.Name, scene => LoadingScene.Build(scene, RunPreparation()));
         catalog.Register(HomeScene.Name, scene => HomeScene.Build(scene, RunPreparation()));
         catalog.Register(GunScene.Name, scene => GunScene.Build(scene, AppHost.Content ?? GameContent.Load()));
+        catalog.Register(SaberScene.Name, scene => SaberScene.Build(scene, AppHost.Content ?? GameContent.Load()));
         catalog.Register(SandboxScene.Name, SandboxScene.Build);
         catalog.Register(Services.ServicesScene.Name, Services.ServicesScene.Build);
         catalog.Register(Content.Models.GunGalleryScene.Name, Content.Models.GunGalleryScene.Build);

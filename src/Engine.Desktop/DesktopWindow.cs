@@ -36,6 +36,12 @@ public sealed class DesktopWindow : IDisposable
         UpdateSize();
     }
 
+    /// <summary>
+    /// Starts rasterising the interface's fonts on workers; a run that will open a window calls
+    /// this first, so the window's first frame finds them ready.
+    /// </summary>
+    public static void PreloadFonts() => FontPreload.Start();
+
     /// <summary>Opens the window for <paramref name="world"/>; throws <see cref="DesktopUnavailableException"/> when there is no screen to open it on.</summary>
     public static DesktopWindow Open(GameWorld world, int width, int height, string title)
     {

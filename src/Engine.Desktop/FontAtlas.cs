@@ -62,18 +62,37 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     public float Advance(int codepoint) => Get(codepoint).Advance;
 
     /// <summary>Loads the face at <paramref name="path"/>, or raylib's built-in font (with a log line) when there is none.</summary>
-    public static FontAtlas Load(string? path)
+    public static FontAtlas Load(string? path) =>
+        Load(path is null ? null : FontPixels.Rasterise(path, RasterSize, Codepoints()), path);
+
+    /// <summary>
+    /// Makes the texture of a face rasterised by <see cref="FontPixels"/> (on the window's
+    /// thread), or uses raylib's built-in font (with a log line) when there is none.
+    /// </summary>
+    public static FontAtlas Load(FontPixels? pixels, string? path)
     {
-        if (path is not null)
+        if (pixels is not null)
         {
-            var codepoints = Codepoints();
-            var font = Raylib.LoadFontEx(path, RasterSize, codepoints, codepoints.Length);
+            var font = new Font
+            {
+                BaseSize = RasterSize,
+                GlyphCount = pixels.Count,
+                GlyphPadding = FontPixels.Padding,
+                Glyphs = pixels.Glyphs,
+                Recs = pixels.Recs,
+                Texture = Raylib.LoadTextureFromImage(pixels.Atlas),
+            };
+            Raylib.UnloadImage(pixels.Atlas);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0 && font.GlyphCount > 0)
             {
                 Raylib.GenTextureMipmaps(ref font.Texture);
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new FontAtlas(font, owned: true);
             }
+            Raylib.UnloadFont(font);
+        }
+        if (path is not null)
+        {
             Log.Warning($"The font {path} could not be loaded; texts use the built-in font");
         }
         else
@@ -86,7 +105,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     }
 
     /// <summary>Printable ASCII, Latin-1 and the few symbols the game's texts use.</summary>
-    private static int[] Codepoints()
+    public static int[] Codepoints()
     {
         var list = new List<int>(95 + 96 + Symbols.Length);
         for (var c = 32; c <= 126; c++)

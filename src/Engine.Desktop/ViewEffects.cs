@@ -7,8 +7,8 @@ namespace WeaponSim.Engine.Desktop;
 /// <summary>
 /// The 3D view is drawn into a texture of its own, not straight into the window: edges are then
 /// smoothed by a filter over that texture alone (the interface stays sharp and pays nothing),
-/// and bright things glow: a bright pass at half size, a separable Gaussian blur at quarter
-/// size, added back as the view is put over the interface's background. The texture holds
+/// and bright things glow: a bright pass filtered straight down to quarter size, a separable
+/// Gaussian blur there, added back as the view is put over the interface's background. The texture holds
 /// premultiplied colour with coverage in alpha, so the view lays over the background exactly
 /// and additive flames add light where nothing solid stands.
 /// </summary>
@@ -42,9 +42,9 @@ internal sealed unsafe class ViewEffects : IDisposable
         }
         void main()
         {
-            // Four taps between the full-size pixels: a box filter down to half size.
-            vec3 sum = bright(uv + texel * vec2(-0.5, -0.5)) + bright(uv + texel * vec2(0.5, -0.5))
-                + bright(uv + texel * vec2(-0.5, 0.5)) + bright(uv + texel * vec2(0.5, 0.5));
+            // Four bilinear taps, each the mean of four full-size pixels: a box filter down to quarter size.
+            vec3 sum = bright(uv + texel * vec2(-1.0, -1.0)) + bright(uv + texel * vec2(1.0, -1.0))
+                + bright(uv + texel * vec2(-1.0, 1.0)) + bright(uv + texel * vec2(1.0, 1.0));
             finalColor = vec4(sum * 0.25 * 2.2, 1.0);
         }
         """;
@@ -114,7 +114,6 @@ internal sealed unsafe class ViewEffects : IDisposable
     private readonly int compositeGlow;
     private readonly int compositeStrength;
     private RenderTexture2D view;
-    private RenderTexture2D half;
     private RenderTexture2D quarterA;
     private RenderTexture2D quarterB;
     private int width;
@@ -159,9 +158,9 @@ internal sealed unsafe class ViewEffects : IDisposable
         glow &= GlowEnabled;
         if (glow)
         {
-            Pass(bright, brightTexel, new Vector2(1f / width, 1f / height), view, half, Part(covered, half, 64));
-            Pass(blur, blurStep, new Vector2(1f / quarterA.Texture.Width, 0f), half, quarterA, Part(covered, quarterA, 48));
-            Pass(blur, blurStep, new Vector2(0f, 1f / quarterA.Texture.Height), quarterA, quarterB, Part(covered, quarterB, 32));
+            Pass(bright, brightTexel, new Vector2(1f / width, 1f / height), view, quarterA, Part(covered, quarterA, 64));
+            Pass(blur, blurStep, new Vector2(1f / quarterA.Texture.Width, 0f), quarterA, quarterB, Part(covered, quarterB, 48));
+            Pass(blur, blurStep, new Vector2(0f, 1f / quarterA.Texture.Height), quarterB, quarterA, Part(covered, quarterA, 32));
         }
         var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
         var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
@@ -176,7 +175,7 @@ internal sealed unsafe class ViewEffects : IDisposable
         Raylib.SetShaderValue(composite, compositeTexel, &texel, ShaderUniformDataType.Vec2);
         var strength = glow ? 1f : 0f;
         Raylib.SetShaderValue(composite, compositeStrength, &strength, ShaderUniformDataType.Float);
-        Raylib.SetShaderValueTexture(composite, compositeGlow, quarterB.Texture);
+        Raylib.SetShaderValueTexture(composite, compositeGlow, quarterA.Texture);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, width, -height), new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
@@ -212,7 +211,6 @@ internal sealed unsafe class ViewEffects : IDisposable
         width = w;
         height = h;
         view = Load(w, h);
-        half = Load(Math.Max(1, w / 2), Math.Max(1, h / 2));
         quarterA = Load(Math.Max(1, w / 4), Math.Max(1, h / 4));
         quarterB = Load(Math.Max(1, w / 4), Math.Max(1, h / 4));
     }
@@ -232,7 +230,6 @@ internal sealed unsafe class ViewEffects : IDisposable
             return;
         }
         Raylib.UnloadRenderTexture(view);
-        Raylib.UnloadRenderTexture(half);
         Raylib.UnloadRenderTexture(quarterA);
         Raylib.UnloadRenderTexture(quarterB);
         width = height = 0;

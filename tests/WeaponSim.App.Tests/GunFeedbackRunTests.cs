@@ -18,7 +18,9 @@ public sealed class GunFeedbackRunTests : IDisposable
         File.WriteAllText(path, script);
         var err = new StringWriter();
         var data = Path.Combine(folder, $"data-{runs}");
-        var code = Program.Run(["--headless", "--scene", "Gun", "--sdk", "no-fill", "--seed", "3", "--data-dir", data, "--script", path, .. extra], new StringWriter(), err);
+        // No advert fills unless a test asks for the ordinary network.
+        string[] sdk = extra.Contains("--sdk") ? [] : ["--sdk", "no-fill"];
+        var code = Program.Run(["--headless", "--scene", "Gun", "--seed", "3", "--data-dir", data, "--script", path, .. sdk, .. extra], new StringWriter(), err);
         return (code, err.ToString());
     }
 
@@ -105,6 +107,51 @@ public sealed class GunFeedbackRunTests : IDisposable
             wait 1.5
             expect-active popupInternetConnection/panelContent false
             """);
+
+        Assert.True(code == 0, err);
+    }
+
+    [Fact]
+    public void A_settings_panel_that_goes_with_its_scene_takes_its_medium_rectangle_along()
+    {
+        // The way home waits for the ad gate; a panel opened meanwhile goes with the scene,
+        // and its advert must not stay over the home screen's buttons (a monkey's find).
+        var (code, err) = Run(
+            """
+            network on
+            ads-debug on
+            wait 5
+            tap backBtn
+            tap settingBtn
+            wait 4
+            expect-scene Home
+            tap lightSaberBtn
+            """,
+            "--sdk", "normal");
+
+        Assert.True(code == 0, err);
+    }
+
+    [Fact]
+    public void Leaving_the_gun_screen_while_the_background_chooser_slides_in_takes_its_medium_rectangle_down()
+    {
+        // The chooser opens when the held button is let go; back follows before it is halfway in.
+        var (code, err) = Run(
+            """
+            network on
+            ads-debug on
+            wait 5
+            """ + "\n" + OpenPistol +
+            """
+            hold btnBackground 1
+            tap backBtn
+            wait 1
+            tap backBtn
+            wait 4
+            expect-scene Home
+            tap lightSaberBtn
+            """,
+            "--sdk", "normal");
 
         Assert.True(code == 0, err);
     }

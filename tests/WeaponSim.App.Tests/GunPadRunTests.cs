@@ -49,6 +49,11 @@ public sealed class GunPadRunTests : IDisposable
             expect-on tglAuto true
             pad lb
             expect-on tglSingle true
+            pad start                   # the settings of the screen on top
+            wait 1
+            expect-focus turnOffScreenBtn
+            pad b
+            wait 1
             pad down
             pad right
             expect-focus btnWeather

@@ -7,7 +7,7 @@ using WeaponSim.Monetization;
 namespace WeaponSim.App.Tests;
 
 /// <summary>
-/// Headless runs of the real program on the gun scene with a script, in a data folder of their
+/// Headless runs of the real program on the gun scene (or the scene named when it is made) with a script, in a data folder of their
 /// own that later runs of the same test share, for a player who has picked the gun mode on the
 /// home screen before (so the ad gate may show interstitials). Unless told otherwise the ad
 /// network fills nothing, so every step through the ad gate goes on at once and no advert gets
@@ -15,6 +15,8 @@ namespace WeaponSim.App.Tests;
 /// </summary>
 internal sealed class GunSceneRun : IDisposable
 {
+    private readonly string? scene;
+
     /// <summary>Tiles stand three to a row in catalog order; two rows show before the list is scrolled.</summary>
     private const int TilesPerRow = 3;
 
@@ -25,8 +27,9 @@ internal sealed class GunSceneRun : IDisposable
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
-    public GunSceneRun()
+    public GunSceneRun(string? scene = null)
     {
+        this.scene = scene;
         using var store = KeyValueStore.Open(DataDir);
         store.SetInt(AdsManager.DoneAdsKey, 1);
     }
@@ -38,7 +41,7 @@ internal sealed class GunSceneRun : IDisposable
         var path = Path.Combine(folder, $"script-{++scripts}.txt");
         File.WriteAllText(path, script);
         var stderr = new StringWriter();
-        var code = Program.Run(["--headless", "--scene", GunScene.Name, "--data-dir", dataDir, "--script", path, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--sdk", sdk], new StringWriter(), stderr);
+        var code = Program.Run(["--headless", "--scene", scene ?? GunScene.Name, "--data-dir", dataDir, "--script", path, "--seed", seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--sdk", sdk], new StringWriter(), stderr);
         return (code, stderr.ToString());
     }
 

@@ -59,19 +59,20 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     [Fact]
-    public void The_saber_button_says_the_mode_is_coming_and_stays_home_but_counts_as_a_pick()
+    public void The_saber_button_opens_the_saber_list_and_counts_as_a_pick()
     {
         var (code, err) = Run(
             """
             wait 9.5
-            expect-active saberNotice false
             tap lightSaberBtn
-            wait 0.5
-            expect-active saberNotice true
-            wait 3
-            expect-active saberNotice false
-            expect-active HomeScreen true
+            wait 2
+            expect-scene Saber
+            expect-active screenInventorySaber true
             expect-store done_ads 1
+            tap playBtn
+            wait 0.5
+            hold shootEvent 0.5
+            expect-log Analytics event: saber_first_shoot
             """);
 
         Assert.True(code == 0, err);

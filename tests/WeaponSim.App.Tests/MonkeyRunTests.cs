@@ -1,5 +1,4 @@
 using System.Globalization;
-using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
@@ -83,21 +82,7 @@ public sealed class MonkeyRunTests : IDisposable
         return (code, output.ToString(), err.ToString());
     }
 
-    private static void RegisterScenes(SceneCatalog catalog)
-    {
-        catalog.Register(Planted, BuildPlanted);
-        // The inventory's back button leads home; until the home scene exists, one with a way back stands in.
-        if (!catalog.Names.Contains(HomeName))
-        {
-            catalog.Register(HomeName, _ =>
-            {
-                var canvas = UiFactory.CreateCanvas("HomeCanvas").SceneObject;
-                UiFactory.CreateButton(canvas, "btnGun", "Guns", new(0f, 0f), new(400f, 200f)).onClick.AddListener(() => GameWorld.Require().Scenes.Load("Gun"));
-            });
-        }
-    }
-
-    private const string HomeName = "Home";
+    private static void RegisterScenes(SceneCatalog catalog) => catalog.Register(Planted, BuildPlanted);
 
     /// <summary>Two harmless buttons and a trap whose third tap logs an error.</summary>
     private static void BuildPlanted(Scene scene)

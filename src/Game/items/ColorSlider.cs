@@ -40,7 +40,9 @@ public sealed class ColorSlider : Behaviour
     /// <summary>Slides the panel away and hides its close button.</summary>
     public void TurnOffSlider()
     {
-        SceneObject.RectTransform.DoAnchorPosX(PutAwayX, PutAwaySeconds);
+        var rect = SceneObject.RectTransform;
+        rect.DoKill(false);
+        rect.DoAnchorPosX(PutAwayX, PutAwaySeconds);
         colorPickerOffButton?.SetActive(false);
     }
 

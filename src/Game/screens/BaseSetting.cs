@@ -9,6 +9,9 @@ namespace WeaponSim.Screens;
 /// </summary>
 public abstract class BaseSetting : Behaviour
 {
+    // Whether this panel's opening put the medium rectangle up and nothing has taken it down yet.
+    private bool showsMrec;
+
     /// <summary>Sets every toggle of the panel to the stored setting.</summary>
     public abstract void Refesh();
 
@@ -16,8 +19,16 @@ public abstract class BaseSetting : Behaviour
     protected override void OnEnable()
     {
         PanelServices.ShowMRECs();
+        showsMrec = true;
         Refesh();
     }
+
+    /// <summary>
+    /// A panel that goes away without its close button (the scene changes under it, after a
+    /// back press the ad gate let through late) takes its medium rectangle with it, which would
+    /// otherwise stay over the next screens.
+    /// </summary>
+    protected override void OnDisable() => HideMrec();
 
     /// <summary>Shows <paramref name="value"/> on a toggle the panel has; the change runs the toggle's handler.</summary>
     protected static void Show(Toggle? toggle, bool value)
@@ -40,9 +51,18 @@ public abstract class BaseSetting : Behaviour
         PanelServices.PlayClickSound();
     }
 
-    protected static void OnTurnOff()
+    protected void OnTurnOff()
     {
-        PanelServices.HideMRECs();
+        HideMrec();
         PanelServices.PlayClickSound();
+    }
+
+    private void HideMrec()
+    {
+        if (showsMrec)
+        {
+            showsMrec = false;
+            PanelServices.HideMRECs();
+        }
     }
 }

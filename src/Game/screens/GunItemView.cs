@@ -1,6 +1,5 @@
 using System.Numerics;
 using WeaponSim.Data;
-using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;
@@ -15,9 +14,6 @@ namespace WeaponSim.Screens;
 /// </summary>
 public sealed class GunItemView : ItemView
 {
-    /// <summary>Selections below this count select at once; from it on each one asks the ad gate.</summary>
-    private const int FreeSelections = 5;
-
     public int id;
 
     public Image? iconGun;
@@ -78,16 +74,8 @@ public sealed class GunItemView : ItemView
         }
         onSelectClicked ??= OnSelectClicked;
         onLockClicked ??= OnLockClicked;
-        if (selectBtn is not null)
-        {
-            selectBtn.onClick.RemoveAllListeners();
-            selectBtn.onClick.AddListener(onSelectClicked);
-        }
-        if (lockBtn is not null)
-        {
-            lockBtn.onClick.RemoveAllListeners();
-            lockBtn.onClick.AddListener(onLockClicked);
-        }
+        InventorySteps.BindOnly(selectBtn, onSelectClicked);
+        InventorySteps.BindOnly(lockBtn, onLockClicked);
         SetActiveLockBtn();
     }
 
@@ -116,24 +104,8 @@ public sealed class GunItemView : ItemView
     public override int GetId() => id;
 
     /// <summary>Every press counts, also on the selected tile; from the fifth on the gate may show an interstitial first.</summary>
-    private void OnSelectClicked()
-    {
-        selectNow ??= SelectNow;
-        var gate = AdsManager.instance;
-        if (gate is null)
-        {
-            SelectNow();
-            return;
-        }
-        gate.capping.selectGunToView++;
-        if (gate.capping.selectGunToView < FreeSelections)
-        {
-            SelectNow();
-            return;
-        }
-        resetSelections ??= ResetSelections;
-        gate.ShowAdUnit(selectNow, "select_gun", resetSelections, false);
-    }
+    private void OnSelectClicked() =>
+        InventorySteps.PressSelect(selectNow ??= SelectNow, resetSelections ??= ResetSelections, static c => ++c.selectGunToView);
 
     private void SelectNow()
     {
@@ -150,16 +122,7 @@ public sealed class GunItemView : ItemView
         }
     }
 
-    private void OnLockClicked()
-    {
-        if (AdsManager.instance is not { } gate)
-        {
-            Log.Error("No ad gate in the scene: the gun stays locked");
-            return;
-        }
-        unlockNow ??= UnlockNow;
-        gate.ShowRewardVideo(unlockNow, "unlock_gun");
-    }
+    private void OnLockClicked() => InventorySteps.PressUnlock(unlockNow ??= UnlockNow, "unlock_gun", "gun");
 
     /// <summary>The reward is earned: the gun is unlocked and saved at once; the tile is not selected.</summary>
     private void UnlockNow()

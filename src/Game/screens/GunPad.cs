@@ -7,7 +7,8 @@ namespace WeaponSim.Screens;
 /// fires, the bottom face button presses the focused control and the right one goes back, the
 /// left face button reloads and the top one opens the inspect view; the shoulders and the left
 /// trigger pick the fire type on the gun screen, and in the inspect view the right stick turns
-/// the gun while the shoulders zoom. The d-pad and left stick move the focus.
+/// the gun while the shoulders zoom. The start button opens the settings of the screen on top.
+/// The d-pad and left stick move the focus.
 /// </summary>
 public static class GunPad
 {
@@ -23,6 +24,8 @@ public static class GunPad
     public const GamepadButton Reload = GamepadButton.West;
 
     public const GamepadButton Inspect = GamepadButton.North;
+
+    public const GamepadButton Settings = GamepadButton.Start;
 
     public const GamepadButton Single = GamepadButton.LeftShoulder;
 

@@ -3,7 +3,7 @@ using WeaponSim.Engine.Diagnostics;
 
 namespace WeaponSim.Screens;
 
-/// <summary>The player's unlocked guns, read and written through the data registry's player data set.</summary>
+/// <summary>The player's unlocked guns and sabers, read and written through the data registry's player data set.</summary>
 internal static class PlayerProgress
 {
     /// <summary>False without a player data set: nothing counts as unlocked then.</summary>
@@ -14,6 +14,20 @@ internal static class PlayerProgress
         if (Player() is { } player)
         {
             player.UnlockGun(id);
+        }
+        else
+        {
+            Log.Error("No player data: the unlock is not saved");
+        }
+    }
+
+    public static bool IsSaberUnlock(int id) => Player()?.IsSaberUnlock(id) ?? false;
+
+    public static void UnlockSaber(int id)
+    {
+        if (Player() is { } player)
+        {
+            player.UnlockSaber(id);
         }
         else
         {

@@ -1,12 +1,10 @@
 using System.Collections;
-using System.Numerics;
 using WeaponSim.Data;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Routines;
 using WeaponSim.Engine.UI;
 using WeaponSim.Monetization;
-using WeaponSim.Sdk;
 using WeaponSim.Services;
 
 namespace WeaponSim.Screens;
@@ -53,12 +51,7 @@ public sealed class ScreenInventory : Behaviour, IInventory
     {
         SceneObject.SetActive(true);
         gunReviewPanel?.EnableRotater(true);
-        MusicBackground.instance?.MuteMusic();
-        BackgroundManager.instance?.SetBackground(BackgroundName.black);
-        if (!SdkEnvironment.For(World).Network.IsReachable)
-        {
-            Singleton<UiManager>.Instance.popupInternetConnection?.OnShow();
-        }
+        InventorySteps.ShowGround(this);
     }
 
     public void Close() => SceneObject.SetActive(false);
@@ -133,18 +126,13 @@ public sealed class ScreenInventory : Behaviour, IInventory
 
     private GunItemView? AddGunTile(GunItemHardData entry)
     {
-        var copy = Instantiate(gunItemViewPrefab!, parent!.SceneObject);
-        copy.Name = "tile-" + entry.idItem.ToString(System.Globalization.CultureInfo.InvariantCulture);
-        copy.Transform.LocalScale = Vector3.One;
-        var tile = copy.GetBehaviour<GunItemView>();
+        var tile = InventorySteps.AddTile<GunItemView>(gunItemViewPrefab!, parent!.SceneObject, entry.idItem, "gun");
         if (tile is null)
         {
-            Log.Error("The gun tile template has no tile on it");
-            Destroy(copy);
             return null;
         }
         tile.Init(entry, this, gunReviewPanel!);
-        copy.SetActive(true);
+        tile.SceneObject.SetActive(true);
         items.Add(tile);
         return tile;
     }
@@ -160,18 +148,7 @@ public sealed class ScreenInventory : Behaviour, IInventory
         GunItemNativeAdsFactory.AddHidden(gunItemNativePrefab, parent!.SceneObject, gunItemNativeAds);
     }
 
-    private void OnBackClicked()
-    {
-        backDone ??= BackToHome;
-        if (AdsManager.instance is { } gate)
-        {
-            gate.ShowAdUnit(backDone, "backselect_mode", Nothing, false);
-        }
-        else
-        {
-            backDone();
-        }
-    }
+    private void OnBackClicked() => InventorySteps.ThroughGate(backDone ??= BackToHome, "backselect_mode");
 
     private void BackToHome()
     {
@@ -188,9 +165,5 @@ public sealed class ScreenInventory : Behaviour, IInventory
     {
         MusicBackground.instance?.PlayClickSound();
         settingPanel?.SetActive(true);
-    }
-
-    private static void Nothing()
-    {
     }
 }

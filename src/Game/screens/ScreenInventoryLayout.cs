@@ -61,18 +61,25 @@ public static class ScreenInventoryLayout
         GameStyle.CreateText(root, "title", "ARMORY", GameStyle.TitleSize, new Vector2(0f, -Margin - 30f), new Vector2(600f, 80f), GameStyle.Top, bold: true);
 
         screen.gunReviewPanel = BuildReviewPanel(root, reviewHolder);
-        var list = UiFactory.CreateScrollList(root, "scrollView", new Vector2(0f, -ListTop), new Vector2(1080f, 1920f - ListTop - ListBottom), 0f, null, GameStyle.Top);
+        var list = CreateTileList(root, ListTop);
+        screen.scrollView = list.SceneObject.RectTransform;
+        screen.parent = list.Content;
+        screen.gunItemViewPrefab = CreateTileTemplate();
+        screen.gunItemNativePrefab = GunItemNativeAdsFactory.CreateTemplate();
+        return screen;
+    }
+
+    /// <summary>The scrolling grid of tiles, three to a row, from <paramref name="top"/> down to the banner's strip.</summary>
+    internal static ScrollList CreateTileList(SceneObject root, float top)
+    {
+        var list = UiFactory.CreateScrollList(root, "scrollView", new Vector2(0f, -top), new Vector2(1080f, 1920f - top - ListBottom), 0f, null, GameStyle.Top);
         var grid = list.Content!.SceneObject.AddBehaviour<GridLayout>();
         grid.Columns = 3;
         grid.CellSize = TileSize;
         grid.Spacing = new Vector2(TileSpacing, TileSpacing);
         grid.PaddingTop = 8f;
         grid.PaddingBottom = 24f;
-        screen.scrollView = list.SceneObject.RectTransform;
-        screen.parent = list.Content;
-        screen.gunItemViewPrefab = CreateTileTemplate();
-        screen.gunItemNativePrefab = GunItemNativeAdsFactory.CreateTemplate();
-        return screen;
+        return list;
     }
 
     /// <summary>
@@ -126,6 +133,13 @@ public static class ScreenInventoryLayout
         select.TargetGraphic = frame;
         tile.selectBtn = select;
 
+        tile.lockBtn = CreateLockButton(root);
+        return root;
+    }
+
+    /// <summary>The lock over a locked item's tile: a dimmer with a lock badge and the "Watch to unlock" strip; it takes the tile's presses.</summary>
+    internal static Button CreateLockButton(SceneObject root)
+    {
         var locked = UiFactory.CreateButton(root, "lockBtn", null, Vector2.Zero, TileSize, GameStyle.Dimmer, cornerRadius: 30f);
         locked.SceneObject.RectTransform.Stretch();
         var badge = GameStyle.CreatePanel(locked.SceneObject, "badge", new Vector2(0f, -52f), new Vector2(120f, 120f), GameStyle.Top, GameStyle.Control);
@@ -139,8 +153,21 @@ public static class ScreenInventoryLayout
         video.Color = GameStyle.Backdrop;
         video.RectTransform.AnchoredPosition = new Vector2(-104f, 0f);
         GameStyle.CreateText(watch.SceneObject, "Label", "Watch to unlock", 28f, new Vector2(22f, 0f), new Vector2(220f, 60f), bold: true, color: GameStyle.Backdrop);
-        tile.lockBtn = locked;
-        return root;
+        return locked;
+    }
+
+    /// <summary>The accent play button with its icon.</summary>
+    internal static Button CreatePlayButton(SceneObject parent, Vector2 position, Vector2 anchor)
+    {
+        var play = GameStyle.CreateActionButton(parent, "playBtn", "PLAY", position, new Vector2(330f, 140f), anchor);
+        var label = play.SceneObject.Find("Label")!.GetBehaviour<Text>()!;
+        label.Color = GameStyle.Backdrop;
+        label.Bold = true;
+        label.RectTransform.Stretch(70f, 0f, 0f, 0f);
+        var icon = GameStyle.AddIcon(play.SceneObject, GameIcon.Play, 64f);
+        icon.Color = GameStyle.Backdrop;
+        icon.RectTransform.AnchoredPosition = new Vector2(-90f, 0f);
+        return play;
     }
 
     /// <summary>The screen's dark ground everywhere but the review window, through which the 3D model shows.</summary>
@@ -171,15 +198,7 @@ public static class ScreenInventoryLayout
         panel.nameWeaponTmp = GameStyle.CreateText(card.SceneObject, "nameWeaponTmp", string.Empty, 60f, new Vector2(40f, -28f), new Vector2(560f, 76f), left, TextAlignment.Left, bold: true);
         panel.typeWeaponTmp = GameStyle.CreateText(card.SceneObject, "typeWeaponTmp", string.Empty, GameStyle.BodySize, new Vector2(40f, -108f), new Vector2(560f, 48f), left, TextAlignment.Left, color: GameStyle.TextDim);
         panel.magazineSizeTmp = GameStyle.CreateText(card.SceneObject, "magazineSizeTmp", string.Empty, GameStyle.BodySize, new Vector2(40f, -158f), new Vector2(560f, 48f), left, TextAlignment.Left, color: GameStyle.TextDim);
-        var play = GameStyle.CreateActionButton(card.SceneObject, "playBtn", "PLAY", new Vector2(-36f, 0f), new Vector2(330f, 140f), new Vector2(1f, 0.5f));
-        var label = play.SceneObject.Find("Label")!.GetBehaviour<Text>()!;
-        label.Color = GameStyle.Backdrop;
-        label.Bold = true;
-        label.RectTransform.Stretch(70f, 0f, 0f, 0f);
-        var icon = GameStyle.AddIcon(play.SceneObject, GameIcon.Play, 64f);
-        icon.Color = GameStyle.Backdrop;
-        icon.RectTransform.AnchoredPosition = new Vector2(-90f, 0f);
-        panel.playBtn = play;
+        panel.playBtn = CreatePlayButton(card.SceneObject, new Vector2(-36f, 0f), new Vector2(1f, 0.5f));
 
         // The rotater spins about its own x axis; standing that axis upright makes the model turn
         // like on a turntable, and the model's own pose undoes the tilt.

@@ -14,9 +14,10 @@ namespace WeaponSim.Screens;
 /// The saber screen: the chosen saber from the pool, lit while the screen is pressed or the
 /// colour strip is open, swung by shakes, and limited by an energy bar that drains while the
 /// blade is out. An empty bar retracts the blade and opens the recharge popup. It also carries
-/// the background list, the settings button, the one-time shake notice and the hand hint.
+/// the weather menu, the background list, the settings button, the one-time shake notice and the
+/// hand hint.
 /// </summary>
-public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundChooser
+public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgroundChooser
 {
     public const string ShakeNoticeKey = "noti_shake";
 
@@ -104,6 +105,8 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
         if (currentSaberData is not null)
         {
             BackgroundItem.ChangeBackground(currentSaberData.backgroundID, currentSaberData.background);
+            // The inventory left the black backdrop up; the saber's own picture has to show.
+            BackgroundManager.instance?.ShowChosenGroup();
         }
         SimulationSteps.SetInput(shootEvent, true);
         SimulationSteps.SetInput(shakeDetect, true);
@@ -187,6 +190,7 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
         colorPickerOffBtn?.onClick.AddListener(OnColorPickerOff);
         settingBtn?.onClick.AddListener(OnSettingClicked);
         btnBg?.onClick.AddListener(OnBackgroundClicked);
+        BindWeather();
         popupRecharge?.SetRechargeCallback(RechargeDone);
         onShoot = OnShoot;
         if (shootEvent is not null)
@@ -256,6 +260,8 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
     {
         MusicBackground.instance?.PlayClickSound();
         var panel = colorSlider?.SceneObject.RectTransform;
+        // A slide still running (the put-away after a release) would otherwise end last and win.
+        panel?.DoKill(false);
         if (isOn)
         {
             panel?.DoAnchorPosX(ColorPanelShownX, ColorPanelSeconds);
@@ -319,6 +325,8 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
         BackgroundManager.instance?.Refesh();
         MusicBackground.instance?.PlayClickSound();
         Singleton<UiManager>.Instance.ShowInventory();
+        weatherController?.TurnOffEffect();
+        TurnOffWeather();
     }
 
     /// <summary>The saber of <see cref="currentSaberData"/> under <see cref="container"/>; none (logged) when it cannot be made.</summary>

@@ -127,20 +127,26 @@ public static class ScreenSimulationLayout
         Caption(inspect.SceneObject, "INSPECT");
         screen.inspectBtn = inspect;
 
+        screen.handPoint = CreateHandPoint(root, SecondRowY);
+    }
+
+    /// <summary>The hand hint beside the background button standing at height <paramref name="rowY"/> on the left edge.</summary>
+    internal static SceneObject CreateHandPoint(SceneObject root, float rowY)
+    {
         // The hand points at the background button from its right, over the screen's free middle:
         // the hand icon points up, so it is turned a quarter to the left.
-        var hand = UiFactory.CreateRect(root, "handPoint", new Vector2(margin + SideButton + 12f, SecondRowY - 10f), new Vector2(112f, 112f), GameStyle.TopLeft).SceneObject;
+        var hand = UiFactory.CreateRect(root, "handPoint", new Vector2(GameStyle.Margin + SideButton + 12f, rowY - 10f), new Vector2(112f, 112f), GameStyle.TopLeft).SceneObject;
         hand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Forward, HandTurn);
         var glow = UiFactory.CreateImage(hand, "glow", null, Vector2.Zero, new Vector2(112f, 112f));
         glow.Color = GameStyle.Accent.WithAlpha(0.35f);
         glow.CornerRadius = 56f;
         glow.RaycastTarget = false;
         GameStyle.AddIcon(hand, GameIcon.Hand, 84f);
-        screen.handPoint = hand;
+        return hand;
     }
 
     /// <summary>The weather button with its three entries folded behind it; they slide down when it is pressed.</summary>
-    private static void BuildWeatherMenu(SceneObject root, ScreenSimulation screen)
+    internal static void BuildWeatherMenu(SceneObject root, WeatherScreen screen)
     {
         var menu = UiFactory.CreateRect(root, "weatherMenu", new Vector2(-GameStyle.Margin, SecondRowY), new Vector2(SideButton, SideButton), GameStyle.TopRight).SceneObject;
         var asset = screen.weatherAsset!;
@@ -205,12 +211,13 @@ public static class ScreenSimulationLayout
     }
 
     /// <summary>A small caption on a dark tab under a round button, readable over any backdrop.</summary>
-    private static void Caption(SceneObject button, string text)
+    internal static Image Caption(SceneObject button, string text)
     {
         var tab = GameStyle.CreatePanel(button, "Caption", new Vector2(0f, -8f), new Vector2(156f, 38f), new Vector2(0.5f, 0f), GameStyle.Panel.WithAlpha(0.9f));
         tab.RectTransform.Pivot = new Vector2(0.5f, 1f);
         tab.CornerRadius = 19f;
         tab.RaycastTarget = false;
         GameStyle.CreateText(tab.SceneObject, "Label", text, 24f, Vector2.Zero, new Vector2(150f, 32f), bold: true, color: GameStyle.TextDim);
+        return tab;
     }
 }

@@ -26,25 +26,10 @@ public static class SettingPanelLayout
 
     public static ScreenSetting Build(SceneObject canvasRoot, ScreenName screenName)
     {
-        ArgumentNullException.ThrowIfNull(canvasRoot);
-        var root = UiFactory.CreateFullPanel(canvasRoot, RootName, GameStyle.Dimmer).SceneObject;
-        root.SetActive(false);
-
-        var rows = 3;
-        var panelHeight = FirstRowTop + (rows * (RowHeight + RowGap)) + 90f;
-        var panel = GameStyle.CreatePanel(root, "panel", new Vector2(0f, -PanelTop), new Vector2(PanelWidth, panelHeight), GameStyle.Top).SceneObject;
-        GameStyle.CreateText(panel, "title", "Settings", GameStyle.TitleSize, new Vector2(0f, -62f), new Vector2(600f, 96f), GameStyle.Top, bold: true);
-        UiFactory.CreatePanel(panel, "titleBar", new Vector2(0f, -158f), new Vector2(84f, 8f), GameStyle.Accent, 4f, GameStyle.Top).RaycastTarget = false;
-        var close = GameStyle.CreateIconButton(panel, "turnOffScreenBtn", GameIcon.Close, new Vector2(-28f, -28f), GameStyle.TopRight, 112f);
-
+        var (root, panel, close) = BuildPanel(canvasRoot, rows: 3);
         var music = CreateRow(panel, "MusicTgl", "Music", GameIcon.Music, 0);
         var vibrate = CreateRow(panel, "VibrateTgl", "Vibration", GameIcon.Vibrate, 1);
         var flash = CreateRow(panel, "flashTgl", "Torch flash", GameIcon.Flash, 2);
-        GameStyle.CreateText(panel, "hint", "Changes are saved at once", GameStyle.SmallSize, new Vector2(0f, 36f), new Vector2(RowWidth, 50f), GameStyle.Bottom, color: GameStyle.TextDim);
-
-        // The panel's own wiring: closing hides it (the behaviour only hides the advert and clicks).
-        close.onClick.AddListener(() => root.SetActive(false));
-
         return root.AddBehaviour(new ScreenSetting
         {
             MusicTgl = music,
@@ -53,6 +38,41 @@ public static class SettingPanelLayout
             screenName = screenName,
             turnOffScreenBtn = close,
         });
+    }
+
+    /// <summary>The saber scene's panel: the same look with a fourth row, the shake detection that swings the blade.</summary>
+    public static ScreenSettingSaber BuildSaber(SceneObject canvasRoot)
+    {
+        var (root, panel, close) = BuildPanel(canvasRoot, rows: 4);
+        var music = CreateRow(panel, "MusicTgl", "Music", GameIcon.Music, 0);
+        var vibrate = CreateRow(panel, "VibrateTgl", "Vibration", GameIcon.Vibrate, 1);
+        var flash = CreateRow(panel, "FlashTgl", "Torch flash", GameIcon.Flash, 2);
+        var shake = CreateRow(panel, "ShakeTgl", "Shake to swing", GameIcon.Shake, 3);
+        return root.AddBehaviour(new ScreenSettingSaber
+        {
+            MusicTgl = music,
+            VibrateTgl = vibrate,
+            FlashTgl = flash,
+            ShakeTgl = shake,
+            turnOffScreenBtn = close,
+        });
+    }
+
+    /// <summary>The dimmer, the panel sized for <paramref name="rows"/> rows with its title, hint and close button (whose own wiring hides the root).</summary>
+    private static (SceneObject Root, SceneObject Panel, Button Close) BuildPanel(SceneObject canvasRoot, int rows)
+    {
+        ArgumentNullException.ThrowIfNull(canvasRoot);
+        var root = UiFactory.CreateFullPanel(canvasRoot, RootName, GameStyle.Dimmer).SceneObject;
+        root.SetActive(false);
+        var panelHeight = FirstRowTop + (rows * (RowHeight + RowGap)) + 90f;
+        var panel = GameStyle.CreatePanel(root, "panel", new Vector2(0f, -PanelTop), new Vector2(PanelWidth, panelHeight), GameStyle.Top).SceneObject;
+        GameStyle.CreateText(panel, "title", "Settings", GameStyle.TitleSize, new Vector2(0f, -62f), new Vector2(600f, 96f), GameStyle.Top, bold: true);
+        UiFactory.CreatePanel(panel, "titleBar", new Vector2(0f, -158f), new Vector2(84f, 8f), GameStyle.Accent, 4f, GameStyle.Top).RaycastTarget = false;
+        var close = GameStyle.CreateIconButton(panel, "turnOffScreenBtn", GameIcon.Close, new Vector2(-28f, -28f), GameStyle.TopRight, 112f);
+        GameStyle.CreateText(panel, "hint", "Changes are saved at once", GameStyle.SmallSize, new Vector2(0f, 36f), new Vector2(RowWidth, 50f), GameStyle.Bottom, color: GameStyle.TextDim);
+        // The panel's own wiring: closing hides it (the behaviour only hides the advert and clicks).
+        close.onClick.AddListener(() => root.SetActive(false));
+        return (root, panel, close);
     }
 
     /// <summary>One setting row: the whole row is the toggle; its icon is crossed out while the setting is off.</summary>

@@ -11,9 +11,9 @@ namespace WeaponSim.Screens;
 
 /// <summary>
 /// The home screen: the logo and the mode title slide to their places, then the two mode buttons
-/// slide in from the sides. The gun button opens the gun scene; the saber mode is not in the game
-/// yet, so its button says so in a notice and loads nothing. Either press is the player's pick of
-/// a mode: from then on the ad gate may show interstitials.
+/// slide in from the sides. The gun button opens the gun scene and the saber button the saber
+/// scene; a game built without the saber scene says so in a notice and loads nothing. Either
+/// press is the player's pick of a mode: from then on the ad gate may show interstitials.
 /// </summary>
 public sealed class UIHomeScreen : Behaviour
 {

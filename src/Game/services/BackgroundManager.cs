@@ -56,6 +56,12 @@ public sealed class BackgroundManager : Behaviour
         Log.Info("Refesh");
         BackgroundItem.ChangeBackground(DefaultId, backgroundDefault);
         StoreCurrent(DefaultId);
+        ShowChosenGroup();
+    }
+
+    /// <summary>The pictures, or the plain black backdrop where the player's Background setting asks for it.</summary>
+    public void ShowChosenGroup()
+    {
         var black = DataDynamic.Instance?.setting.Background ?? false;
         SetBackground(black ? BackgroundName.black : BackgroundName.normal);
     }

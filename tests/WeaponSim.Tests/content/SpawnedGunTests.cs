@@ -19,6 +19,16 @@ public sealed class SpawnedGunTests
         var visible = new List<MeshRenderer>();
         Visible(gun, visible);
         Assert.Equal(visible.Count, world.Frame.Meshes.Count);
+        // The parts that never move are drawn as one mesh on the body; the others keep theirs, undrawn.
+        var body = gun.Find(GunParts.Body)!.GetBehaviour<MeshRenderer>()!;
+        var merged = 0;
+        foreach (var name in new[] { GunParts.Body, GunParts.Grip, GunParts.Stock, GunParts.Sights, GunParts.Barrel })
+        {
+            var part = gun.Find(name)!.GetBehaviour<MeshRenderer>()!;
+            Assert.Equal(name == GunParts.Body, part.Visible);
+            merged += name == GunParts.Body ? 0 : part.Mesh!.TriangleCount;
+        }
+        Assert.True(body.Mesh!.TriangleCount > merged);
         var shell = gun.Find(GunParts.ShellAtPort)!.GetBehaviour<MeshRenderer>()!.Mesh;
         Assert.DoesNotContain(world.Frame.Meshes, draw => ReferenceEquals(draw.Mesh, shell));
 
@@ -37,7 +47,7 @@ public sealed class SpawnedGunTests
         {
             return;
         }
-        if (node.GetBehaviour<MeshRenderer>() is { } renderer)
+        if (node.GetBehaviour<MeshRenderer>() is { Visible: true } renderer)
         {
             into.Add(renderer);
         }

@@ -2,6 +2,10 @@ using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Content.Preparation;
 using WeaponSim.Data;
+using WeaponSim.Monetization;
+using WeaponSim.Sdk;
+using WeaponSim.Sdk.Ads;
+using WeaponSim.Tests.Monetization;
 using WeaponSim.Screens;
 
 namespace WeaponSim.Tests.Screens;
@@ -64,6 +68,25 @@ public sealed class LoadingControlTests : IDisposable
     [InlineData(int.MinValue, 10f)]
     public void The_remote_value_sets_the_wait_and_a_negative_one_waits_ten_seconds(int remote, float wait) =>
         Assert.Equal(wait, LoadingControl.WaitFor(remote));
+
+    // Where the region asks for consent the form shows over the loading screen and "Home" waits
+    // for the answer, so the form never covers the home screen's buttons.
+    [Fact]
+    public void Home_waits_for_the_consent_answer_where_the_region_asks_for_one()
+    {
+        var services = SdkEnvironment.Install(world, SdkProfile.Normal, 3, GateHarness.Sure());
+        services.Consent.Region = "EEA";
+        new SceneObject("GDPRManager").AddBehaviour<GDPRManager>();
+        StartLoader().time = 0f;
+
+        world.Run(LoadingControl.ConsentWait + 3f, Frame);
+        Assert.NotNull(services.Consent.ShownForm);
+        Assert.Equal(0, homeBuilt);
+
+        services.Consent.ShownForm!.ConsentButton!.Click();
+        world.Run(1f, Frame);
+        Assert.Equal(1, homeBuilt);
+    }
 
     // The content is made on workers; "Home" is never let in before it is ready, and the
     // step that adds what was made runs once, before the switch.

@@ -88,8 +88,11 @@ public class ScreenSaberSimulationTests
         w.Press();
         w.Release();
         Assert.False(w.Saber.IsOn || toggle.IsOn);
+        // Opened again at once, the strip is not put away by the release's slide still running.
         toggle.IsOn = true;
         Assert.True(w.Saber.IsOn);
+        w.W.Run(0.6f);
+        Assert.Equal(ScreenSaberSimulation.ColorPanelShownX, w.Rig.Panel.SceneObject.RectTransform.AnchoredPosition.X, 2);
     }
 
     [Fact]

@@ -97,6 +97,7 @@ public static class GunModels
             default:
                 throw new ArgumentException($"Unknown gun kind '{model.kind}' for gun {model.idItem}", nameof(model));
         }
+        rig.MergeStaticParts();
         rig.Root.Transform.LocalScale = new Vector3(DisplayScale(rig.Root));
         return rig.Root;
     }

@@ -52,6 +52,47 @@ internal sealed class GunRig
     public SceneObject Piece(SceneObject parent, string name, Action<PartSketch> draw, Color emission = default) =>
         Part(parent, name, Vector3.Zero, $"{parent.Name}-{name}", draw, emission);
 
+    /// <summary>
+    /// The parts that never move against the body (body, grip, stock, sights, a fixed barrel)
+    /// are drawn as one mesh on the first of them, so a gun costs a few draws a frame. The other
+    /// parts stay in the tree, named, with their own meshes, only not drawn.
+    /// </summary>
+    public void MergeStaticParts()
+    {
+        ReadOnlySpan<string> names = [GunParts.Body, GunParts.Grip, GunParts.Stock, GunParts.Sights, GunParts.Barrel];
+        var renderers = new List<MeshRenderer>(names.Length);
+        for (var i = 0; i < Root.ChildCount; i++)
+        {
+            var child = Root.GetChild(i);
+            if (names.Contains(child.Name) && IsStill(child) && child.GetBehaviour<MeshRenderer>() is { Mesh: not null } renderer
+                && renderer.Emission.R + renderer.Emission.G + renderer.Emission.B <= 0f)
+            {
+                renderers.Add(renderer);
+            }
+        }
+        if (renderers.Count < 2)
+        {
+            return;
+        }
+        renderers[0].Mesh = ModelCache.Get($"{cacheKey}/static-parts", () =>
+        {
+            var parts = new MeshPart[renderers.Count];
+            for (var i = 0; i < renderers.Count; i++)
+            {
+                parts[i] = new MeshPart(renderers[i].Mesh!, Matrix4x4.Identity, Color.White);
+            }
+            return MeshBuilder.Merge($"{Root.Name}-static-parts", parts, contactShade: false);
+        });
+        for (var i = 1; i < renderers.Count; i++)
+        {
+            renderers[i].Visible = false;
+        }
+    }
+
+    /// <summary>A part at the root's origin, unturned and unscaled: its mesh is already in the gun's frame.</summary>
+    private static bool IsStill(SceneObject part) =>
+        part.Transform.LocalPosition == Vector3.Zero && part.Transform.LocalRotation == Quaternion.Identity && part.Transform.LocalScale == Vector3.One;
+
     public SceneObject Anchor(string name, Vector3 position, SceneObject? parent = null)
     {
         var anchor = new SceneObject(name, parent ?? Root);

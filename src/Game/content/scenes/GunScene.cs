@@ -37,7 +37,7 @@ public static class GunScene
         LastingServices.EnsureCreated(content);
         // Whoever opens the gun scene plays the gun mode (the home screen's gun button says so
         // too; a developer path may open the scene directly).
-        new SceneObject("gunMode").AddBehaviour<GunModeEntry>();
+        new SceneObject("gunMode").AddBehaviour(new ModeEntry { isGunMode = true });
         new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
         SceneBackdrop.Build(content.Backgrounds);
         var weather = SceneBackdrop.BuildWeather();
@@ -96,6 +96,7 @@ public static class GunScene
             tglAuto = simulation.tglAuto,
             tglShake = simulation.tglShake,
             escapeTargets = EscapeOrder(inventory, simulation, inspect, chooser, rate, inventorySettings, simulationSettings, tutorial),
+            settingButtons = [.. new[] { simulation.settingBtn, inventory.settingBtn }.OfType<Button>()],
             blockers = [rate.SceneObject, inventorySettings.SceneObject, simulationSettings.SceneObject, reload.SceneObject, tutorial.SceneObject, connection.panelContent],
         });
     }
@@ -124,26 +125,12 @@ public static class GunScene
         return targets;
     }
 
-    private static void Add(List<EscapeTarget> targets, SceneObject panel, Button? button, Func<bool>? isOpen = null)
+    /// <summary>An Esc target for the panel and its button, when the button exists.</summary>
+    internal static void Add(List<EscapeTarget> targets, SceneObject panel, Button? button, Func<bool>? isOpen = null)
     {
         if (button is not null)
         {
             targets.Add(new EscapeTarget(panel, button, isOpen));
-        }
-    }
-
-    /// <summary>
-    /// Tells the analytics service that the player is in the gun mode, so the first shot is
-    /// reported as a gun's. The services made above are registered only once the scene is built.
-    /// </summary>
-    private sealed class GunModeEntry : Behaviour
-    {
-        protected override void OnCreate()
-        {
-            if (AnalyticsManager.instance is { } analytics)
-            {
-                analytics.ISGunMode = true;
-            }
         }
     }
 }

@@ -1,0 +1,53 @@
+using WeaponSim.Engine.Input;
+using WeaponSim.Engine.UI;
+
+namespace WeaponSim.Screens;
+
+/// <summary>
+/// The desktop keyboard of the saber scene, through the controls a finger would use: Space
+/// holds the blade on while it is held (it presses the screen), C turns the colour button on
+/// or off, the left and right arrows move the colour strip's handle while the strip is open,
+/// and Esc clicks the close or back button of whatever is on top. The shake key and a fast
+/// mouse shake swing the blade through the shake detector. Keys act only where a finger could;
+/// the press and the colour keys also wait while a popup covers the screen.
+/// </summary>
+public sealed class SaberKeys : WeaponKeys
+{
+    /// <summary>How far one arrow press moves the strip's handle.</summary>
+    public const float HandleStep = 0.05f;
+
+    public Toggle? colorBtn;
+
+    /// <summary>The strip's slider; it moves only while the strip's close button shows (the strip is out).</summary>
+    public Slider? colorSlider;
+
+    public Button? colorPickerOffBtn;
+
+    protected override void OnUpdate()
+    {
+        var input = World.Input;
+        KeepOrEndPress(input.IsKeyDown(Key.Space));
+        if (input.WasKeyPressed(Key.Escape))
+        {
+            Escape();
+            return;
+        }
+        if (IsCovered())
+        {
+            return;
+        }
+        if (input.WasKeyPressed(Key.Space))
+        {
+            PressFire();
+        }
+        if (input.WasKeyPressed(Key.C) && colorBtn is { IsActiveAndEnabled: true } && colorBtn.IsInteractable() && CanReach(colorBtn.SceneObject))
+        {
+            colorBtn.IsOn = !colorBtn.IsOn;
+        }
+        var step = (input.WasKeyPressed(Key.Right) ? HandleStep : 0f) - (input.WasKeyPressed(Key.Left) ? HandleStep : 0f);
+        if (step != 0f && colorSlider is { IsActiveAndEnabled: true } && colorPickerOffBtn is { IsActiveAndEnabled: true } && CanReach(colorSlider.SceneObject))
+        {
+            colorSlider.Value = Math.Clamp(colorSlider.Value + step, colorSlider.MinValue, colorSlider.MaxValue);
+        }
+    }
+}

@@ -1,0 +1,160 @@
+using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.UI;
+using WeaponSim.Items;
+
+namespace WeaponSim.Screens;
+
+/// <summary>
+/// What the keyboards of both weapon scenes share: a held key presses and releases the press
+/// area as a finger would, Esc clicks the close or back button of whatever is on top, and a key
+/// acts only where a finger could, on a control that nothing covers at its centre, so every
+/// full-screen cover (the ad break, an advert, the consent dialog, the connectivity popup) stops
+/// the keys as it stops taps.
+/// </summary>
+public abstract class WeaponKeys : Behaviour
+{
+    public ShootEvent? shootEvent;
+
+    /// <summary>What Esc closes, the topmost first: popups, panels, then the screens' back buttons.</summary>
+    public List<EscapeTarget> escapeTargets = [];
+
+    /// <summary>Overlays that cover the simulation screen while they are shown.</summary>
+    public List<SceneObject> blockers = [];
+
+    /// <summary>Space or the fire trigger pressed the fire area and has not released it yet.</summary>
+    protected bool Firing { get; private set; }
+
+    protected override void OnDisable() => ReleaseFire();
+
+    /// <summary>Presses the press area, where a finger could.</summary>
+    protected void PressFire()
+    {
+        if (!Firing && CanFire())
+        {
+            Firing = true;
+            shootEvent!.OnPointerDown(null);
+        }
+    }
+
+    protected void Escape()
+    {
+        for (var i = 0; i < escapeTargets.Count; i++)
+        {
+            var target = escapeTargets[i];
+            if (target.IsAvailable && CanReach(target.Button.SceneObject))
+            {
+                ReleaseFire();
+                target.Button.Click();
+                return;
+            }
+        }
+    }
+
+    /// <summary>
+    /// True when a finger on the control's centre would touch it: nothing lies over it. So Esc
+    /// never leaves a screen from under a popup that covers its back button (the reload popup),
+    /// and no key reaches under an advert.
+    /// </summary>
+    protected bool CanReach(SceneObject control)
+    {
+        if (control.Transform is not RectTransform rect)
+        {
+            return true;
+        }
+        return IsWithin(World.Ui.Raycast(rect.GetDrawnRect().Center), control);
+    }
+
+    /// <summary>
+    /// The fire area lies behind the screen's own controls and panels, so only what comes from
+    /// another canvas (an advert and its break, the consent dialog) keeps Space from it; a finger
+    /// would still find a free spot around the screen's own controls.
+    /// </summary>
+    protected bool CanFire() => shootEvent is { IsActiveAndEnabled: true } && !IsCovered() && !IsCoveredFromElsewhere();
+
+    /// <summary>Something from another canvas (an advert, its break, the consent dialog) lies over the fire area's centre.</summary>
+    protected bool IsCoveredFromElsewhere()
+    {
+        if (shootEvent?.Transform is not RectTransform rect)
+        {
+            return false;
+        }
+        var hit = World.Ui.Raycast(rect.GetDrawnRect().Center);
+        return hit is not null && !ReferenceEquals(Root(hit), Root(shootEvent.SceneObject));
+    }
+
+    /// <summary>
+    /// Lets go of a key's press once its key (<paramref name="held"/>) is up or the area cannot
+    /// be fired; a mouse or finger press ends when an advert (or its break) comes over the fire
+    /// area, as a phone cancels the touches under a full-screen advert.
+    /// </summary>
+    protected void KeepOrEndPress(bool held)
+    {
+        if (Firing && (!held || !CanFire()))
+        {
+            ReleaseFire();
+        }
+        else if (!Firing && shootEvent is { isPressed: true } && IsCoveredFromElsewhere())
+        {
+            shootEvent.OnPointerUp(null);
+        }
+    }
+
+    protected bool IsCovered()
+    {
+        for (var i = 0; i < blockers.Count; i++)
+        {
+            if (blockers[i] is { IsAlive: true, ActiveInHierarchy: true })
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    /// <summary>Lets go of the fire area, unless the screen has already ended the press itself.</summary>
+    protected void ReleaseFire()
+    {
+        if (!Firing)
+        {
+            return;
+        }
+        Firing = false;
+        if (shootEvent is { isPressed: true })
+        {
+            shootEvent.OnPointerUp(null);
+        }
+    }
+
+    protected bool CanClick(Button? button) =>
+        button is { IsActiveAndEnabled: true } && button.IsInteractable() && CanReach(button.SceneObject);
+
+    protected void Click(Button? button)
+    {
+        if (CanClick(button))
+        {
+            button!.Click();
+        }
+    }
+
+    private static bool IsWithin(SceneObject? obj, SceneObject ancestor)
+    {
+        for (var at = obj; at is not null; at = at.Parent)
+        {
+            if (ReferenceEquals(at, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static SceneObject Root(SceneObject obj)
+    {
+        var at = obj;
+        while (at.Parent is not null)
+        {
+            at = at.Parent;
+        }
+        return at;
+    }
+}
