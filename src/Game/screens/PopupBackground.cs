@@ -1,3 +1,4 @@
+using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Tweening;
 
@@ -25,5 +26,30 @@ public sealed class PopupBackground : Behaviour
     {
         PanelServices.HideMRECs();
         content?.Transform.DoMoveY(ClosedY, CloseSeconds);
+    }
+
+    /// <summary>
+    /// A simulation screen that goes takes its chooser along: an open one closes as its close
+    /// button closes it (the medium rectangle gives way to the banner) and is put away at once.
+    /// A chooser still sliding in counts as open: its opening has put the medium rectangle up.
+    /// </summary>
+    public static void TakeDown(GameWorld world, SceneObject? content, PopupBackground? popup)
+    {
+        if (content is null || !(IsOpen(content) || world.Tweens.IsTweening(content.Transform)))
+        {
+            return;
+        }
+        // An opening slide stops where it is; the closing one is finished at once.
+        content.Transform.DoKill(false);
+        if (popup is not null)
+        {
+            popup.OnButtonCloseClick();
+        }
+        else
+        {
+            PanelServices.HideMRECs();
+            content.Transform.DoMoveY(ClosedY, CloseSeconds);
+        }
+        content.Transform.DoKill(true);
     }
 }

@@ -315,29 +315,7 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
     private void TakeDownOverlays()
     {
         reloadGun?.Withdraw();
-        CloseChooser();
-    }
-
-    /// <summary>An open chooser closes as its close button closes it (the medium rectangle gives way to the banner), and is put away at once.</summary>
-    private void CloseChooser()
-    {
-        // A chooser still sliding in counts as open: its opening has put the medium rectangle up.
-        if (popupBackgroundContent is not { } content || !(PopupBackground.IsOpen(content) || World.Tweens.IsTweening(content.Transform)))
-        {
-            return;
-        }
-        // An opening slide stops where it is; the closing one is finished at once.
-        content.Transform.DoKill(false);
-        if (popupBackground is not null)
-        {
-            popupBackground.OnButtonCloseClick();
-        }
-        else
-        {
-            AdsManager.instance?.HideMRECs();
-            content.Transform.DoMoveY(PopupBackground.ClosedY, PopupBackground.CloseSeconds);
-        }
-        content.Transform.DoKill(true);
+        PopupBackground.TakeDown(World, popupBackgroundContent, popupBackground);
     }
 
     private void OnSettingClicked()
