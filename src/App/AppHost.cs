@@ -254,7 +254,12 @@ public sealed class AppHost
             // Compiles and paints the first screen on a worker while the content is read and the window opens.
             _ = Task.Run(LoadingScreenLayout.WarmUp);
         }
-        if (!TryLoadContent(store.IsPersistent ? folder : null))
+        var cacheFolder = store.IsPersistent ? folder : null;
+        if (options.MonkeyEvents is null && !options.Headless)
+        {
+            return RunWindowed(folder, store, cacheFolder, lines, cancel);
+        }
+        if (!TakeContent(ReadContent(), cacheFolder))
         {
             return 1;
         }
@@ -263,26 +268,33 @@ public sealed class AppHost
             return RunMonkey(folder, store, lines, events, cancel);
         }
         using var world = CreateWorld(options, store, folder);
-        return options.Headless
-            ? RunHeadless(world, lines, cancel)
-            : RunWindowed(world, lines, cancel);
+        return RunHeadless(world, lines, cancel);
     }
 
-    /// <summary>Reads the game's content for the run's scenes; false (logged) when it cannot be read.</summary>
-    private bool TryLoadContent(string? cacheFolder)
+    /// <summary>Reads and checks the game's content files; null (logged) when they cannot be read.</summary>
+    private GameContent? ReadContent()
     {
-        GameContent content;
         try
         {
-            content = GameContent.LoadFiles(ContentFolder);
+            var content = GameContent.LoadFiles(ContentFolder);
+            Log.Info($"Content loaded: {content.InventoryHardData.gunItems.Count} guns, {content.InventorySaberData.saberHardDatas.Count} sabers");
+            return content;
         }
         catch (ContentException e)
         {
             // The console sink shows this line to the player, and it lands in log.txt too.
             Log.Error($"The game cannot start: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Makes <paramref name="content"/> this thread's run content; false when there is none.</summary>
+    private static bool TakeContent(GameContent? content, string? cacheFolder)
+    {
+        if (content is null)
+        {
             return false;
         }
-        Log.Info($"Content loaded: {content.InventoryHardData.gunItems.Count} guns, {content.InventorySaberData.saberHardDatas.Count} sabers");
         runContent = content;
         runCacheFolder = cacheFolder;
         return true;
@@ -434,51 +446,68 @@ public sealed class AppHost
         return Finish(runner);
     }
 
-    private int RunWindowed(GameWorld world, MemoryLogSink lines, CancellationToken cancel)
+    /// <summary>
+    /// The window is opened first, while the content files are read on a worker, so the first
+    /// scene is built as soon as both are there and its first frame comes early.
+    /// </summary>
+    private int RunWindowed(string folder, KeyValueStore store, string? cacheFolder, MemoryLogSink lines, CancellationToken cancel)
     {
+        var reading = Task.Run(ReadContent);
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(world, options.WindowWidth, options.WindowHeight, Title);
+            window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, Title);
         }
         catch (DesktopUnavailableException e)
         {
+            reading.Wait(CancellationToken.None);
             stderr.WriteLine($"weaponsim: cannot open a window: {e.Message}");
             stderr.WriteLine("Run with --headless, or start the same command under a virtual screen with 'xvfb-run -a' in front.");
             return 1;
         }
         using (window)
         {
-            var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot, Stdout);
-            // A script is the only finger and keyboard while it runs.
-            window.ReadsInput = runner is null;
-            var realTime = Stopwatch.StartNew();
-            var firstFrameShown = false;
-            while (!window.CloseRequested && !world.QuitRequested && !cancel.IsCancellationRequested)
+            if (!TakeContent(reading.Result, cacheFolder))
             {
-                var dt = window.BeginFrame();
-                runner?.BeforeFrame();
-                var scriptEnded = runner is { IsDone: true };
-                if (scriptEnded || TimeIsUp(realTime.Elapsed.TotalSeconds))
-                {
-                    // The last frame: drawn once more so the screenshot shows the final state.
-                    if (options.ScreenshotPath is not null && runner?.Failure is null)
-                    {
-                        window.RequestScreenshot(options.ScreenshotPath);
-                        world.Step(dt);
-                    }
-                    break;
-                }
-                world.Step(dt);
-                if (!firstFrameShown)
-                {
-                    firstFrameShown = true;
-                    Log.Info($"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
-                }
+                return 1;
             }
-            world.Quit();
-            return Finish(runner);
+            using var world = CreateWorld(options, store, folder);
+            window.Attach(world);
+            return RunFrames(window, world, lines, cancel);
         }
+    }
+
+    private int RunFrames(DesktopWindow window, GameWorld world, MemoryLogSink lines, CancellationToken cancel)
+    {
+        var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot, Stdout);
+        // A script is the only finger and keyboard while it runs.
+        window.ReadsInput = runner is null;
+        var realTime = Stopwatch.StartNew();
+        var firstFrameShown = false;
+        while (!window.CloseRequested && !world.QuitRequested && !cancel.IsCancellationRequested)
+        {
+            var dt = window.BeginFrame();
+            runner?.BeforeFrame();
+            var scriptEnded = runner is { IsDone: true };
+            if (scriptEnded || TimeIsUp(realTime.Elapsed.TotalSeconds))
+            {
+                // The last frame: drawn once more so the screenshot shows the final state.
+                if (options.ScreenshotPath is not null && runner?.Failure is null)
+                {
+                    window.RequestScreenshot(options.ScreenshotPath);
+                    world.Step(dt);
+                }
+                break;
+            }
+            world.Step(dt);
+            if (!firstFrameShown)
+            {
+                firstFrameShown = true;
+                Log.Info($"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
+            }
+        }
+        world.Quit();
+        return Finish(runner);
     }
 
     /// <summary>
