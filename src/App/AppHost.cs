@@ -161,7 +161,7 @@ public sealed class AppHost
             Log.AddSink(consoleLog);
         }
         using var capture = Quiet ? Log.CaptureOnly(out var lines) : Log.Capture(out lines);
-        var fileLog = OpenDataFolder(out var folder, out var store);
+        var fileLog = OpenDataFolder(out var folder, out var usable);
         if (Quiet)
         {
             fileLog?.Dispose();
@@ -172,13 +172,17 @@ public sealed class AppHost
             fileLog.FailureReport = stderr;
             Log.AddSink(fileLog);
         }
+        // A windowed run opens its store on a worker while the window comes up.
+        var storeOpening = !usable ? Task.FromResult(KeyValueStore.InMemory())
+            : IsWindowed ? Task.Run(() => KeyValueStore.Open(folder))
+            : Task.FromResult(KeyValueStore.Open(folder));
         if (throwaway)
         {
             Log.Info($"The developer scene {options.Scene} keeps its data in a throwaway folder ({folder}), removed when it ends; name a folder with --data-dir to keep it.");
         }
         try
         {
-            return RunWorld(folder, store, lines, cancel);
+            return RunWorld(folder, storeOpening, lines, cancel);
         }
         catch (Exception e)
         {
@@ -198,7 +202,7 @@ public sealed class AppHost
             runPreparation = null;
             runContent = null;
             runCacheFolder = null;
-            store.Dispose();
+            CloseStore(storeOpening);
             Log.RemoveSink(consoleLog);
             if (fileLog is not null)
             {
@@ -220,11 +224,27 @@ public sealed class AppHost
         }
     }
 
+    /// <summary>A run with a window to show (the monkey always plays headless).</summary>
+    private bool IsWindowed => options is { Headless: false, MonkeyEvents: null };
+
+    private static void CloseStore(Task<KeyValueStore> opening)
+    {
+        try
+        {
+            opening.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception) when (opening.IsFaulted)
+        {
+            // The run that took the store has reported why it could not be opened.
+        }
+    }
+
     /// <summary>
-    /// Opens the log file and the store in the data folder. A folder that cannot be used is
-    /// reported once and the game runs on without a log file, its settings kept in memory.
+    /// Makes the data folder and opens its log file; false in <paramref name="usable"/> when the
+    /// folder cannot be used, which is reported once: the game runs on without a log file, its
+    /// settings kept in memory.
     /// </summary>
-    private TextWriterLogSink? OpenDataFolder(out string folder, out KeyValueStore store)
+    private TextWriterLogSink? OpenDataFolder(out string folder, out bool usable)
     {
         folder = options.DataDir ?? "the data folder";
         try
@@ -235,15 +255,14 @@ public sealed class AppHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"The data folder {folder} cannot be used ({e.Message}); running without a log file and with settings kept in memory. Pick a writable folder with --data-dir DIR.");
-            store = KeyValueStore.InMemory();
+            usable = false;
             return null;
         }
-        var log = DataFolder.OpenLog(folder);
-        store = KeyValueStore.Open(folder);
-        return log;
+        usable = true;
+        return DataFolder.OpenLog(folder);
     }
 
-    private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
+    private int RunWorld(string folder, Task<KeyValueStore> storeOpening, MemoryLogSink lines, CancellationToken cancel)
     {
         if (!options.Headless)
         {
@@ -254,12 +273,12 @@ public sealed class AppHost
             // Compiles and paints the first screen on a worker while the content is read and the window opens.
             _ = Task.Run(LoadingScreenLayout.WarmUp);
         }
-        var cacheFolder = store.IsPersistent ? folder : null;
-        if (options.MonkeyEvents is null && !options.Headless)
+        if (IsWindowed)
         {
-            return RunWindowed(folder, store, cacheFolder, lines, cancel);
+            return RunWindowed(folder, storeOpening, lines, cancel);
         }
-        if (!TakeContent(ReadContent(), cacheFolder))
+        var store = storeOpening.GetAwaiter().GetResult();
+        if (!TakeContent(ReadContent(), store.IsPersistent ? folder : null))
         {
             return 1;
         }
@@ -447,10 +466,11 @@ public sealed class AppHost
     }
 
     /// <summary>
-    /// The window is opened first, while the content files are read on a worker, so the first
-    /// scene is built as soon as both are there and its first frame comes early.
+    /// The window is opened first, while the store is opened and the content files are read on
+    /// workers, so the first scene is built as soon as all three are there and its first frame
+    /// comes early.
     /// </summary>
-    private int RunWindowed(string folder, KeyValueStore store, string? cacheFolder, MemoryLogSink lines, CancellationToken cancel)
+    private int RunWindowed(string folder, Task<KeyValueStore> storeOpening, MemoryLogSink lines, CancellationToken cancel)
     {
         var reading = Task.Run(ReadContent);
         DesktopWindow window;
@@ -460,14 +480,17 @@ public sealed class AppHost
         }
         catch (DesktopUnavailableException e)
         {
-            reading.Wait(CancellationToken.None);
+            // Nothing may still be reading when the run ends.
+            ((IAsyncResult)reading).AsyncWaitHandle.WaitOne();
+            ((IAsyncResult)storeOpening).AsyncWaitHandle.WaitOne();
             stderr.WriteLine($"weaponsim: cannot open a window: {e.Message}");
             stderr.WriteLine("Run with --headless, or start the same command under a virtual screen with 'xvfb-run -a' in front.");
             return 1;
         }
         using (window)
         {
-            if (!TakeContent(reading.Result, cacheFolder))
+            var store = storeOpening.GetAwaiter().GetResult();
+            if (!TakeContent(reading.GetAwaiter().GetResult(), store.IsPersistent ? folder : null))
             {
                 return 1;
             }
