@@ -133,6 +133,30 @@ public sealed class GunFeedbackRunTests : IDisposable
     }
 
     [Fact]
+    public void Leaving_the_gun_screen_while_the_background_chooser_slides_in_takes_its_medium_rectangle_down()
+    {
+        // The chooser opens when the held button is let go; back follows before it is halfway in.
+        var (code, err) = Run(
+            """
+            network on
+            ads-debug on
+            wait 5
+            """ + "\n" + OpenPistol +
+            """
+            hold btnBackground 1
+            tap backBtn
+            wait 1
+            tap backBtn
+            wait 4
+            expect-scene Home
+            tap lightSaberBtn
+            """,
+            "--sdk", "normal");
+
+        Assert.True(code == 0, err);
+    }
+
+    [Fact]
     public void The_reference_page_visits_every_screen()
     {
         var page = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "scripting.md"));

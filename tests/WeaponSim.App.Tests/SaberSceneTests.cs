@@ -96,6 +96,33 @@ public sealed class SaberSceneTests : IDisposable
         Assert.True(code == 0, err);
     }
 
+    // The weather menu works as on the firing range, over the lit blade, and the way back clears it.
+    [Fact]
+    public void Weather_entries_switch_one_effect_at_a_time_over_the_blade_and_the_way_back_clears_it()
+    {
+        var (code, err) = run.Run(
+            $"""
+            {OpenFirst}
+            expect-weather none
+            tap btnWeather
+            wait 0.4
+            tap btnFog
+            expect-weather fog
+            tap btnRain
+            expect-weather rain
+            press shootEvent
+            wait 0.3
+            expect-active saberFx true
+            expect-weather rain
+            release shootEvent
+            tap backBtn
+            wait 0.2
+            expect-weather none
+            """);
+
+        Assert.True(code == 0, err);
+    }
+
     // The notice is shown and stored on the first blade of the installation only.
     [Fact]
     public void The_shake_notice_is_shown_and_stored_once()

@@ -14,9 +14,10 @@ namespace WeaponSim.Screens;
 /// The saber screen: the chosen saber from the pool, lit while the screen is pressed or the
 /// colour strip is open, swung by shakes, and limited by an energy bar that drains while the
 /// blade is out. An empty bar retracts the blade and opens the recharge popup. It also carries
-/// the background list, the settings button, the one-time shake notice and the hand hint.
+/// the weather menu, the background list, the settings button, the one-time shake notice and the
+/// hand hint.
 /// </summary>
-public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundChooser
+public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgroundChooser
 {
     public const string ShakeNoticeKey = "noti_shake";
 
@@ -189,6 +190,7 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
         colorPickerOffBtn?.onClick.AddListener(OnColorPickerOff);
         settingBtn?.onClick.AddListener(OnSettingClicked);
         btnBg?.onClick.AddListener(OnBackgroundClicked);
+        BindWeather();
         popupRecharge?.SetRechargeCallback(RechargeDone);
         onShoot = OnShoot;
         if (shootEvent is not null)
@@ -323,6 +325,8 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
         BackgroundManager.instance?.Refesh();
         MusicBackground.instance?.PlayClickSound();
         Singleton<UiManager>.Instance.ShowInventory();
+        weatherController?.TurnOffEffect();
+        TurnOffWeather();
     }
 
     /// <summary>The saber of <see cref="currentSaberData"/> under <see cref="container"/>; none (logged) when it cannot be made.</summary>

@@ -27,7 +27,9 @@ public sealed class GunPadTests : IDisposable
     {
         var canvas = UiFactory.CreateCanvas("canvas").SceneObject;
         var screen = UiFactory.CreateStretched(canvas, "screen").SceneObject;
-        shootEvent = UiFactory.CreateStretched(screen, "shootEvent").SceneObject.AddBehaviour<ShootEvent>();
+        var fireArea = UiFactory.CreatePointerArea(screen, "shootEvent", Vector2.Zero, Vector2.One);
+        fireArea.SceneObject.RectTransform.Stretch();
+        shootEvent = fireArea.SceneObject.AddBehaviour<ShootEvent>();
         item = new SceneObject("item").AddBehaviour<RecordingItem>();
         shootEvent.SetCurrentItem(item);
         var reload = Button(screen, "reload", new(300f, -300f));
@@ -99,6 +101,40 @@ public sealed class GunPadTests : IDisposable
         w.Step();
         Assert.False(shootEvent.isPressed);
         Assert.Equal(["StartFire", "EndFire"], item.Calls.FindAll(c => c is "StartFire" or "EndFire"));
+    }
+
+    // The mouse and the trigger (or Space) may hold the fire area together: letting go of one
+    // must not stop the automatic fire the other still holds.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Letting_go_of_the_trigger_or_space_leaves_the_fire_to_a_mouse_still_holding_the_fire_area(bool trigger)
+    {
+        var input = w.World.Input;
+        input.SetPointerPosition(new Vector2(w.World.ScreenWidth / 2f, w.World.ScreenHeight / 2f));
+        input.SetPointerDown(true);
+        w.Step();
+        Assert.True(shootEvent.isPressed);
+
+        if (trigger)
+        {
+            Pull(GamepadAxis.RightTrigger);
+        }
+        else
+        {
+            input.SetKey(Key.Space, true);
+            w.Step();
+            input.SetKey(Key.Space, false);
+            w.Step();
+        }
+        w.Run(0.3f);
+        Assert.True(shootEvent.isPressed);
+        Assert.Equal(ClickState.Hold, shootEvent.clickState);
+
+        input.SetPointerDown(false);
+        w.Step();
+        Assert.False(shootEvent.isPressed);
+        Assert.Equal("EndFire", item.Calls.FindLast(c => c is "StartFire" or "EndFire"));
     }
 
     [Fact]
