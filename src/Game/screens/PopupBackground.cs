@@ -25,7 +25,24 @@ public sealed class PopupBackground : Behaviour
     public void OnButtonCloseClick()
     {
         PanelServices.HideMRECs();
+        // A slide still running the other way would otherwise carry on against this one.
+        content?.Transform.DoKill(false);
         content?.Transform.DoMoveY(ClosedY, CloseSeconds);
+    }
+
+    /// <summary>
+    /// Opens the chooser by sliding its panel to its local rest height. A closing slide still
+    /// running is stopped first: it lasts longer and would take the panel away again, leaving the
+    /// medium rectangle the opening put up with nothing to close it.
+    /// </summary>
+    public static void SlideIn(SceneObject? content, float seconds)
+    {
+        if (content is null)
+        {
+            return;
+        }
+        content.Transform.DoKill(false);
+        content.Transform.DoLocalMoveY(0f, seconds);
     }
 
     /// <summary>

@@ -310,7 +310,7 @@ public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgro
     private void OnBackgroundClicked()
     {
         isBackgroundOn = !isBackgroundOn;
-        popupBackgroundContent?.Transform.DoLocalMoveY(0f, ChooserSlideSeconds);
+        PopupBackground.SlideIn(popupBackgroundContent, ChooserSlideSeconds);
         countBgHand = 1;
         handPoint?.SetActive(false);
         AdsManager.instance?.ShowMRECs();

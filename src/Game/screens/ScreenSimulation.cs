@@ -388,18 +388,11 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
     private void OnBackgroundClicked()
     {
         isBackgroundOn = !isBackgroundOn;
-        if (popupBackgroundContent is not null)
-        {
-            SlideToZero(popupBackgroundContent, ChooserSlideSeconds);
-        }
+        PopupBackground.SlideIn(popupBackgroundContent, ChooserSlideSeconds);
         handPoint?.SetActive(false);
         count = 1;
         AdsManager.instance?.ShowMRECs();
     }
-
-    /// <summary>An interface panel slides by its anchored position (the layout ignores local positions); any other object by its local height.</summary>
-    /// <summary>The chooser's panel slides by its local height (its layout shows local moves on screen).</summary>
-    private static void SlideToZero(SceneObject target, float seconds) => target.Transform.DoLocalMoveY(0f, seconds);
 
     private static void SetInput(Behaviour? input, bool enabled) => SimulationSteps.SetInput(input, enabled);
 
