@@ -1,4 +1,3 @@
-using System.Numerics;
 using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.UI;
@@ -25,11 +24,8 @@ public sealed class SaberPadTests : IDisposable
     {
         var canvas = UiFactory.CreateCanvas("canvas").SceneObject;
         var screen = UiFactory.CreateStretched(canvas, "screen").SceneObject;
-        var area = UiFactory.CreatePointerArea(screen, "shootEvent", Vector2.Zero, Vector2.One);
-        area.SceneObject.RectTransform.Stretch();
-        shootEvent = area.SceneObject.AddBehaviour<ShootEvent>();
         item = new SceneObject("saber").AddBehaviour<RecordingItem>();
-        shootEvent.SetCurrentItem(item);
+        shootEvent = PadScreen.FireArea(screen, item);
         colorBtn = UiFactory.CreateToggle(screen, "colorBtn", null, new(400f, 0f), new(150f, 150f));
         strip = UiFactory.CreateSlider(screen, "strip", new(0f, -600f), new(800f, 100f), value: 0.5f);
         var stripOffBtn = UiFactory.CreateButton(screen, "colorPickerOffBtn", null, new(450f, -600f), new(100f, 100f));
@@ -52,13 +48,7 @@ public sealed class SaberPadTests : IDisposable
 
     private Gamepad Pad => w.World.Input.Gamepad;
 
-    private void Press(GamepadButton button)
-    {
-        Pad.SetButton(button, true);
-        w.Step();
-        Pad.SetButton(button, false);
-        w.Step();
-    }
+    private void Press(GamepadButton button) => PadScreen.Press(w, button);
 
     [Fact]
     public void The_right_trigger_holds_the_blade_on_while_it_is_pulled()

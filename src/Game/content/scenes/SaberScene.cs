@@ -62,6 +62,7 @@ public static class SaberScene
         simulation.weatherController = weather;
         simulation.backgroundItems = chooser.Entries;
         simulation.popupBackgroundContent = chooser.Content;
+        simulation.popupBackground = chooser.Popup;
 
         var holder = new SceneObject("UiManager");
         holder.SetActive(false);
