@@ -57,7 +57,8 @@ public sealed class SaberSceneTests : IDisposable
 
     // The pad plays the saber screen: the trigger holds the blade on, a flick swings it, the back
     // button brings the strip out, whose handle then owns the d-pad's sideways steps while the
-    // focus stays put, and the right face button puts the strip away before it leaves.
+    // focus stays put, start opens the settings of the screen on top, and the right face button
+    // puts the strip away before it leaves.
     [Fact]
     public void The_saber_screen_with_the_pad()
     {
@@ -87,9 +88,19 @@ public sealed class SaberSceneTests : IDisposable
             pad east
             expect-active colorPickerOffBtn false
             expect-active saberFx false
+            pad start
+            wait 0.5
+            expect-active ShakeTgl true
+            pad east
+            wait 0.5
+            expect-active ShakeTgl false
             pad east
             wait 0.2
             expect-active screenInventorySaber true
+            wait 1
+            pad start
+            wait 0.5
+            expect-active ShakeTgl true
             expect-no-error
             """);
 

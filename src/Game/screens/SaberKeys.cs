@@ -12,7 +12,8 @@ namespace WeaponSim.Screens;
 /// the press and the colour keys also wait while a popup covers the screen. The gamepad plays
 /// the same way: the right trigger holds the blade on, a flick of a stick swings, the back (view)
 /// or the top face button turns the colour button, the shoulders, the d-pad's left and right and
-/// the left stick move the strip's handle while it is out, and the right face button goes back.
+/// the left stick move the strip's handle while it is out, the start button opens the settings
+/// of the screen on top, and the right face button goes back.
 /// While the strip is out its handle owns Left and Right, so the focus stays where it is.
 /// </summary>
 public sealed class SaberKeys : WeaponKeys
@@ -69,6 +70,10 @@ public sealed class SaberKeys : WeaponKeys
         {
             Escape();
             return;
+        }
+        if (pad.WasPressed(GunPad.Settings))
+        {
+            OpenSettings();
         }
         if (IsCovered())
         {
