@@ -50,6 +50,7 @@ public sealed class AdsManager : Behaviour
 
     /// <summary>The medium rectangle was last asked to show and not yet to hide.</summary>
     private bool mrecShown;
+
     public int interstitialRetryAttempt;
     public int bannerRetryAttempt;
     public int mrecsRetryAttempt;
