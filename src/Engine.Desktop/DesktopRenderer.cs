@@ -30,8 +30,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     {
         // Rasterised on workers since the run began (DesktopWindow.PreloadFonts); only the textures are made here.
         var (regularFace, boldFace) = FontPreload.Take();
-        regular = FontAtlas.Load(regularFace.Pixels, regularFace.Path);
-        bold = boldFace.Path is null ? regular : FontAtlas.Load(boldFace.Pixels, boldFace.Path);
+        (regular, bold) = FontAtlas.LoadPair(regularFace.Pixels, regularFace.Path, boldFace.Pixels, boldFace.Path);
         softDot = GeneratedTextures.SoftDot(64);
         fogBank = GeneratedTextures.FogBank(256, 96);
         scene = new ScenePainter(meshes, textures, shader, effects, softDot.Id);

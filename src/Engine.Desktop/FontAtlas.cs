@@ -23,14 +23,19 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     private readonly Dictionary<int, Glyph> glyphs = new(256);
     private readonly Glyph fallback;
     private readonly bool owned;
+    private readonly bool ownsTexture;
+
+    /// <summary>Side in texels of the solid white block under the glyphs of a shared atlas.</summary>
+    private const int WhiteSide = 8;
 
     /// <summary>Where a glyph sits in the atlas (uv) and how it is placed, at a font size of 1.</summary>
     public readonly record struct Glyph(float U0, float V0, float U1, float V1, float OffsetX, float OffsetY, float Width, float Height, float Advance);
 
-    private FontAtlas(Font font, bool owned)
+    private FontAtlas(Font font, bool owned, bool ownsTexture = true)
     {
         Font = font;
         this.owned = owned;
+        this.ownsTexture = ownsTexture;
         var texture = font.Texture;
         var unit = 1f / font.BaseSize;
         for (var i = 0; i < font.GlyphCount; i++)
@@ -57,9 +62,90 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public uint TextureId => Font.Texture.Id;
 
+    /// <summary>
+    /// Where plain (untextured) quads can sample solid white in this atlas's texture, so that
+    /// panels and texts draw from one texture without switching; null when the texture has none.
+    /// </summary>
+    public Rectangle? White { get; private init; }
+
     public Glyph Get(int codepoint) => glyphs.TryGetValue(codepoint, out var glyph) ? glyph : fallback;
 
     public float Advance(int codepoint) => Get(codepoint).Advance;
+
+    /// <summary>
+    /// The interface's two faces in one texture (the bold glyphs below the regular ones, a white
+    /// block below both for plain quads), so texts of either weight and the panels under them
+    /// draw without switching textures. Falls back to a texture each when the faces cannot share.
+    /// </summary>
+    public static (FontAtlas Regular, FontAtlas Bold) LoadPair(FontPixels? regular, string? regularPath, FontPixels? bold, string? boldPath)
+    {
+        if (boldPath is null)
+        {
+            var only = Load(regular, regularPath);
+            return (only, only);
+        }
+        if (regular is not null && bold is not null && Stack(regular.Atlas, bold.Atlas) is { } shared)
+        {
+            var texture = Raylib.LoadTextureFromImage(shared);
+            Raylib.UnloadImage(shared);
+            if (texture.Id != 0)
+            {
+                Raylib.UnloadImage(regular.Atlas);
+                Raylib.UnloadImage(bold.Atlas);
+                for (var i = 0; i < bold.Count; i++)
+                {
+                    bold.Recs[i].Y += regular.Atlas.Height;
+                }
+                Raylib.GenTextureMipmaps(ref texture);
+                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+                var white = new Rectangle(2, regular.Atlas.Height + bold.Atlas.Height + 2, WhiteSide - 4, WhiteSide - 4);
+                return (new FontAtlas(FontOf(regular, texture), owned: true) { White = white },
+                    new FontAtlas(FontOf(bold, texture), owned: true, ownsTexture: false) { White = white });
+            }
+        }
+        return (Load(regular, regularPath), Load(bold, boldPath));
+    }
+
+    private static Font FontOf(FontPixels pixels, Texture2D texture) => new()
+    {
+        BaseSize = RasterSize,
+        GlyphCount = pixels.Count,
+        GlyphPadding = FontPixels.Padding,
+        Glyphs = pixels.Glyphs,
+        Recs = pixels.Recs,
+        Texture = texture,
+    };
+
+    /// <summary>Two grey-and-alpha atlases one above the other, with a white block below; null for any other format.</summary>
+    private static Image? Stack(Image top, Image bottom)
+    {
+        if (top.Format != PixelFormat.UncompressedGrayAlpha || bottom.Format != PixelFormat.UncompressedGrayAlpha)
+        {
+            return null;
+        }
+        const int Bytes = 2;
+        var width = Math.Max(Math.Max(top.Width, bottom.Width), WhiteSide);
+        var height = top.Height + bottom.Height + WhiteSide;
+        var data = (byte*)Raylib.MemAlloc((uint)(width * height * Bytes));
+        var all = new Span<byte>(data, width * height * Bytes);
+        all.Clear();
+        Copy(top, all, width, 0);
+        Copy(bottom, all, width, top.Height);
+        for (var y = top.Height + bottom.Height; y < height; y++)
+        {
+            all.Slice(y * width * Bytes, WhiteSide * Bytes).Fill(255);
+        }
+        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
+
+        static void Copy(Image from, Span<byte> to, int width, int row)
+        {
+            var source = new ReadOnlySpan<byte>(from.Data, from.Width * from.Height * Bytes);
+            for (var y = 0; y < from.Height; y++)
+            {
+                source.Slice(y * from.Width * Bytes, from.Width * Bytes).CopyTo(to.Slice((row + y) * width * Bytes));
+            }
+        }
+    }
 
     /// <summary>Loads the face at <paramref name="path"/>, or raylib's built-in font (with a log line) when there is none.</summary>
     public static FontAtlas Load(string? path) =>
@@ -122,9 +208,15 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public void Dispose()
     {
-        if (owned)
+        if (owned && ownsTexture)
         {
             Raylib.UnloadFont(Font);
+        }
+        else if (owned)
+        {
+            // The texture belongs to the face it is shared with; only the glyph tables are ours.
+            Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
+            Raylib.MemFree(Font.Recs);
         }
     }
 }

@@ -15,19 +15,30 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
     private readonly TextLayout layout = new();
     private readonly Vector2[] fanPoints = new Vector2[RadialFill.MaxPoints];
     private readonly Vector2[] fanUvs = new Vector2[RadialFill.MaxPoints];
-    private readonly uint white = Rlgl.GetTextureIdDefault();
+    // Plain quads and rounded panels sample white from the texts' texture when it has a white
+    // block, so a run of panels and labels is one batch; else raylib's own white texture.
+    private readonly uint white = regular.White is null ? Rlgl.GetTextureIdDefault() : regular.TextureId;
+    private readonly Texture2D whiteTexture = regular.White is null ? default : regular.Font.Texture;
+    private readonly Rectangle whiteRect = regular.White ?? new Rectangle(0, 0, 1, 1);
+    private readonly float whiteU = regular.White is { } w ? (w.X + (w.Width * 0.5f)) / regular.Font.Texture.Width : 0.5f;
+    private readonly float whiteV = regular.White is { } w ? (w.Y + (w.Height * 0.5f)) / regular.Font.Texture.Height : 0.5f;
     private RectF scissor;
 
     public void Draw(RenderFrame frame, UiLayer layer, RectF viewport)
     {
         var fit = frame.Fit;
+        if (whiteTexture.Id != 0)
+        {
+            Raylib.SetShapesTexture(whiteTexture, whiteRect);
+        }
         scissor = viewport;
         Scissor.Set(viewport);
         var items = frame.Ui;
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Layer != layer || item.Color.A <= 0f)
+            // Nothing to draw when it rounds to no alpha at all.
+            if (item.Layer != layer || item.Color.A8 == 0)
             {
                 continue;
             }
@@ -43,6 +54,13 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
             }
             var rect = ToWindow(item.Rect, fit);
             var rotated = item.RotationDegrees != 0f;
+            // A text may run past its rectangle by about a line.
+            var spill = item.Text is null ? 0f : item.FontSize * fit.Scale * 2f;
+            if (!Reaches(rect, rotated, spill, clip))
+            {
+                // A panel parked outside the window (slid away, waiting to slide in) costs no batch.
+                continue;
+            }
             if (rotated)
             {
                 var centre = rect.Center;
@@ -68,6 +86,24 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
         {
             Scissor.Set(viewport);
         }
+        if (whiteTexture.Id != 0)
+        {
+            // Other painters draw their shapes with raylib's own white texture.
+            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
+        }
+    }
+
+    /// <summary>Whether an item at <paramref name="rect"/> (grown by <paramref name="spill"/>) can touch <paramref name="clip"/>; a turned one by the circle around it.</summary>
+    private static bool Reaches(RectF rect, bool rotated, float spill, RectF clip)
+    {
+        rect = new RectF(rect.X - spill, rect.Y - spill, rect.Width + (2f * spill), rect.Height + (2f * spill));
+        if (rotated)
+        {
+            var centre = rect.Center;
+            var reach = 0.5f * MathF.Sqrt((rect.Width * rect.Width) + (rect.Height * rect.Height));
+            rect = new RectF(centre.X - reach, centre.Y - reach, 2f * reach, 2f * reach);
+        }
+        return rect.XMax > clip.X && rect.X < clip.XMax && rect.YMax > clip.Y && rect.Y < clip.YMax;
     }
 
     /// <summary>A canvas rectangle (y down) in window pixels.</summary>
@@ -79,7 +115,7 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
         var color = Quads.ToRaylib(item.Color);
         var sprite = item.Sprite;
         uint texture = white;
-        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
+        float u0 = whiteU, v0 = whiteV, u1 = whiteU, v1 = whiteV;
         if (sprite is not null)
         {
             var picture = sprite.Picture;

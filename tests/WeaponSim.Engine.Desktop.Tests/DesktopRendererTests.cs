@@ -256,6 +256,9 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         frame.Ui.Add(TestScenes.Text("?", new RectF(800f, 100f, 200f, 200f), 150f));
         frame.Ui.Add(TestScenes.Text("Bold \u2713 \u00d7 \u2022 caf\u00e9", new RectF(550f, 400f, 500f, 100f), 60f) with { Bold = true });
         frame.Ui.Add(TestScenes.Text("Small print at 24 units: 1234567890", new RectF(550f, 600f, 500f, 100f), 24f));
+        // The two weights share one texture: the bold glyphs must come from their own rows of it.
+        frame.Ui.Add(TestScenes.Text("Heavy Weight", new RectF(550f, 1200f, 500f, 100f), 60f) with { Bold = true });
+        frame.Ui.Add(TestScenes.Text("Heavy Weight", new RectF(550f, 1400f, 500f, 100f), 60f));
 
         var shot = Shoot(frame, "text");
 
@@ -267,5 +270,8 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         var star = shot.Count(Fit, new RectF(600f, 100f, 200f, 200f), Ink);
         var question = shot.Count(Fit, new RectF(800f, 100f, 200f, 200f), Ink);
         Assert.True(star > 200 && Math.Abs(star - question) > question / 5, $"the star ({star} pixels) looks like the fallback ({question})");
+        var heavy = shot.Count(Fit, new RectF(550f, 1200f, 500f, 100f), Ink);
+        var plain = shot.Count(Fit, new RectF(550f, 1400f, 500f, 100f), Ink);
+        Assert.True(plain > 300 && heavy > plain * 1.15f, $"bold text has {heavy} ink pixels, regular {plain}");
     }
 }
