@@ -25,9 +25,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     private readonly bool owned;
     private readonly bool ownsTexture;
 
-    /// <summary>Side in texels of the solid white block under the glyphs of a shared atlas.</summary>
-    private const int WhiteSide = 8;
-
     /// <summary>Where a glyph sits in the atlas (uv) and how it is placed, at a font size of 1.</summary>
     public readonly record struct Glyph(float U0, float V0, float U1, float V1, float OffsetX, float OffsetY, float Width, float Height, float Advance);
 
@@ -62,20 +59,14 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public uint TextureId => Font.Texture.Id;
 
-    /// <summary>
-    /// Where plain (untextured) quads can sample solid white in this atlas's texture, so that
-    /// panels and texts draw from one texture without switching; null when the texture has none.
-    /// </summary>
-    public Rectangle? White { get; private init; }
-
     public Glyph Get(int codepoint) => glyphs.TryGetValue(codepoint, out var glyph) ? glyph : fallback;
 
     public float Advance(int codepoint) => Get(codepoint).Advance;
 
     /// <summary>
-    /// The interface's two faces in one texture (the bold glyphs below the regular ones, a white
-    /// block below both for plain quads), so texts of either weight and the panels under them
-    /// draw without switching textures. Falls back to a texture each when the faces cannot share.
+    /// The interface's two faces in one texture (the bold glyphs below the regular ones), so texts
+    /// of either weight draw without switching textures. Falls back to a texture each when the
+    /// faces cannot share one.
     /// </summary>
     public static (FontAtlas Regular, FontAtlas Bold) LoadPair(FontPixels? regular, string? regularPath, FontPixels? bold, string? boldPath)
     {
@@ -98,9 +89,8 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
                 }
                 Raylib.GenTextureMipmaps(ref texture);
                 Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                var white = new Rectangle(2, regular.Atlas.Height + bold.Atlas.Height + 2, WhiteSide - 4, WhiteSide - 4);
-                return (new FontAtlas(FontOf(regular, texture), owned: true) { White = white },
-                    new FontAtlas(FontOf(bold, texture), owned: true, ownsTexture: false) { White = white });
+                return (new FontAtlas(FontOf(regular, texture), owned: true),
+                    new FontAtlas(FontOf(bold, texture), owned: true, ownsTexture: false));
             }
         }
         return (Load(regular, regularPath), Load(bold, boldPath));
@@ -116,7 +106,7 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
         Texture = texture,
     };
 
-    /// <summary>Two grey-and-alpha atlases one above the other, with a white block below; null for any other format.</summary>
+    /// <summary>Two grey-and-alpha atlases one above the other; null for any other format.</summary>
     private static Image? Stack(Image top, Image bottom)
     {
         if (top.Format != PixelFormat.UncompressedGrayAlpha || bottom.Format != PixelFormat.UncompressedGrayAlpha)
@@ -124,17 +114,13 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
             return null;
         }
         const int Bytes = 2;
-        var width = Math.Max(Math.Max(top.Width, bottom.Width), WhiteSide);
-        var height = top.Height + bottom.Height + WhiteSide;
+        var width = Math.Max(top.Width, bottom.Width);
+        var height = top.Height + bottom.Height;
         var data = (byte*)Raylib.MemAlloc((uint)(width * height * Bytes));
         var all = new Span<byte>(data, width * height * Bytes);
         all.Clear();
         Copy(top, all, width, 0);
         Copy(bottom, all, width, top.Height);
-        for (var y = top.Height + bottom.Height; y < height; y++)
-        {
-            all.Slice(y * width * Bytes, WhiteSide * Bytes).Fill(255);
-        }
         return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
 
         static void Copy(Image from, Span<byte> to, int width, int row)

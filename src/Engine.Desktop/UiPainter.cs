@@ -15,22 +15,14 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
     private readonly TextLayout layout = new();
     private readonly Vector2[] fanPoints = new Vector2[RadialFill.MaxPoints];
     private readonly Vector2[] fanUvs = new Vector2[RadialFill.MaxPoints];
-    // Plain quads and rounded panels sample white from the texts' texture when it has a white
-    // block, so a run of panels and labels is one batch; else raylib's own white texture.
-    private readonly uint white = regular.White is null ? Rlgl.GetTextureIdDefault() : regular.TextureId;
-    private readonly Texture2D whiteTexture = regular.White is null ? default : regular.Font.Texture;
-    private readonly Rectangle whiteRect = regular.White ?? new Rectangle(0, 0, 1, 1);
-    private readonly float whiteU = regular.White is { } w ? (w.X + (w.Width * 0.5f)) / regular.Font.Texture.Width : 0.5f;
-    private readonly float whiteV = regular.White is { } w ? (w.Y + (w.Height * 0.5f)) / regular.Font.Texture.Height : 0.5f;
+    // Plain quads and rounded panels sample raylib's own 1 x 1 white texture: sampling white from
+    // the texts' mipmapped texture instead saves a switch but costs more per pixel filled.
+    private readonly uint white = Rlgl.GetTextureIdDefault();
     private RectF scissor;
 
     public void Draw(RenderFrame frame, UiLayer layer, RectF viewport)
     {
         var fit = frame.Fit;
-        if (whiteTexture.Id != 0)
-        {
-            Raylib.SetShapesTexture(whiteTexture, whiteRect);
-        }
         scissor = viewport;
         Scissor.Set(viewport);
         var items = frame.Ui;
@@ -86,11 +78,6 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
         {
             Scissor.Set(viewport);
         }
-        if (whiteTexture.Id != 0)
-        {
-            // Other painters draw their shapes with raylib's own white texture.
-            Raylib.SetShapesTexture(new Texture2D { Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 }, new Rectangle(0, 0, 1, 1));
-        }
     }
 
     /// <summary>Whether an item at <paramref name="rect"/> (grown by <paramref name="spill"/>) can touch <paramref name="clip"/>; a turned one by the circle around it.</summary>
@@ -115,7 +102,7 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
         var color = Quads.ToRaylib(item.Color);
         var sprite = item.Sprite;
         uint texture = white;
-        float u0 = whiteU, v0 = whiteV, u1 = whiteU, v1 = whiteV;
+        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
         if (sprite is not null)
         {
             var picture = sprite.Picture;
