@@ -288,14 +288,7 @@ public sealed class AppCommandLine
         return null;
     }
 
-    private static void ValidateRemoteConfig(OptionResult result)
-    {
-        var path = result.GetValueOrDefault<string>();
-        if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
-        {
-            result.AddError($"--remote-config: no such file '{path}'");
-        }
-    }
+    private static void ValidateRemoteConfig(OptionResult result) => ValidateInputFile(result, "--remote-config", "a JSON file");
 
     private static void ValidateScene(OptionResult result, IReadOnlyCollection<string> sceneNames)
     {
@@ -306,7 +299,9 @@ public sealed class AppCommandLine
         }
     }
 
-    private static void ValidateScript(OptionResult result)
+    private static void ValidateScript(OptionResult result) => ValidateInputFile(result, "--script", "a script file");
+
+    private static void ValidateInputFile(OptionResult result, string option, string expected)
     {
         var path = result.GetValueOrDefault<string>();
         if (result.Errors.Any())
@@ -315,11 +310,11 @@ public sealed class AppCommandLine
         }
         if (!string.IsNullOrWhiteSpace(path) && Directory.Exists(path))
         {
-            result.AddError($"--script: '{path}' is a folder; expected a script file");
+            result.AddError($"{option}: '{path}' is a folder; expected {expected}");
         }
         else if (string.IsNullOrWhiteSpace(path) || !File.Exists(path))
         {
-            result.AddError($"--script: no such file '{path}'");
+            result.AddError($"{option}: no such file '{path}'");
         }
     }
 

@@ -23,16 +23,14 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
     private readonly Dictionary<int, Glyph> glyphs = new(256);
     private readonly Glyph fallback;
     private readonly bool owned;
-    private readonly bool ownsTexture;
 
     /// <summary>Where a glyph sits in the atlas (uv) and how it is placed, at a font size of 1.</summary>
     public readonly record struct Glyph(float U0, float V0, float U1, float V1, float OffsetX, float OffsetY, float Width, float Height, float Advance);
 
-    private FontAtlas(Font font, bool owned, bool ownsTexture = true)
+    private FontAtlas(Font font, bool owned)
     {
         Font = font;
         this.owned = owned;
-        this.ownsTexture = ownsTexture;
         var texture = font.Texture;
         var unit = 1f / font.BaseSize;
         for (var i = 0; i < font.GlyphCount; i++)
@@ -63,76 +61,6 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public float Advance(int codepoint) => Get(codepoint).Advance;
 
-    /// <summary>
-    /// The interface's two faces in one texture (the bold glyphs below the regular ones), so texts
-    /// of either weight draw without switching textures. Falls back to a texture each when the
-    /// faces cannot share one.
-    /// </summary>
-    public static (FontAtlas Regular, FontAtlas Bold) LoadPair(FontPixels? regular, string? regularPath, FontPixels? bold, string? boldPath)
-    {
-        if (boldPath is null)
-        {
-            var only = Load(regular, regularPath);
-            return (only, only);
-        }
-        if (regular is not null && bold is not null && Stack(regular.Atlas, bold.Atlas) is { } shared)
-        {
-            var texture = Raylib.LoadTextureFromImage(shared);
-            Raylib.UnloadImage(shared);
-            if (texture.Id != 0)
-            {
-                Raylib.UnloadImage(regular.Atlas);
-                Raylib.UnloadImage(bold.Atlas);
-                for (var i = 0; i < bold.Count; i++)
-                {
-                    bold.Recs[i].Y += regular.Atlas.Height;
-                }
-                Raylib.GenTextureMipmaps(ref texture);
-                Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
-                return (new FontAtlas(FontOf(regular, texture), owned: true),
-                    new FontAtlas(FontOf(bold, texture), owned: true, ownsTexture: false));
-            }
-        }
-        return (Load(regular, regularPath), Load(bold, boldPath));
-    }
-
-    private static Font FontOf(FontPixels pixels, Texture2D texture) => new()
-    {
-        BaseSize = RasterSize,
-        GlyphCount = pixels.Count,
-        GlyphPadding = FontPixels.Padding,
-        Glyphs = pixels.Glyphs,
-        Recs = pixels.Recs,
-        Texture = texture,
-    };
-
-    /// <summary>Two grey-and-alpha atlases one above the other; null for any other format.</summary>
-    private static Image? Stack(Image top, Image bottom)
-    {
-        if (top.Format != PixelFormat.UncompressedGrayAlpha || bottom.Format != PixelFormat.UncompressedGrayAlpha)
-        {
-            return null;
-        }
-        const int Bytes = 2;
-        var width = Math.Max(top.Width, bottom.Width);
-        var height = top.Height + bottom.Height;
-        var data = (byte*)Raylib.MemAlloc((uint)(width * height * Bytes));
-        var all = new Span<byte>(data, width * height * Bytes);
-        all.Clear();
-        Copy(top, all, width, 0);
-        Copy(bottom, all, width, top.Height);
-        return new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedGrayAlpha };
-
-        static void Copy(Image from, Span<byte> to, int width, int row)
-        {
-            var source = new ReadOnlySpan<byte>(from.Data, from.Width * from.Height * Bytes);
-            for (var y = 0; y < from.Height; y++)
-            {
-                source.Slice(y * from.Width * Bytes, from.Width * Bytes).CopyTo(to.Slice((row + y) * width * Bytes));
-            }
-        }
-    }
-
     /// <summary>Loads the face at <paramref name="path"/>, or raylib's built-in font (with a log line) when there is none.</summary>
     public static FontAtlas Load(string? path) =>
         Load(path is null ? null : FontPixels.Rasterise(path, RasterSize, Codepoints()), path);
@@ -152,13 +80,11 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
                 GlyphPadding = FontPixels.Padding,
                 Glyphs = pixels.Glyphs,
                 Recs = pixels.Recs,
-                Texture = Raylib.LoadTextureFromImage(pixels.Atlas),
+                Texture = MipmappedTexture.Load(pixels.Atlas),
             };
             Raylib.UnloadImage(pixels.Atlas);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0 && font.GlyphCount > 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new FontAtlas(font, owned: true);
             }
             Raylib.UnloadFont(font);
@@ -194,15 +120,9 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
 
     public void Dispose()
     {
-        if (owned && ownsTexture)
+        if (owned)
         {
             Raylib.UnloadFont(Font);
-        }
-        else if (owned)
-        {
-            // The texture belongs to the face it is shared with; only the glyph tables are ours.
-            Raylib.UnloadFontData(Font.Glyphs, Font.GlyphCount);
-            Raylib.MemFree(Font.Recs);
         }
     }
 }

@@ -35,6 +35,7 @@ public class CommandLineTests
     [InlineData("--now: expected a date and time such as 2026-03-14T09:30, got '14/03/2026'", "--now", "14/03/2026")]
     [InlineData("--now", "--now", "2026-02-30T10:00")]
     [InlineData("--remote-config: no such file", "--remote-config", "/no/such/remote.json")]
+    [InlineData("--remote-config: '/' is a folder", "--remote-config", "/")]
     [InlineData("--monkey: plays its own events; it cannot be given with --script", "--monkey", "10", "--script", "/tmp")]
     public void Bad_options_exit_2_naming_the_option(string expected, params string[] args)
     {

@@ -63,6 +63,34 @@ public sealed class DataFolderRunTests : IDisposable
         Assert.DoesNotContain(Directory.GetDirectories(Path.GetTempPath(), "weaponsim-dev-*"), d => err.Result.Contains(d, StringComparison.Ordinal));
     }
 
+    // A disk with no room to grow, made by a file-size limit on the child: the store's shared
+    // index file cannot be made, as on a full disk, nor can the picture cache be written. The
+    // saved unlocks still show.
+    [Fact]
+    public void On_a_disk_without_room_to_grow_the_saved_unlocks_still_load()
+    {
+        using var gun = new GunSceneRun();
+        gun.UnlockGuns(0, 2, 9, 5);
+        var script = Path.Combine(folder, "unlocks.txt");
+        File.WriteAllText(script, "wait 1.5\nexpect-active tile-5/lockBtn false\nexpect-active tile-4/lockBtn true\n");
+        var start = new ProcessStartInfo("sh") { RedirectStandardError = true, RedirectStandardOutput = true };
+        // The runtime maps its code through a file of its own unless told not to; the limit would stop it.
+        start.Environment["DOTNET_EnableWriteXorExecute"] = "0";
+        foreach (var arg in (string[])["-c", "trap '' XFSZ; ulimit -f 24; exec dotnet \"$@\"", "sh", Path.Combine(AppContext.BaseDirectory, "WeaponSim.App.dll"),
+            "--headless", "--scene", "Gun", "--sdk", "no-fill", "--data-dir", gun.DataDir, "--script", script])
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var run = Process.Start(start)!;
+        var output = run.StandardOutput.ReadToEndAsync();
+        var err = run.StandardError.ReadToEndAsync();
+        Assert.True(run.WaitForExit(TimeSpan.FromMinutes(2)), "the run did not end");
+
+        Assert.True(run.ExitCode == 0, err.Result + output.Result);
+        Assert.DoesNotContain("cannot be opened", output.Result + err.Result, StringComparison.Ordinal);
+    }
+
     private Process StartApp(string? dataDir, params string[] args)
     {
         var start = new ProcessStartInfo("dotnet")

@@ -96,6 +96,91 @@ public sealed class SaberSceneTests : IDisposable
         Assert.True(code == 0, err);
     }
 
+    // Leaving the saber screen takes the background chooser down with its medium rectangle,
+    // whether the chooser is fully open or still sliding in.
+    [Theory]
+    [InlineData("wait 1")]
+    [InlineData("frames 1")]
+    public void Leaving_the_saber_screen_with_the_background_chooser_up_takes_its_medium_rectangle_down(string afterOpening)
+    {
+        var (code, err) = run.Run(
+            $"""
+            network on
+            ads-debug on
+            wait 5
+            {OpenFirst}
+            hold btnBg 1
+            {afterOpening}
+            expect-active mrec true
+            tap backBtn
+            wait 1
+            expect-active mrec false
+            tap playBtn
+            wait 1
+            expect-active mrec false
+            """,
+            sdk: "normal");
+
+        Assert.True(code == 0, err);
+    }
+
+    // Reopened while its closing slide still runs, the chooser stays open on both screens, so its
+    // close button is there to take the medium rectangle down again.
+    [Theory]
+    [InlineData("Saber", "btnBg", OpenFirst)]
+    [InlineData("Gun", "btnBackground", OpenFirst + "tap btnOk\n")]
+    public void A_background_chooser_reopened_while_it_slides_out_stays_open(string scene, string button, string open)
+    {
+        using var other = new GunSceneRun(scene);
+        var (code, err) = other.Run(
+            $"""
+            network on
+            ads-debug on
+            wait 5
+            {open}
+            tap {button}
+            wait 1
+            tap btnCloseBackground
+            frames 6
+            tap {button}
+            wait 1
+            expect-active mrec true
+            tap btnCloseBackground
+            wait 1
+            expect-active mrec false
+            """,
+            sdk: "normal");
+
+        Assert.True(code == 0, err);
+    }
+
+    // The weather menu works as on the firing range, over the lit blade, and the way back clears it.
+    [Fact]
+    public void Weather_entries_switch_one_effect_at_a_time_over_the_blade_and_the_way_back_clears_it()
+    {
+        var (code, err) = run.Run(
+            $"""
+            {OpenFirst}
+            expect-weather none
+            tap btnWeather
+            wait 0.4
+            tap btnFog
+            expect-weather fog
+            tap btnRain
+            expect-weather rain
+            press shootEvent
+            wait 0.3
+            expect-active saberFx true
+            expect-weather rain
+            release shootEvent
+            tap backBtn
+            wait 0.2
+            expect-weather none
+            """);
+
+        Assert.True(code == 0, err);
+    }
+
     // The notice is shown and stored on the first blade of the installation only.
     [Fact]
     public void The_shake_notice_is_shown_and_stored_once()

@@ -159,6 +159,42 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void ASmoothPictureDrawnSmallIsTheMeanOfItsPixelsAlsoAfterAChange()
+    {
+        // A one-pixel checker drawn at an eighth of its size: only correct smaller levels give the mean.
+        var picture = new Picture("checker", 256, 256) { Smooth = true };
+        void Checker(Color on)
+        {
+            for (var y = 0; y < 256; y++)
+            {
+                for (var x = 0; x < 256; x++)
+                {
+                    picture.SetPixel(x, y, ((x + y) & 1) == 0 ? on : Color.Black);
+                }
+            }
+            picture.MarkChanged();
+        }
+        Checker(Color.Red);
+        var frame = NewFrame();
+        frame.Ui.Add(new UiDraw { Layer = UiLayer.Overlay, Rect = new RectF(508f, 928f, 64f, 64f), Color = Color.White, Sprite = new Sprite("checker", picture) });
+        foreach (var (on, name) in new[] { (Color.Red, "checker-red"), (Color.Green, "checker-green") })
+        {
+            if (on != Color.Red)
+            {
+                Checker(on);
+            }
+            var shot = Shoot(frame, name);
+            foreach (var (x, y) in new[] { (530f, 950f), (540f, 960f), (550f, 970f) })
+            {
+                var c = shot.AtCanvas(Fit, x, y);
+                var lit = on == Color.Red ? c.R : c.G;
+                var dark = on == Color.Red ? c.G : c.R;
+                Assert.True(lit is > 90 and < 170 && dark < 30, $"{name} at {x},{y}: got {c.R},{c.G},{c.B}");
+            }
+        }
+    }
+
+    [WindowFact]
     public void WeatherCoversTheViewAndIsAnimatedByItsClock()
     {
         foreach (var kind in new[] { WeatherKind.Snow, WeatherKind.Mist, WeatherKind.Rain })

@@ -15,7 +15,7 @@ namespace WeaponSim.App.Services;
 /// <summary>
 /// The developer scene of the settings panel and the popups: one of them over a dark backdrop,
 /// with the player data, the ad gate and the music holder they use. WEAPONSIM_PANEL picks it:
-/// settings (default), reload, rate, background or tutorial. WEAPONSIM_STARS (1 to 5) chooses
+/// settings (default), reload, recharge, saber-settings, rate, background or tutorial. WEAPONSIM_STARS (1 to 5) chooses
 /// a star on the rating prompt once it is open.
 /// </summary>
 public static class PanelsScene
@@ -50,6 +50,8 @@ public static class PanelsScene
         Action open = panel switch
         {
             "reload" => PopupReloadGunLayout.Build(canvas).OnShow,
+            "recharge" => PopupRechargeLayout.Build(canvas).OnShow,
+            "saber-settings" => SettingPanelLayout.BuildSaber(canvas).SceneObject.Activate,
             "rate" => Rate(RateUsLayout.Build(canvas)),
             "background" => Background(PopupBackgroundLayout.Build(canvas, content.Backgrounds), picture, content.Backgrounds),
             "tutorial" => PopupTutorialLayout.Build(canvas).SceneObject.Activate,

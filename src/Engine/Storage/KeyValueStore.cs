@@ -30,7 +30,9 @@ public sealed class KeyValueStore : IDisposable
 {
     public const string FileName = "store.db";
 
+    private const int SqliteIoError = 10;
     private const int SqliteCorrupt = 11;
+    private const int SqliteFull = 13;
     private const int SqliteNotADatabase = 26;
 
     private static readonly string[] WriteAheadSuffixes = ["-wal", "-shm"];
@@ -94,12 +96,37 @@ public sealed class KeyValueStore : IDisposable
         {
             store.ReopenAfterCorruption(ex.Message);
         }
+        catch (SqliteException ex) when (ex.SqliteErrorCode is SqliteIoError or SqliteFull && store.TryAttachWithoutSharedIndex(ex.Message))
+        {
+        }
         catch (Exception ex) when (ex is SqliteException or IOException or UnauthorizedAccessException)
         {
             store.Detach();
             Log.Error($"Key-value store {store.FilePath} cannot be opened ({ex.Message}); settings are kept in memory for this run.");
         }
         return store;
+    }
+
+    /// <summary>
+    /// A full disk has no room for the shared index file that the write-ahead log needs, so the
+    /// player's values could not even be read. In exclusive locking the index lives in memory:
+    /// the values load, and the writes that fail wait in memory until there is room again.
+    /// One copy of the game holds the data folder, so nothing else needs to share the file.
+    /// </summary>
+    private bool TryAttachWithoutSharedIndex(string reason)
+    {
+        Detach();
+        try
+        {
+            Attach(exclusive: true);
+            Log.Error($"Key-value store {FilePath} has no room for its shared index ({reason}); it is opened for this copy alone, and writes that fail are kept in memory and saved when there is room.");
+            return true;
+        }
+        catch (SqliteException)
+        {
+            Detach();
+            return false;
+        }
     }
 
     /// <summary>A store that never touches the disk (tests, headless runs without a data folder).</summary>
@@ -381,7 +408,7 @@ public sealed class KeyValueStore : IDisposable
         }
     }
 
-    private void Attach()
+    private void Attach(bool exclusive = false)
     {
         var connectionString = new SqliteConnectionStringBuilder
         {
@@ -392,6 +419,10 @@ public sealed class KeyValueStore : IDisposable
         }.ToString();
         connection = new SqliteConnection(connectionString);
         connection.Open();
+        if (exclusive)
+        {
+            Scalar("PRAGMA locking_mode=EXCLUSIVE;");
+        }
 
         var journalMode = Scalar("PRAGMA journal_mode=WAL;");
         if (!string.Equals(journalMode, "wal", StringComparison.OrdinalIgnoreCase))

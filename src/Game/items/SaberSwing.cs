@@ -20,8 +20,11 @@ public sealed class SaberSwing : Behaviour
     /// <summary>What turns: the hilt with its blades.</summary>
     public Transform? body;
 
-    /// <summary>The fading copies, newest first; each a glow-coloured blade turned to a past angle.</summary>
+    /// <summary>The fading copies, newest first, <see cref="perBlade"/> for each blade; each a glow-coloured blade turned to a past angle.</summary>
     public SpriteRenderer[] trail = [];
+
+    /// <summary>Copies in the trail of one blade (a staff has two runs of them).</summary>
+    public int perBlade = 1;
 
     /// <summary>Seconds since the swing began; at or past <see cref="Seconds"/> it rests.</summary>
     public float elapsed = Seconds;
@@ -84,10 +87,12 @@ public sealed class SaberSwing : Behaviour
         var blade = saber?.lightSword;
         var lit = saber is { IsOn: true } && IsSwinging && blade is not null;
         var tint = saber?.glowSR?.Color ?? Color.White;
+        var run = Math.Max(1, perBlade);
         for (var i = 0; i < trail.Length; i++)
         {
             var copy = trail[i];
-            var past = history[Math.Min(i + 1, history.Length - 1)];
+            var age = i % run;
+            var past = history[Math.Min(age + 1, history.Length - 1)];
             var moved = MathF.Abs(past - history[0]) > 0.5f;
             copy.Visible = lit && moved;
             if (!copy.Visible)
@@ -98,7 +103,7 @@ public sealed class SaberSwing : Behaviour
             var bladeCopy = copy.Transform.Parent!;
             bladeCopy.LocalScale = blade!.LocalScale;
             bladeCopy.Parent!.LocalRotation = EulerAngles.ToQuaternion(past, 0f, 0f);
-            var fade = 1f - ((i + 1f) / (trail.Length + 1f));
+            var fade = 1f - ((age + 1f) / (run + 1f));
             copy.Color = tint with { A = tint.A * 0.55f * fade };
         }
     }

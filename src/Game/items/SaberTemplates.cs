@@ -104,26 +104,36 @@ public static class SaberTemplates
     {
         var trail = new SceneObject(SaberParts.Trail, root);
         trail.Transform.LocalPosition = body.Transform.LocalPosition;
-        var glow = saber.glowSR!;
-        var copies = new SpriteRenderer[TrailCopies];
-        for (var i = 0; i < copies.Length; i++)
+        var blades = body.Find(SaberParts.LowerBlade) is { } lower ? new[] { blade, lower } : [blade];
+        var copies = new SpriteRenderer[TrailCopies * blades.Length];
+        for (var b = 0; b < blades.Length; b++)
         {
-            var holder = new SceneObject($"trail-{i}", trail);
-            var bladeCopy = new SceneObject("blade", holder);
-            bladeCopy.Transform.LocalPosition = blade.Transform.LocalPosition;
-            bladeCopy.Transform.LocalScale = new Vector3(1f, 0f, 1f);
-            var sprite = new SceneObject("glow", bladeCopy);
-            sprite.Transform.LocalPosition = glow.Transform.LocalPosition;
-            sprite.Transform.LocalRotation = glow.Transform.LocalRotation;
-            var copy = sprite.AddBehaviour<SpriteRenderer>();
-            copy.Sprite = glow.Sprite;
-            copy.Size = glow.Size * new Vector2(1.4f, 1f);
-            copy.Additive = true;
-            copy.Visible = false;
-            copy.SortOrder = 5;
-            copies[i] = copy;
+            for (var i = 0; i < TrailCopies; i++)
+            {
+                copies[(b * TrailCopies) + i] = TrailCopy(trail, blades[b], saber.glowSR!, $"trail-{b}-{i}");
+            }
         }
-        return root.AddBehaviour(new SaberSwing { saber = saber, body = body.Transform, trail = copies });
+        return root.AddBehaviour(new SaberSwing { saber = saber, body = body.Transform, trail = copies, perBlade = TrailCopies });
+    }
+
+    /// <summary>One fading copy of a blade: a turning holder, a stand-in of the blade's place and length, the glow sprite.</summary>
+    private static SpriteRenderer TrailCopy(SceneObject trail, SceneObject blade, SpriteRenderer glow, string name)
+    {
+        var holder = new SceneObject(name, trail);
+        var bladeCopy = new SceneObject("blade", holder);
+        bladeCopy.Transform.LocalPosition = blade.Transform.LocalPosition;
+        bladeCopy.Transform.LocalRotation = blade.Transform.LocalRotation;
+        bladeCopy.Transform.LocalScale = new Vector3(1f, 0f, 1f);
+        var sprite = new SceneObject("glow", bladeCopy);
+        sprite.Transform.LocalPosition = glow.Transform.LocalPosition;
+        sprite.Transform.LocalRotation = glow.Transform.LocalRotation;
+        var copy = sprite.AddBehaviour<SpriteRenderer>();
+        copy.Sprite = glow.Sprite;
+        copy.Size = glow.Size * new Vector2(1.4f, 1f);
+        copy.Additive = true;
+        copy.Visible = false;
+        copy.SortOrder = 5;
+        return copy;
     }
 
     /// <summary>One of the saber's sounds, at the saber's own pitch.</summary>

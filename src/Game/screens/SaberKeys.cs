@@ -9,12 +9,16 @@ namespace WeaponSim.Screens;
 /// or off, the left and right arrows move the colour strip's handle while the strip is open,
 /// and Esc clicks the close or back button of whatever is on top. The shake key and a fast
 /// mouse shake swing the blade through the shake detector. Keys act only where a finger could;
-/// the press and the colour keys also wait while a popup covers the screen.
+/// the press and the colour keys also wait while a popup covers the screen. The gamepad plays
+/// the same way: the right trigger holds the blade on, the top face button turns the colour
+/// button, the shoulders move the strip's handle and the right face button goes back.
 /// </summary>
 public sealed class SaberKeys : WeaponKeys
 {
     /// <summary>How far one arrow press moves the strip's handle.</summary>
     public const float HandleStep = 0.05f;
+
+    public const GamepadButton ColorButton = GamepadButton.North;
 
     public Toggle? colorBtn;
 
@@ -23,11 +27,17 @@ public sealed class SaberKeys : WeaponKeys
 
     public Button? colorPickerOffBtn;
 
+    private bool bladeTriggerHeld;
+
     protected override void OnUpdate()
     {
         var input = World.Input;
-        KeepOrEndPress(input.IsKeyDown(Key.Space));
-        if (input.WasKeyPressed(Key.Escape))
+        var pad = input.Gamepad;
+        var bladeTrigger = pad.Axis(GunPad.Fire) >= GunPad.TriggerPull;
+        var bladeTriggerPulled = bladeTrigger && !bladeTriggerHeld;
+        bladeTriggerHeld = bladeTrigger;
+        KeepOrEndPress(input.IsKeyDown(Key.Space) || bladeTrigger);
+        if (input.WasKeyPressed(Key.Escape) || pad.WasPressed(GunPad.Back))
         {
             Escape();
             return;
@@ -36,15 +46,16 @@ public sealed class SaberKeys : WeaponKeys
         {
             return;
         }
-        if (input.WasKeyPressed(Key.Space))
+        if (input.WasKeyPressed(Key.Space) || bladeTriggerPulled)
         {
             PressFire();
         }
-        if (input.WasKeyPressed(Key.C) && colorBtn is { IsActiveAndEnabled: true } && colorBtn.IsInteractable() && CanReach(colorBtn.SceneObject))
+        if ((input.WasKeyPressed(Key.C) || pad.WasPressed(ColorButton)) && colorBtn is { IsActiveAndEnabled: true } && colorBtn.IsInteractable() && CanReach(colorBtn.SceneObject))
         {
             colorBtn.IsOn = !colorBtn.IsOn;
         }
-        var step = (input.WasKeyPressed(Key.Right) ? HandleStep : 0f) - (input.WasKeyPressed(Key.Left) ? HandleStep : 0f);
+        var step = (input.WasKeyPressed(Key.Right) || pad.WasPressed(GamepadButton.RightShoulder) ? HandleStep : 0f)
+            - (input.WasKeyPressed(Key.Left) || pad.WasPressed(GamepadButton.LeftShoulder) ? HandleStep : 0f);
         if (step != 0f && colorSlider is { IsActiveAndEnabled: true } && colorPickerOffBtn is { IsActiveAndEnabled: true } && CanReach(colorSlider.SceneObject))
         {
             colorSlider.Value = Math.Clamp(colorSlider.Value + step, colorSlider.MinValue, colorSlider.MaxValue);

@@ -14,9 +14,10 @@ namespace WeaponSim.Screens;
 /// The saber screen: the chosen saber from the pool, lit while the screen is pressed or the
 /// colour strip is open, swung by shakes, and limited by an energy bar that drains while the
 /// blade is out. An empty bar retracts the blade and opens the recharge popup. It also carries
-/// the background list, the settings button, the one-time shake notice and the hand hint.
+/// the weather menu, the background list, the settings button, the one-time shake notice and the
+/// hand hint.
 /// </summary>
-public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundChooser
+public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgroundChooser
 {
     public const string ShakeNoticeKey = "noti_shake";
 
@@ -71,6 +72,9 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
     public BackgroundItem[] backgroundItems = [];
 
     public SceneObject? popupBackgroundContent;
+
+    /// <summary>The chooser's closing side; the screen closes the chooser with it when it goes.</summary>
+    public PopupBackground? popupBackground;
 
     public SceneObject? handPoint;
 
@@ -160,6 +164,7 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
         SceneObject.SetActive(false);
         imgEnergy?.DoKill(false);
         PutColorPanelAway();
+        PopupBackground.TakeDown(World, popupBackgroundContent, popupBackground);
         if (currentSaber is not null)
         {
             currentSaber.ResetToDefault();
@@ -189,6 +194,7 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
         colorPickerOffBtn?.onClick.AddListener(OnColorPickerOff);
         settingBtn?.onClick.AddListener(OnSettingClicked);
         btnBg?.onClick.AddListener(OnBackgroundClicked);
+        BindWeather();
         popupRecharge?.SetRechargeCallback(RechargeDone);
         onShoot = OnShoot;
         if (shootEvent is not null)
@@ -304,7 +310,7 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
     private void OnBackgroundClicked()
     {
         isBackgroundOn = !isBackgroundOn;
-        popupBackgroundContent?.Transform.DoLocalMoveY(0f, ChooserSlideSeconds);
+        PopupBackground.SlideIn(popupBackgroundContent, ChooserSlideSeconds);
         countBgHand = 1;
         handPoint?.SetActive(false);
         AdsManager.instance?.ShowMRECs();
@@ -323,6 +329,8 @@ public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundC
         BackgroundManager.instance?.Refesh();
         MusicBackground.instance?.PlayClickSound();
         Singleton<UiManager>.Instance.ShowInventory();
+        weatherController?.TurnOffEffect();
+        TurnOffWeather();
     }
 
     /// <summary>The saber of <see cref="currentSaberData"/> under <see cref="container"/>; none (logged) when it cannot be made.</summary>

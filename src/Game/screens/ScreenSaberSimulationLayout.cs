@@ -10,7 +10,7 @@ namespace WeaponSim.Screens;
 /// <summary>
 /// Builds the saber screen on the 1080 x 1920 canvas. The saber stands in 3D in the middle, so
 /// the controls keep to the edges: the back and settings row and the energy bar along the top,
-/// the background button down the left, the colour button at the bottom right with the colour
+/// the background button down the left, the weather menu down the right, the colour button at the bottom right with the colour
 /// strip's panel waiting off the right edge, and the hints low in the middle. Behind it all lies
 /// the press area that holds the blade on.
 /// </summary>
@@ -59,6 +59,8 @@ public static class ScreenSaberSimulationLayout
         var margin = GameStyle.Margin;
         screen.backBtn = GameStyle.CreateIconButton(root, "backBtn", GameIcon.Back, new Vector2(margin, -margin), GameStyle.TopLeft);
         screen.settingBtn = GameStyle.CreateIconButton(root, "settingBtn", GameIcon.Settings, new Vector2(-margin, -margin), GameStyle.TopRight);
+        screen.weatherAsset = ScreenSimulationLayout.CreateWeatherAsset();
+        ScreenSimulationLayout.BuildWeatherMenu(root, screen);
         BuildEnergy(root, screen);
         BuildLeftColumn(root, screen);
         BuildHints(root, screen);

@@ -2,7 +2,6 @@ using System.Numerics;
 using WeaponSim.Data;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;
 using WeaponSim.Items;
@@ -17,16 +16,12 @@ namespace WeaponSim.Screens;
 /// shot flash, the tutorial overlay and the hand hint. The gun calls back to redraw the counter
 /// and to flash on every shot.
 /// </summary>
-public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBackgroundChooser
+public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, IBackgroundChooser
 {
     private const float FlashAlpha = 0.1f;
     private const float FlashHalfSeconds = 0.05f;
-    private const float WeatherFoldSeconds = 0.25f;
     private const float ChooserSlideSeconds = 0.3f;
     private const float EntriesBackSeconds = 0.1f;
-    private const float FogOut = -140f;
-    private const float RainOut = -280f;
-    private const float SnowOut = -420f;
 
     /// <summary>Above three quarters of the magazine the hand hint stays hidden.</summary>
     private const double HandHintShare = 0.75;
@@ -76,34 +71,7 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
 
     public Toggle? tglShake;
 
-    /// <summary>The weather menu is folded out.</summary>
-    public bool isWeatherOn;
-
     public bool isBackgroundOn;
-
-    public bool isFogOn;
-
-    public bool isSnowOn;
-
-    public bool isRain;
-
-    public Button? btnWeather;
-
-    public Button? btnFog;
-
-    public Button? btnSnow;
-
-    public Button? btnRain;
-
-    public Image? imgFog;
-
-    public Image? imgSnow;
-
-    public Image? imgRain;
-
-    public WeatherController? weatherController;
-
-    public WeatherAsset? weatherAsset;
 
     public Button? btnBackground;
 
@@ -122,9 +90,6 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
 
     private Action? fadeOutFlash;
     private Action? backAction;
-    private Action? fogAction;
-    private Action? snowAction;
-    private Action? rainAction;
 
     public void Open(HardData idItem)
     {
@@ -227,11 +192,8 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
         tglSingle?.onValueChanged.AddListener(OnSingleChanged);
         tglAuto?.onValueChanged.AddListener(OnAutoChanged);
         tglShake?.onValueChanged.AddListener(OnShakeChanged);
-        btnWeather?.onClick.AddListener(OnWeatherClicked);
         btnBackground?.onClick.AddListener(OnBackgroundClicked);
-        btnFog?.onClick.AddListener(OnFogClicked);
-        btnSnow?.onClick.AddListener(OnSnowClicked);
-        btnRain?.onClick.AddListener(OnRainClicked);
+        BindWeather();
         reloadGun?.SetReloadGunCallback(OnReloadGun);
     }
 
@@ -353,28 +315,7 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
     private void TakeDownOverlays()
     {
         reloadGun?.Withdraw();
-        CloseChooser();
-    }
-
-    /// <summary>An open chooser closes as its close button closes it (the medium rectangle gives way to the banner), and is put away at once.</summary>
-    private void CloseChooser()
-    {
-        if (popupBackgroundContent is not { } content || !PopupBackground.IsOpen(content))
-        {
-            return;
-        }
-        // An opening slide stops where it is; the closing one is finished at once.
-        content.Transform.DoKill(false);
-        if (popupBackground is not null)
-        {
-            popupBackground.OnButtonCloseClick();
-        }
-        else
-        {
-            AdsManager.instance?.HideMRECs();
-            content.Transform.DoMoveY(PopupBackground.ClosedY, PopupBackground.CloseSeconds);
-        }
-        content.Transform.DoKill(true);
+        PopupBackground.TakeDown(World, popupBackgroundContent, popupBackground);
     }
 
     private void OnSettingClicked()
@@ -444,114 +385,14 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
         SetInput(shootEvent, !shake);
     }
 
-    private void OnWeatherClicked()
-    {
-        isWeatherOn = !isWeatherOn;
-        MoveWeatherEntries(isWeatherOn);
-    }
-
     private void OnBackgroundClicked()
     {
         isBackgroundOn = !isBackgroundOn;
-        if (popupBackgroundContent is not null)
-        {
-            SlideToZero(popupBackgroundContent, ChooserSlideSeconds);
-        }
+        PopupBackground.SlideIn(popupBackgroundContent, ChooserSlideSeconds);
         handPoint?.SetActive(false);
         count = 1;
         AdsManager.instance?.ShowMRECs();
     }
-
-    private void OnFogClicked()
-    {
-        fogAction ??= SwitchFog;
-        ThroughGate(fogAction, "fog");
-    }
-
-    private void OnSnowClicked()
-    {
-        snowAction ??= SwitchSnow;
-        ThroughGate(snowAction, "snow");
-    }
-
-    private void OnRainClicked()
-    {
-        rainAction ??= SwitchRain;
-        ThroughGate(rainAction, "rain");
-    }
-
-    private void SwitchFog()
-    {
-        isSnowOn = false;
-        isRain = false;
-        isFogOn = !isFogOn;
-        ShowWeatherPictures();
-        weatherController?.EnableCloundEffect(isFogOn);
-    }
-
-    private void SwitchSnow()
-    {
-        isFogOn = false;
-        isRain = false;
-        isSnowOn = !isSnowOn;
-        ShowWeatherPictures();
-        weatherController?.EnableSnowEffect(isSnowOn);
-    }
-
-    private void SwitchRain()
-    {
-        isFogOn = false;
-        isSnowOn = false;
-        isRain = !isRain;
-        ShowWeatherPictures();
-        weatherController?.EnableRainEffect(isRain);
-    }
-
-    /// <summary>Menu folded in and every weather flag and picture off; the effects themselves are left alone.</summary>
-    private void TurnOffWeather()
-    {
-        isWeatherOn = false;
-        isFogOn = false;
-        isSnowOn = false;
-        isRain = false;
-        ShowWeatherPictures();
-        MoveWeatherEntries(false);
-    }
-
-    private void ShowWeatherPictures()
-    {
-        var asset = weatherAsset;
-        SetPicture(imgFog, isFogOn ? asset?.fogOn : asset?.fogOff);
-        SetPicture(imgSnow, isSnowOn ? asset?.snowOn : asset?.snowOff);
-        SetPicture(imgRain, isRain ? asset?.rainOn : asset?.rainOff);
-    }
-
-    private void MoveWeatherEntries(bool outward)
-    {
-        MoveEntry(btnFog, outward ? FogOut : 0f);
-        MoveEntry(btnRain, outward ? RainOut : 0f);
-        MoveEntry(btnSnow, outward ? SnowOut : 0f);
-    }
-
-    private static void MoveEntry(Button? entry, float y)
-    {
-        if (entry?.Transform is RectTransform rect)
-        {
-            rect.DoAnchorPosY(y, WeatherFoldSeconds);
-        }
-    }
-
-    private static void SetPicture(Image? image, Sprite? picture)
-    {
-        if (image is not null && picture is not null)
-        {
-            image.Sprite = picture;
-        }
-    }
-
-    /// <summary>An interface panel slides by its anchored position (the layout ignores local positions); any other object by its local height.</summary>
-    /// <summary>The chooser's panel slides by its local height (its layout shows local moves on screen).</summary>
-    private static void SlideToZero(SceneObject target, float seconds) => target.Transform.DoLocalMoveY(0f, seconds);
 
     private static void SetInput(Behaviour? input, bool enabled) => SimulationSteps.SetInput(input, enabled);
 

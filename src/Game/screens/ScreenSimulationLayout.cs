@@ -146,7 +146,7 @@ public static class ScreenSimulationLayout
     }
 
     /// <summary>The weather button with its three entries folded behind it; they slide down when it is pressed.</summary>
-    private static void BuildWeatherMenu(SceneObject root, ScreenSimulation screen)
+    internal static void BuildWeatherMenu(SceneObject root, WeatherScreen screen)
     {
         var menu = UiFactory.CreateRect(root, "weatherMenu", new Vector2(-GameStyle.Margin, SecondRowY), new Vector2(SideButton, SideButton), GameStyle.TopRight).SceneObject;
         var asset = screen.weatherAsset!;

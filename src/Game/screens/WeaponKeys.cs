@@ -84,14 +84,18 @@ public abstract class WeaponKeys : Behaviour
 
     /// <summary>
     /// Lets go of a key's press once its key (<paramref name="held"/>) is up or the area cannot
-    /// be fired; a mouse or finger press ends when an advert (or its break) comes over the fire
+    /// be fired (a mouse still held on the area keeps its own press); a mouse or finger press ends when an advert (or its break) comes over the fire
     /// area, as a phone cancels the touches under a full-screen advert.
     /// </summary>
     protected void KeepOrEndPress(bool held)
     {
-        if (Firing && (!held || !CanFire()))
+        if (Firing && !CanFire())
         {
             ReleaseFire();
+        }
+        else if (Firing && !held)
+        {
+            LetGoOfFire();
         }
         else if (!Firing && shootEvent is { isPressed: true } && IsCoveredFromElsewhere())
         {
@@ -109,6 +113,17 @@ public abstract class WeaponKeys : Behaviour
             }
         }
         return false;
+    }
+
+    /// <summary>The key lets go; a mouse still held on the fire area keeps its press, and its automatic fire.</summary>
+    private void LetGoOfFire()
+    {
+        if (World.Input.PointerHeld && shootEvent is not null && IsWithin(World.Ui.Pointer.Target, shootEvent.SceneObject))
+        {
+            Firing = false;
+            return;
+        }
+        ReleaseFire();
     }
 
     /// <summary>Lets go of the fire area, unless the screen has already ended the press itself.</summary>

@@ -23,6 +23,9 @@ internal sealed class NotificationTable : IDisposable
             Mode = SqliteOpenMode.ReadWriteCreate,
             // No pooling: closing really lets go of the file the key-value store shares.
             Pooling = false,
+            // A store that holds the file for itself (on a full disk) answers busy at once; the
+            // reminders then stay in memory instead of the start waiting half a minute.
+            DefaultTimeout = 1,
         }.ToString();
         connection = new SqliteConnection(connectionString);
         try

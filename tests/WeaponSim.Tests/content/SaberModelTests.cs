@@ -78,11 +78,14 @@ public class SaberModelTests
         Assert.True(HumPitch("classic") < HumPitch("slim"));
     }
 
-    [Fact]
-    public void A_swing_sweeps_the_body_and_leaves_a_fading_trail_that_is_gone_when_it_rests()
+    [Theory]
+    [InlineData("classic", 1)]
+    [InlineData("staff", 2)]
+    public void A_swing_sweeps_the_body_and_leaves_a_fading_trail_behind_each_blade_that_is_gone_when_it_rests(string hilt, int blades)
     {
         using var w = new ServiceWorld();
-        var saber = SceneObject.Instantiate(SaberTemplates.Build(Catalog.Value, 0)).GetBehaviour<BaseSaber>()!;
+        var id = Catalog.Value.models.Find(m => m.hilt == hilt)!.idItem;
+        var saber = SceneObject.Instantiate(SaberTemplates.Build(Catalog.Value, id)).GetBehaviour<BaseSaber>()!;
         w.Step();
         saber.StartFire();
         w.Run(0.4f);
@@ -92,8 +95,9 @@ public class SaberModelTests
         var swing = saber.saberSwing!;
         var angle = EulerAngles.FromQuaternion(swing.body!.LocalRotation).X;
         Assert.True(MathF.Abs(EulerAngles.Wrap360(angle + 180f) - 180f) > 5f);
-        Assert.True(swing.trail[0].Visible);
-        Assert.True(swing.trail[0].Color.A > swing.trail[^1].Color.A);
+        Assert.Equal(blades * SaberTemplates.TrailCopies, swing.trail.Length);
+        Assert.True(swing.trail[0].Visible && swing.trail[^SaberTemplates.TrailCopies].Visible);
+        Assert.True(swing.trail[0].Color.A > swing.trail[SaberTemplates.TrailCopies - 1].Color.A);
 
         w.Run(0.5f);
         Assert.All(swing.trail, t => Assert.False(t.Visible));

@@ -141,6 +141,27 @@ public sealed class ShakeDetectTests : IDisposable
         Assert.True(float.IsFinite(detect.lowPassValue.X));
     }
 
+    // A gamepad player shakes by flicking a stick: the flick must be strong enough for the
+    // detector, and a stick steered slowly to its rim must not fire.
+    [Theory]
+    [InlineData(GamepadAxis.LeftX, 1)]
+    [InlineData(GamepadAxis.RightY, 1)]
+    [InlineData(GamepadAxis.LeftX, 30)]
+    public void A_quick_flick_of_a_stick_fires_the_shake_and_a_slow_push_does_not(GamepadAxis axis, int framesToRim)
+    {
+        Quiet(35);
+        var pad = world.Input.Gamepad;
+
+        for (var i = 1; i <= framesToRim; i++)
+        {
+            pad.SetAxis(axis, (float)i / framesToRim);
+            world.Step(Frame);
+        }
+        Quiet(30);
+
+        Assert.Equal(framesToRim == 1 ? ["Shake", "callback"] : [], item.Calls);
+    }
+
     /// <summary>How much of a jolt is left one frame later, as the engine fades it.</summary>
     private void MeasureJoltFade()
     {

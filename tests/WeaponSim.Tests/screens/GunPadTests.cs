@@ -27,9 +27,8 @@ public sealed class GunPadTests : IDisposable
     {
         var canvas = UiFactory.CreateCanvas("canvas").SceneObject;
         var screen = UiFactory.CreateStretched(canvas, "screen").SceneObject;
-        shootEvent = UiFactory.CreateStretched(screen, "shootEvent").SceneObject.AddBehaviour<ShootEvent>();
         item = new SceneObject("item").AddBehaviour<RecordingItem>();
-        shootEvent.SetCurrentItem(item);
+        shootEvent = PadScreen.FireArea(screen, item);
         var reload = Button(screen, "reload", new(300f, -300f));
         var inspect = Button(screen, "inspect", new(-300f, -300f));
         var back = Button(screen, "back", new(-400f, 800f));
@@ -67,13 +66,7 @@ public sealed class GunPadTests : IDisposable
         return button;
     }
 
-    private void Press(GamepadButton button)
-    {
-        Pad.SetButton(button, true);
-        w.Step();
-        Pad.SetButton(button, false);
-        w.Step();
-    }
+    private void Press(GamepadButton button) => PadScreen.Press(w, button);
 
     private void Pull(GamepadAxis trigger)
     {
@@ -99,6 +92,40 @@ public sealed class GunPadTests : IDisposable
         w.Step();
         Assert.False(shootEvent.isPressed);
         Assert.Equal(["StartFire", "EndFire"], item.Calls.FindAll(c => c is "StartFire" or "EndFire"));
+    }
+
+    // The mouse and the trigger (or Space) may hold the fire area together: letting go of one
+    // must not stop the automatic fire the other still holds.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Letting_go_of_the_trigger_or_space_leaves_the_fire_to_a_mouse_still_holding_the_fire_area(bool trigger)
+    {
+        var input = w.World.Input;
+        input.SetPointerPosition(new Vector2(w.World.ScreenWidth / 2f, w.World.ScreenHeight / 2f));
+        input.SetPointerDown(true);
+        w.Step();
+        Assert.True(shootEvent.isPressed);
+
+        if (trigger)
+        {
+            Pull(GamepadAxis.RightTrigger);
+        }
+        else
+        {
+            input.SetKey(Key.Space, true);
+            w.Step();
+            input.SetKey(Key.Space, false);
+            w.Step();
+        }
+        w.Run(0.3f);
+        Assert.True(shootEvent.isPressed);
+        Assert.Equal(ClickState.Hold, shootEvent.clickState);
+
+        input.SetPointerDown(false);
+        w.Step();
+        Assert.False(shootEvent.isPressed);
+        Assert.Equal("EndFire", item.Calls.FindLast(c => c is "StartFire" or "EndFire"));
     }
 
     [Fact]

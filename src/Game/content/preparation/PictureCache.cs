@@ -75,7 +75,8 @@ public sealed class PictureCache
             File.WriteAllBytes(temporary, Encode(pictures));
             File.Move(temporary, Path, overwrite: true);
         }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        // A file larger than the system lets this process write is refused with an argument error.
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentOutOfRangeException)
         {
             Log.Warning($"The picture cache {Path} cannot be written ({e.Message}); the pictures are made again at the next start");
             TryDelete(temporary);

@@ -37,7 +37,7 @@ public static class SaberScene
         new SceneObject("saberMode").AddBehaviour(new ModeEntry { isGunMode = false });
         new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
         SceneBackdrop.Build(content.Backgrounds);
-        SceneBackdrop.BuildWeather();
+        var weather = SceneBackdrop.BuildWeather();
 
         GunViewpoint.CreateCameraAndLight(Vector3.Zero, CameraDistance, FieldOfView, Color.Black);
         var container = new SceneObject("container").Transform;
@@ -59,8 +59,10 @@ public static class SaberScene
         inventory.settingPanel = inventorySettings.SceneObject;
         simulation.settingPanel = simulationSettings.SceneObject;
         simulation.popupRecharge = recharge;
+        simulation.weatherController = weather;
         simulation.backgroundItems = chooser.Entries;
         simulation.popupBackgroundContent = chooser.Content;
+        simulation.popupBackground = chooser.Popup;
 
         var holder = new SceneObject("UiManager");
         holder.SetActive(false);
