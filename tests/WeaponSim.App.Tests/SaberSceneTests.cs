@@ -55,6 +55,47 @@ public sealed class SaberSceneTests : IDisposable
         Assert.True(code == 0, err);
     }
 
+    // The pad plays the saber screen: the trigger holds the blade on, a flick swings it, the back
+    // button brings the strip out, whose handle then owns the d-pad's sideways steps while the
+    // focus stays put, and the right face button puts the strip away before it leaves.
+    [Fact]
+    public void The_saber_screen_with_the_pad()
+    {
+        var (code, err) = run.Run(
+            $"""
+            {OpenFirst}
+            trigger right 0.5
+            expect-sound saber_on
+            wait 0.3
+            expect-active saberFx false
+            press shootEvent
+            wait 0.4
+            stick right 1 0 0.05
+            wait 0.1
+            expect-rumble 160 0.15 0.25
+            release shootEvent
+            wait 0.3
+            pad back
+            wait 0.4
+            expect-active colorPickerOffBtn true
+            pad up
+            expect-focus backBtn
+            pad right
+            pad right
+            expect-text percent 60%
+            expect-focus backBtn
+            pad east
+            expect-active colorPickerOffBtn false
+            expect-active saberFx false
+            pad east
+            wait 0.2
+            expect-active screenInventorySaber true
+            expect-no-error
+            """);
+
+        Assert.True(code == 0, err);
+    }
+
     // Ten seconds of blade in all, then the blade goes out and the popup opens; the hand hint
     // shows from 7.5 seconds left. The recharge goes through the gate with every network
     // profile that can reach the network and answers in a set time (an advert comes first where

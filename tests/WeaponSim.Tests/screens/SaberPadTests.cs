@@ -16,6 +16,8 @@ public sealed class SaberPadTests : IDisposable
     private readonly RecordingItem item;
     private readonly Toggle colorBtn;
     private readonly Slider strip;
+    private readonly SceneObject stripOff;
+    private readonly FocusNavigator focus;
     private readonly List<string> clicks = [];
 
     public SaberPadTests()
@@ -26,7 +28,8 @@ public sealed class SaberPadTests : IDisposable
         shootEvent = PadScreen.FireArea(screen, item);
         colorBtn = UiFactory.CreateToggle(screen, "colorBtn", null, new(400f, 0f), new(150f, 150f));
         strip = UiFactory.CreateSlider(screen, "strip", new(0f, -600f), new(800f, 100f), value: 0.5f);
-        var stripOff = UiFactory.CreateButton(screen, "colorPickerOffBtn", null, new(450f, -600f), new(100f, 100f));
+        var stripOffBtn = UiFactory.CreateButton(screen, "colorPickerOffBtn", null, new(450f, -600f), new(100f, 100f));
+        stripOff = stripOffBtn.SceneObject;
         var back = UiFactory.CreateButton(screen, "back", null, new(-400f, 800f), new(150f, 150f));
         back.onClick.AddListener(() => clicks.Add("back"));
         new SceneObject("keys").AddBehaviour(new SaberKeys
@@ -34,9 +37,10 @@ public sealed class SaberPadTests : IDisposable
             shootEvent = shootEvent,
             colorBtn = colorBtn,
             colorSlider = strip,
-            colorPickerOffBtn = stripOff,
+            colorPickerOffBtn = stripOffBtn,
             escapeTargets = [new EscapeTarget(screen, back)],
         });
+        focus = FocusNavigator.For(w.World);
         w.Step();
     }
 
@@ -75,5 +79,66 @@ public sealed class SaberPadTests : IDisposable
 
         Press(GamepadButton.East);
         Assert.Equal(["back"], clicks);
+    }
+
+    [Fact]
+    public void The_back_button_turns_the_colour_button_and_the_left_stick_glides_the_handle()
+    {
+        Press(SaberKeys.ColorButton);
+        Assert.True(colorBtn.IsOn);
+
+        Pad.SetAxis(GamepadAxis.LeftX, 1f);
+        w.Run(0.5f);
+        Pad.SetAxis(GamepadAxis.LeftX, 0f);
+        w.Step();
+        Assert.InRange(strip.Value, 0.5f + (0.4f * SaberKeys.StickGlide), 0.5f + (0.6f * SaberKeys.StickGlide));
+
+        Press(SaberKeys.ColorButton);
+        Assert.False(colorBtn.IsOn);
+    }
+
+    public static TheoryData<string> SidewaysInputs => ["keys", "dpad"];
+
+    /// <summary>Left and Right once moved the handle and the focus together; now the open strip owns them.</summary>
+    [Theory]
+    [MemberData(nameof(SidewaysInputs))]
+    public void While_the_strip_is_out_left_and_right_move_only_its_handle_and_once_it_is_in_only_the_focus(string input)
+    {
+        w.World.Input.SetKey(Key.Tab, true);
+        w.Step();
+        w.World.Input.SetKey(Key.Tab, false);
+        w.Step();
+        var focused = focus.Focused;
+        Assert.NotNull(focused);
+        var value = strip.Value;
+
+        Sideways(input, right: true);
+        Assert.Same(focused, focus.Focused);
+        Assert.Equal(value + SaberKeys.HandleStep, strip.Value, 4);
+        Sideways(input, right: false);
+        Assert.Same(focused, focus.Focused);
+        Assert.Equal(value, strip.Value, 4);
+
+        stripOff.SetActive(false);
+        w.Step();
+        Sideways(input, right: true);
+        Assert.NotSame(focused, focus.Focused);
+        Assert.Equal(value, strip.Value, 4);
+    }
+
+    private void Sideways(string input, bool right)
+    {
+        if (input == "keys")
+        {
+            var key = right ? Key.Right : Key.Left;
+            w.World.Input.SetKey(key, true);
+            w.Step();
+            w.World.Input.SetKey(key, false);
+            w.Step();
+        }
+        else
+        {
+            Press(right ? GamepadButton.DpadRight : GamepadButton.DpadLeft);
+        }
     }
 }
