@@ -121,6 +121,22 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         }
     }
 
+    [WindowFact]
+    public void ItemsOutsideTheCanvasAreSkippedUnlessTurnedIntoIt()
+    {
+        var frame = NewFrame();
+        frame.Camera = frame.Camera with { ClearColor = Color.Black };
+        var green = new Color(0f, 1f, 0f);
+        // Both bars lie above the canvas; the turned one swings down into it.
+        frame.Ui.Add(TestScenes.Panel(new RectF(100f, -100f, 400f, 40f), Color.Red));
+        frame.Ui.Add(TestScenes.Panel(new RectF(400f, -100f, 400f, 40f), green) with { RotationDegrees = 90f });
+
+        var shot = Shoot(frame, "outside-items");
+
+        Assert.True(Near(shot.AtCanvas(Fit, 600f, 50f), 0, 255, 0, 20), "the turned bar reaches into the canvas");
+        Assert.Equal(0, shot.Count(Fit, new RectF(0f, 0f, 1080f, 300f), c => c.R > 100));
+    }
+
     /// <summary>A 32 x 32 white picture with an 8 pixel red frame, sliced at the frame.</summary>
     private static Sprite Framed()
     {
