@@ -121,6 +121,22 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         }
     }
 
+    [WindowFact]
+    public void ItemsOutsideTheCanvasAreSkippedUnlessTurnedIntoIt()
+    {
+        var frame = NewFrame();
+        frame.Camera = frame.Camera with { ClearColor = Color.Black };
+        var green = new Color(0f, 1f, 0f);
+        // Both bars lie above the canvas; the turned one swings down into it.
+        frame.Ui.Add(TestScenes.Panel(new RectF(100f, -100f, 400f, 40f), Color.Red));
+        frame.Ui.Add(TestScenes.Panel(new RectF(400f, -100f, 400f, 40f), green) with { RotationDegrees = 90f });
+
+        var shot = Shoot(frame, "outside-items");
+
+        Assert.True(Near(shot.AtCanvas(Fit, 600f, 50f), 0, 255, 0, 20), "the turned bar reaches into the canvas");
+        Assert.Equal(0, shot.Count(Fit, new RectF(0f, 0f, 1080f, 300f), c => c.R > 100));
+    }
+
     /// <summary>A 32 x 32 white picture with an 8 pixel red frame, sliced at the frame.</summary>
     private static Sprite Framed()
     {
@@ -292,6 +308,9 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         frame.Ui.Add(TestScenes.Text("?", new RectF(800f, 100f, 200f, 200f), 150f));
         frame.Ui.Add(TestScenes.Text("Bold \u2713 \u00d7 \u2022 caf\u00e9", new RectF(550f, 400f, 500f, 100f), 60f) with { Bold = true });
         frame.Ui.Add(TestScenes.Text("Small print at 24 units: 1234567890", new RectF(550f, 600f, 500f, 100f), 24f));
+        // The two weights share one texture: the bold glyphs must come from their own rows of it.
+        frame.Ui.Add(TestScenes.Text("Heavy Weight", new RectF(550f, 1200f, 500f, 100f), 60f) with { Bold = true });
+        frame.Ui.Add(TestScenes.Text("Heavy Weight", new RectF(550f, 1400f, 500f, 100f), 60f));
 
         var shot = Shoot(frame, "text");
 
@@ -303,5 +322,8 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         var star = shot.Count(Fit, new RectF(600f, 100f, 200f, 200f), Ink);
         var question = shot.Count(Fit, new RectF(800f, 100f, 200f, 200f), Ink);
         Assert.True(star > 200 && Math.Abs(star - question) > question / 5, $"the star ({star} pixels) looks like the fallback ({question})");
+        var heavy = shot.Count(Fit, new RectF(550f, 1200f, 500f, 100f), Ink);
+        var plain = shot.Count(Fit, new RectF(550f, 1400f, 500f, 100f), Ink);
+        Assert.True(plain > 300 && heavy > plain * 1.15f, $"bold text has {heavy} ink pixels, regular {plain}");
     }
 }
