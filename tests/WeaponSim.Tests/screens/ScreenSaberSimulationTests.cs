@@ -1,6 +1,10 @@
+using System.Numerics;
+using WeaponSim.Content.Models;
+using WeaponSim.Content.Scenes;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
+using WeaponSim.Items;
 using WeaponSim.Screens;
 
 namespace WeaponSim.Tests.Screens;
@@ -69,6 +73,28 @@ public class ScreenSaberSimulationTests
         var scale = strip.Width / ScreenSaberSimulationLayout.StripWidth;
         Assert.Equal(strip.Width + (2f * ScreenSaberSimulationLayout.HandleOverhang * scale), handle.Width, 1);
         Assert.InRange(handle.X, panel.X, panel.X + panel.Width - handle.Width);
+    }
+
+    /// <summary>The lit tip once ran under the energy panel and the pommel under the "Hold to ignite" hint.</summary>
+    [Fact]
+    public void A_lit_saber_stands_between_the_energy_panel_and_the_hint_below()
+    {
+        using var w = new Tests.Services.ServiceWorld();
+        w.World.ScreenWidth = 1080f;
+        w.World.ScreenHeight = 1920f;
+        var camera = new SceneObject("camera").AddBehaviour(new Camera { FieldOfView = SaberScene.FieldOfView });
+        camera.Transform.Position = GunViewpoint.CameraPosition(Vector3.Zero, SaberScene.CameraDistance);
+        camera.Transform.Rotation = GunViewpoint.CameraRotation;
+        var screen = ScreenSaberSimulationLayout.Build(UiFactory.CreateCanvas("Canvas").SceneObject, new SceneObject("container").Transform);
+        w.Step();
+
+        var half = WorldAxes.Up * (SaberTemplates.DisplayLength * 0.5f);
+        var tip = camera.WorldToCanvasPoint(SaberScene.HolderPosition + half);
+        var pommel = camera.WorldToCanvasPoint(SaberScene.HolderPosition - half);
+        var energy = screen.imgEnergy!.SceneObject.Parent!.Parent!.RectTransform.GetDrawnRect();
+        var hint = screen.tftutorial!.SceneObject.RectTransform.GetDrawnRect();
+        Assert.True(tip.Y > energy.YMax + 20f, $"tip at {tip.Y}, energy panel down to {energy.YMax}");
+        Assert.True(pommel.Y < hint.Y, $"pommel at {pommel.Y}, hint from {hint.Y}");
     }
 
     [Fact]

@@ -22,8 +22,8 @@ public static class SaberScene
 
     public const float FieldOfView = GunScene.FieldOfView;
 
-    /// <summary>How far the camera stands from the saber: a lit saber fills about two thirds of the height.</summary>
-    public const float CameraDistance = 4.6f;
+    /// <summary>How far the camera stands from the saber: a lit blade stays clear of the energy bar above and the hilt of the hints below.</summary>
+    public const float CameraDistance = 5.3f;
 
     /// <summary>Where the saber's middle stands: a little above the picture's centre, clear of the bottom hints.</summary>
     public static Vector3 HolderPosition => new(0f, 0.12f, 0f);
