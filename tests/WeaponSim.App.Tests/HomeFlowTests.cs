@@ -23,7 +23,8 @@ public sealed class HomeFlowTests : IDisposable
 
     // The bar lights an icon a second; "done_ads" is absent until the first pick of a mode; the
     // gun button opens the armory and its back button brings the home screen back, twice.
-    // Offline, the no-connection popup over the armory leaves its back button free.
+    // Offline, the no-connection popup over the armory leaves its back button free, and the
+    // visit logs nothing at error level.
     [Theory]
     [InlineData("no-fill")]
     [InlineData("offline")]
@@ -51,6 +52,7 @@ public sealed class HomeFlowTests : IDisposable
             {ToArmoryAndBack}
             expect-store done_ads 1
             expect-log-count = 3 Home screen opened
+            expect-no-error
             """,
             sdk);
 
