@@ -161,7 +161,7 @@ public sealed class AppHost
             Log.AddSink(consoleLog);
         }
         using var capture = Quiet ? Log.CaptureOnly(out var lines) : Log.Capture(out lines);
-        var fileLog = OpenDataFolder(out var folder, out var store);
+        var fileLog = OpenDataFolder(out var folder, out var usable);
         if (Quiet)
         {
             fileLog?.Dispose();
@@ -172,13 +172,17 @@ public sealed class AppHost
             fileLog.FailureReport = stderr;
             Log.AddSink(fileLog);
         }
+        // A windowed run opens its store on a worker while the window comes up.
+        var storeOpening = !usable ? Task.FromResult(KeyValueStore.InMemory())
+            : IsWindowed ? Task.Run(() => KeyValueStore.Open(folder))
+            : Task.FromResult(KeyValueStore.Open(folder));
         if (throwaway)
         {
             Log.Info($"The developer scene {options.Scene} keeps its data in a throwaway folder ({folder}), removed when it ends; name a folder with --data-dir to keep it.");
         }
         try
         {
-            return RunWorld(folder, store, lines, cancel);
+            return RunWorld(folder, storeOpening, lines, cancel);
         }
         catch (Exception e)
         {
@@ -198,7 +202,7 @@ public sealed class AppHost
             runPreparation = null;
             runContent = null;
             runCacheFolder = null;
-            store.Dispose();
+            CloseStore(storeOpening);
             Log.RemoveSink(consoleLog);
             if (fileLog is not null)
             {
@@ -220,11 +224,27 @@ public sealed class AppHost
         }
     }
 
+    /// <summary>A run with a window to show (the monkey always plays headless).</summary>
+    private bool IsWindowed => options is { Headless: false, MonkeyEvents: null };
+
+    private static void CloseStore(Task<KeyValueStore> opening)
+    {
+        try
+        {
+            opening.GetAwaiter().GetResult().Dispose();
+        }
+        catch (Exception) when (opening.IsFaulted)
+        {
+            // The run that took the store has reported why it could not be opened.
+        }
+    }
+
     /// <summary>
-    /// Opens the log file and the store in the data folder. A folder that cannot be used is
-    /// reported once and the game runs on without a log file, its settings kept in memory.
+    /// Makes the data folder and opens its log file; false in <paramref name="usable"/> when the
+    /// folder cannot be used, which is reported once: the game runs on without a log file, its
+    /// settings kept in memory.
     /// </summary>
-    private TextWriterLogSink? OpenDataFolder(out string folder, out KeyValueStore store)
+    private TextWriterLogSink? OpenDataFolder(out string folder, out bool usable)
     {
         folder = options.DataDir ?? "the data folder";
         try
@@ -235,15 +255,14 @@ public sealed class AppHost
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
             Log.Error($"The data folder {folder} cannot be used ({e.Message}); running without a log file and with settings kept in memory. Pick a writable folder with --data-dir DIR.");
-            store = KeyValueStore.InMemory();
+            usable = false;
             return null;
         }
-        var log = DataFolder.OpenLog(folder);
-        store = KeyValueStore.Open(folder);
-        return log;
+        usable = true;
+        return DataFolder.OpenLog(folder);
     }
 
-    private int RunWorld(string folder, KeyValueStore store, MemoryLogSink lines, CancellationToken cancel)
+    private int RunWorld(string folder, Task<KeyValueStore> storeOpening, MemoryLogSink lines, CancellationToken cancel)
     {
         if (!options.Headless)
         {
@@ -254,7 +273,12 @@ public sealed class AppHost
             // Compiles and paints the first screen on a worker while the content is read and the window opens.
             _ = Task.Run(LoadingScreenLayout.WarmUp);
         }
-        if (!TryLoadContent(store.IsPersistent ? folder : null))
+        if (IsWindowed)
+        {
+            return RunWindowed(folder, storeOpening, lines, cancel);
+        }
+        var store = storeOpening.GetAwaiter().GetResult();
+        if (!TakeContent(ReadContent(), store.IsPersistent ? folder : null))
         {
             return 1;
         }
@@ -263,26 +287,33 @@ public sealed class AppHost
             return RunMonkey(folder, store, lines, events, cancel);
         }
         using var world = CreateWorld(options, store, folder);
-        return options.Headless
-            ? RunHeadless(world, lines, cancel)
-            : RunWindowed(world, lines, cancel);
+        return RunHeadless(world, lines, cancel);
     }
 
-    /// <summary>Reads the game's content for the run's scenes; false (logged) when it cannot be read.</summary>
-    private bool TryLoadContent(string? cacheFolder)
+    /// <summary>Reads and checks the game's content files; null (logged) when they cannot be read.</summary>
+    private GameContent? ReadContent()
     {
-        GameContent content;
         try
         {
-            content = GameContent.LoadFiles(ContentFolder);
+            var content = GameContent.LoadFiles(ContentFolder);
+            Log.Info($"Content loaded: {content.InventoryHardData.gunItems.Count} guns, {content.InventorySaberData.saberHardDatas.Count} sabers");
+            return content;
         }
         catch (ContentException e)
         {
             // The console sink shows this line to the player, and it lands in log.txt too.
             Log.Error($"The game cannot start: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>Makes <paramref name="content"/> this thread's run content; false when there is none.</summary>
+    private static bool TakeContent(GameContent? content, string? cacheFolder)
+    {
+        if (content is null)
+        {
             return false;
         }
-        Log.Info($"Content loaded: {content.InventoryHardData.gunItems.Count} guns, {content.InventorySaberData.saberHardDatas.Count} sabers");
         runContent = content;
         runCacheFolder = cacheFolder;
         return true;
@@ -434,51 +465,72 @@ public sealed class AppHost
         return Finish(runner);
     }
 
-    private int RunWindowed(GameWorld world, MemoryLogSink lines, CancellationToken cancel)
+    /// <summary>
+    /// The window is opened first, while the store is opened and the content files are read on
+    /// workers, so the first scene is built as soon as all three are there and its first frame
+    /// comes early.
+    /// </summary>
+    private int RunWindowed(string folder, Task<KeyValueStore> storeOpening, MemoryLogSink lines, CancellationToken cancel)
     {
+        var reading = Task.Run(ReadContent);
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(world, options.WindowWidth, options.WindowHeight, Title);
+            window = DesktopWindow.Open(options.WindowWidth, options.WindowHeight, Title);
         }
         catch (DesktopUnavailableException e)
         {
+            // Nothing may still be reading when the run ends.
+            ((IAsyncResult)reading).AsyncWaitHandle.WaitOne();
+            ((IAsyncResult)storeOpening).AsyncWaitHandle.WaitOne();
             stderr.WriteLine($"weaponsim: cannot open a window: {e.Message}");
             stderr.WriteLine("Run with --headless, or start the same command under a virtual screen with 'xvfb-run -a' in front.");
             return 1;
         }
         using (window)
         {
-            var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot, Stdout);
-            // A script is the only finger and keyboard while it runs.
-            window.ReadsInput = runner is null;
-            var realTime = Stopwatch.StartNew();
-            var firstFrameShown = false;
-            while (!window.CloseRequested && !world.QuitRequested && !cancel.IsCancellationRequested)
+            var store = storeOpening.GetAwaiter().GetResult();
+            if (!TakeContent(reading.GetAwaiter().GetResult(), store.IsPersistent ? folder : null))
             {
-                var dt = window.BeginFrame();
-                runner?.BeforeFrame();
-                var scriptEnded = runner is { IsDone: true };
-                if (scriptEnded || TimeIsUp(realTime.Elapsed.TotalSeconds))
-                {
-                    // The last frame: drawn once more so the screenshot shows the final state.
-                    if (options.ScreenshotPath is not null && runner?.Failure is null)
-                    {
-                        window.RequestScreenshot(options.ScreenshotPath);
-                        world.Step(dt);
-                    }
-                    break;
-                }
-                world.Step(dt);
-                if (!firstFrameShown)
-                {
-                    firstFrameShown = true;
-                    Log.Info($"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
-                }
+                return 1;
             }
-            world.Quit();
-            return Finish(runner);
+            using var world = CreateWorld(options, store, folder);
+            window.Attach(world);
+            return RunFrames(window, world, lines, cancel);
         }
+    }
+
+    private int RunFrames(DesktopWindow window, GameWorld world, MemoryLogSink lines, CancellationToken cancel)
+    {
+        var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot, Stdout);
+        // A script is the only finger and keyboard while it runs.
+        window.ReadsInput = runner is null;
+        var realTime = Stopwatch.StartNew();
+        var firstFrameShown = false;
+        while (!window.CloseRequested && !world.QuitRequested && !cancel.IsCancellationRequested)
+        {
+            var dt = window.BeginFrame();
+            runner?.BeforeFrame();
+            var scriptEnded = runner is { IsDone: true };
+            if (scriptEnded || TimeIsUp(realTime.Elapsed.TotalSeconds))
+            {
+                // The last frame: drawn once more so the screenshot shows the final state.
+                if (options.ScreenshotPath is not null && runner?.Failure is null)
+                {
+                    window.RequestScreenshot(options.ScreenshotPath);
+                    world.Step(dt);
+                }
+                break;
+            }
+            world.Step(dt);
+            if (!firstFrameShown)
+            {
+                firstFrameShown = true;
+                Log.Info($"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
+            }
+        }
+        world.Quit();
+        return Finish(runner);
     }
 
     /// <summary>

@@ -14,15 +14,18 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
 {
     private readonly GpuMeshCache meshes = new();
     private readonly TextureCache textures = new();
-    private readonly LitShader shader = new();
-    private readonly ViewEffects effects = new();
     private readonly FontAtlas regular;
     private readonly FontAtlas bold;
-    private readonly Texture2D softDot;
-    private readonly Texture2D fogBank;
-    private readonly ScenePainter scene;
     private readonly UiPainter ui;
-    private readonly WeatherPainter weather;
+
+    // The 3D view's shaders and targets and the weather's textures are made at the first frame
+    // that needs them: the loading screen draws only pictures and text, and shows sooner without them.
+    private LitShader? shader;
+    private ViewEffects? effects;
+    private Texture2D softDot;
+    private Texture2D fogBank;
+    private ScenePainter? scene;
+    private WeatherPainter? weather;
     private string? screenshotPath;
     private bool errorLogged;
 
@@ -32,11 +35,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         var (regularFace, boldFace) = FontPreload.Take();
         regular = FontAtlas.Load(regularFace.Pixels, regularFace.Path);
         bold = boldFace.Path is null ? regular : FontAtlas.Load(boldFace.Pixels, boldFace.Path);
-        softDot = GeneratedTextures.SoftDot(64);
-        fogBank = GeneratedTextures.FogBank(256, 96);
-        scene = new ScenePainter(meshes, textures, shader, effects, softDot.Id);
         ui = new UiPainter(textures, regular, bold);
-        weather = new WeatherPainter(softDot.Id, fogBank.Id);
     }
 
     /// <summary>Frames put on the screen so far.</summary>
@@ -53,8 +52,14 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
             Clear(viewport, frame.Camera.ClearColor);
             ui.Draw(frame, UiLayer.Background, viewport);
             Rlgl.DrawRenderBatchActive();
-            scene.Draw(frame, viewport);
-            weather.Draw(frame.Weather, frame.Fit);
+            if (ScenePainter.HasWork(frame))
+            {
+                (scene ??= MakeScenePainter()).Draw(frame, viewport);
+            }
+            if (WeatherPainter.HasWork(frame.Weather))
+            {
+                (weather ??= new WeatherPainter(SoftDot(), FogBank())).Draw(frame.Weather, frame.Fit);
+            }
             ui.Draw(frame, UiLayer.Overlay, viewport);
             if (screenshotPath is { } path)
             {
@@ -79,6 +84,31 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
             textures.EndFrame();
             FramesRendered++;
         }
+    }
+
+    private ScenePainter MakeScenePainter()
+    {
+        shader = new LitShader();
+        effects = new ViewEffects();
+        return new ScenePainter(meshes, textures, shader, effects, SoftDot());
+    }
+
+    private uint SoftDot()
+    {
+        if (softDot.Id == 0)
+        {
+            softDot = GeneratedTextures.SoftDot(64);
+        }
+        return softDot.Id;
+    }
+
+    private uint FogBank()
+    {
+        if (fogBank.Id == 0)
+        {
+            fogBank = GeneratedTextures.FogBank(256, 96);
+        }
+        return fogBank.Id;
     }
 
     /// <summary>
@@ -131,14 +161,20 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
-        shader.Dispose();
-        effects.Dispose();
+        shader?.Dispose();
+        effects?.Dispose();
         if (!ReferenceEquals(bold, regular))
         {
             bold.Dispose();
         }
         regular.Dispose();
-        Raylib.UnloadTexture(softDot);
-        Raylib.UnloadTexture(fogBank);
+        if (softDot.Id != 0)
+        {
+            Raylib.UnloadTexture(softDot);
+        }
+        if (fogBank.Id != 0)
+        {
+            Raylib.UnloadTexture(fogBank);
+        }
     }
 }

@@ -15,25 +15,20 @@ public sealed class DesktopWindow : IDisposable
 {
     private static DesktopWindow? open;
 
-    private readonly GameWorld world;
+    private GameWorld? world;
     private readonly DesktopRenderer renderer;
     private readonly DesktopAudioDevice audio;
-    private readonly SdlGamepad? gamepad;
+    private SdlGamepad? gamepad;
+    private bool gamepadStarted;
     private int targetFrameRate = -1;
     private int framesSeen = -1;
     private double lastFrameTime = -1;
     private bool disposed;
 
-    private DesktopWindow(GameWorld world)
+    private DesktopWindow()
     {
-        this.world = world;
         renderer = new DesktopRenderer();
         audio = new DesktopAudioDevice();
-        world.Renderer = renderer;
-        world.AudioDevice = audio;
-        gamepad = SdlGamepad.TryStart();
-        world.Input.Gamepad.Motors = gamepad;
-        UpdateSize();
     }
 
     /// <summary>
@@ -46,6 +41,18 @@ public sealed class DesktopWindow : IDisposable
     public static DesktopWindow Open(GameWorld world, int width, int height, string title)
     {
         ArgumentNullException.ThrowIfNull(world);
+        var window = Open(width, height, title);
+        window.Attach(world);
+        return window;
+    }
+
+    /// <summary>
+    /// Opens the window before there is a world to show, so the game can build its first scene
+    /// while the window comes up; <see cref="Attach"/> gives it the world before the first frame.
+    /// Throws <see cref="DesktopUnavailableException"/> when there is no screen to open it on.
+    /// </summary>
+    public static DesktopWindow Open(int width, int height, string title)
+    {
         EnsureDisplay();
         if (open is not null)
         {
@@ -72,7 +79,7 @@ public sealed class DesktopWindow : IDisposable
         Raylib.SetWindowMinSize(135, 240);
         try
         {
-            open = new DesktopWindow(world);
+            open = new DesktopWindow();
         }
         catch
         {
@@ -81,6 +88,21 @@ public sealed class DesktopWindow : IDisposable
         }
         Log.Info($"Window opened: {Raylib.GetScreenWidth()} x {Raylib.GetScreenHeight()}");
         return open;
+    }
+
+    /// <summary>Draws <paramref name="world"/> in this window, plays its sounds and feeds it the input; once.</summary>
+    public void Attach(GameWorld world)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (this.world is not null)
+        {
+            throw new InvalidOperationException("The window already shows a world");
+        }
+        this.world = world;
+        world.Renderer = renderer;
+        world.AudioDevice = audio;
+        UpdateSize();
     }
 
     /// <summary>The player clicked the window's close button.</summary>
@@ -103,6 +125,7 @@ public sealed class DesktopWindow : IDisposable
     public float BeginFrame()
     {
         ObjectDisposedException.ThrowIf(disposed, this);
+        var world = this.world ?? throw new InvalidOperationException("The window has no world yet: attach one first");
         if (world.Clock.TargetFrameRate != targetFrameRate)
         {
             targetFrameRate = world.Clock.TargetFrameRate;
@@ -115,6 +138,13 @@ public sealed class DesktopWindow : IDisposable
             Raylib.PollInputEvents();
         }
         framesSeen = renderer.FramesRendered;
+        if (!gamepadStarted && framesSeen > 0)
+        {
+            // Started once the first frame is on screen: it takes a while and the first frame needs no pad.
+            gamepadStarted = true;
+            gamepad = SdlGamepad.TryStart();
+            world.Input.Gamepad.Motors = gamepad;
+        }
         var now = Raylib.GetTime();
         var delta = lastFrameTime < 0 ? 0.0 : now - lastFrameTime;
         lastFrameTime = now;
@@ -181,6 +211,10 @@ public sealed class DesktopWindow : IDisposable
 
     private void UpdateSize()
     {
+        if (world is null)
+        {
+            return;
+        }
         var width = Math.Max(1, Raylib.GetScreenWidth());
         var height = Math.Max(1, Raylib.GetScreenHeight());
         world.ScreenWidth = width;
@@ -208,17 +242,20 @@ public sealed class DesktopWindow : IDisposable
             return;
         }
         disposed = true;
-        if (ReferenceEquals(world.Renderer, renderer))
+        if (world is not null)
         {
-            world.Renderer = null;
-        }
-        if (ReferenceEquals(world.AudioDevice, audio))
-        {
-            world.AudioDevice = null;
-        }
-        if (ReferenceEquals(world.Input.Gamepad.Motors, gamepad))
-        {
-            world.Input.Gamepad.Motors = null;
+            if (ReferenceEquals(world.Renderer, renderer))
+            {
+                world.Renderer = null;
+            }
+            if (ReferenceEquals(world.AudioDevice, audio))
+            {
+                world.AudioDevice = null;
+            }
+            if (ReferenceEquals(world.Input.Gamepad.Motors, gamepad))
+            {
+                world.Input.Gamepad.Motors = null;
+            }
         }
         gamepad?.Dispose();
         audio.Dispose();

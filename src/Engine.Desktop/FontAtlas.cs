@@ -80,13 +80,11 @@ internal sealed unsafe class FontAtlas : IGlyphMetrics, IDisposable
                 GlyphPadding = FontPixels.Padding,
                 Glyphs = pixels.Glyphs,
                 Recs = pixels.Recs,
-                Texture = Raylib.LoadTextureFromImage(pixels.Atlas),
+                Texture = MipmappedTexture.Load(pixels.Atlas),
             };
             Raylib.UnloadImage(pixels.Atlas);
             if (Raylib.IsFontValid(font) && font.Texture.Id != 0 && font.GlyphCount > 0)
             {
-                Raylib.GenTextureMipmaps(ref font.Texture);
-                Raylib.SetTextureFilter(font.Texture, TextureFilter.Trilinear);
                 return new FontAtlas(font, owned: true);
             }
             Raylib.UnloadFont(font);

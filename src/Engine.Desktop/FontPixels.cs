@@ -4,7 +4,7 @@ namespace WeaponSim.Engine.Desktop;
 
 /// <summary>
 /// The slow half of loading a TrueType face: the glyphs rasterised and packed into one atlas
-/// image, all in memory, so it can be done on a worker while the window opens. The window's
+/// image with its smaller levels, all in memory, so it can be done on a worker while the window opens. The window's
 /// thread turns it into a texture with <see cref="FontAtlas.Load(FontPixels?, string?)"/>.
 /// </summary>
 internal sealed unsafe class FontPixels
@@ -50,6 +50,8 @@ internal sealed unsafe class FontPixels
             }
             Rectangle* recs = null;
             var atlas = Raylib.GenImageFontAtlas(glyphs, &recs, codepoints.Length, size, Padding, 0);
+            // Texts are drawn much smaller than the raster size: the levels are made here, off the window's thread.
+            MipmappedTexture.AddLevels(ref atlas);
             return new FontPixels(glyphs, recs, codepoints.Length, atlas);
         }
     }

@@ -2,7 +2,7 @@ using Raylib_cs;
 
 namespace WeaponSim.Engine.Desktop;
 
-/// <summary>Small textures made at start: the soft round dot of particles and snow, the fog bank of mist.</summary>
+/// <summary>Small textures made on first use: the soft round dot of particles and snow, the fog bank of mist.</summary>
 internal static unsafe class GeneratedTextures
 {
     /// <summary>White with alpha falling off smoothly from the centre to the edge.</summary>
@@ -30,9 +30,7 @@ internal static unsafe class GeneratedTextures
         fixed (byte* data = pixels)
         {
             var image = new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-            var texture = Raylib.LoadTextureFromImage(image);
-            Raylib.GenTextureMipmaps(ref texture);
-            Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+            var texture = MipmappedTexture.Load(image);
             Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
             return texture;
         }

@@ -30,9 +30,13 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
     /// <summary>raylib's face to cull for our winding and projection (front and back trade places in a left-handed world).</summary>
     private const int CullTurnedAway = 0;
 
+    /// <summary>True when the frame has anything 3D to draw.</summary>
+    public static bool HasWork(RenderFrame frame) =>
+        frame.Meshes.Count > 0 || frame.Sprites.Count > 0 || frame.Particles.Count > 0;
+
     public void Draw(RenderFrame frame, RectF viewport)
     {
-        if (frame.Meshes.Count == 0 && frame.Sprites.Count == 0 && frame.Particles.Count == 0)
+        if (!HasWork(frame))
         {
             return;
         }

@@ -60,6 +60,10 @@ internal sealed unsafe class TextureCache : IDisposable
             if (entry.Texture.Id != 0 && entry.Texture.Width == picture.Width && entry.Texture.Height == picture.Height)
             {
                 Raylib.UpdateTexture(entry.Texture, pixels);
+                if (entry.Texture.Mipmaps > 1)
+                {
+                    Raylib.GenTextureMipmaps(ref entry.Texture);
+                }
             }
             else
             {
@@ -72,7 +76,8 @@ internal sealed unsafe class TextureCache : IDisposable
                     Mipmaps = 1,
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
-                entry.Texture = Raylib.LoadTextureFromImage(image);
+                // A first upload brings its levels along: making them on the card stalls software renderers.
+                entry.Texture = picture.Smooth ? MipmappedTexture.Load(image) : Raylib.LoadTextureFromImage(image);
             }
         }
         ApplySampling(picture, entry);
@@ -94,7 +99,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         entry.Wrap = picture.WrapMode;
         entry.Smooth = picture.Smooth;
-        if (picture.Smooth)
+        if (picture.Smooth && entry.Texture.Mipmaps <= 1)
         {
             Raylib.GenTextureMipmaps(ref entry.Texture);
         }

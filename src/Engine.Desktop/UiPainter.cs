@@ -15,6 +15,8 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
     private readonly TextLayout layout = new();
     private readonly Vector2[] fanPoints = new Vector2[RadialFill.MaxPoints];
     private readonly Vector2[] fanUvs = new Vector2[RadialFill.MaxPoints];
+    // Plain quads and rounded panels sample raylib's own 1 x 1 white texture: sampling white from
+    // the texts' mipmapped texture instead saves a switch but costs more per pixel filled.
     private readonly uint white = Rlgl.GetTextureIdDefault();
     private RectF scissor;
 
@@ -27,7 +29,8 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
-            if (item.Layer != layer || item.Color.A <= 0f)
+            // Nothing to draw when it rounds to no alpha at all.
+            if (item.Layer != layer || item.Color.A8 == 0)
             {
                 continue;
             }
@@ -43,6 +46,13 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
             }
             var rect = ToWindow(item.Rect, fit);
             var rotated = item.RotationDegrees != 0f;
+            // A text may run past its rectangle by about a line.
+            var spill = item.Text is null ? 0f : item.FontSize * fit.Scale * 2f;
+            if (!Reaches(rect, rotated, spill, clip))
+            {
+                // A panel parked outside the window (slid away, waiting to slide in) costs no batch.
+                continue;
+            }
             if (rotated)
             {
                 var centre = rect.Center;
@@ -68,6 +78,19 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
         {
             Scissor.Set(viewport);
         }
+    }
+
+    /// <summary>Whether an item at <paramref name="rect"/> (grown by <paramref name="spill"/>) can touch <paramref name="clip"/>; a turned one by the circle around it.</summary>
+    private static bool Reaches(RectF rect, bool rotated, float spill, RectF clip)
+    {
+        rect = new RectF(rect.X - spill, rect.Y - spill, rect.Width + (2f * spill), rect.Height + (2f * spill));
+        if (rotated)
+        {
+            var centre = rect.Center;
+            var reach = 0.5f * MathF.Sqrt((rect.Width * rect.Width) + (rect.Height * rect.Height));
+            rect = new RectF(centre.X - reach, centre.Y - reach, 2f * reach, 2f * reach);
+        }
+        return rect.XMax > clip.X && rect.X < clip.XMax && rect.YMax > clip.Y && rect.Y < clip.YMax;
     }
 
     /// <summary>A canvas rectangle (y down) in window pixels.</summary>

@@ -79,12 +79,15 @@ internal sealed unsafe class ViewEffects : IDisposable
         void main()
         {
             // Edge smoothing: find the edge's direction from the corners' brightness and
-            // coverage, and blend along it.
-            vec4 nw = texture(texture0, uv + vec2(-1.0, -1.0) * texel);
-            vec4 ne = texture(texture0, uv + vec2(1.0, -1.0) * texel);
-            vec4 sw = texture(texture0, uv + vec2(-1.0, 1.0) * texel);
-            vec4 se = texture(texture0, uv + vec2(1.0, 1.0) * texel);
-            vec4 m = texture(texture0, uv);
+            // coverage, and blend along it. The view's texture is one texel per window pixel,
+            // so the neighbours are fetched whole, without filtering.
+            ivec2 at = ivec2(uv / texel);
+            ivec2 last = textureSize(texture0, 0) - 1;
+            vec4 nw = texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), last), 0);
+            vec4 ne = texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), last), 0);
+            vec4 sw = texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), last), 0);
+            vec4 se = texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), last), 0);
+            vec4 m = texelFetch(texture0, at, 0);
             float lnw = weight(nw), lne = weight(ne), lsw = weight(sw), lse = weight(se), lm = weight(m);
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
@@ -100,8 +103,11 @@ internal sealed unsafe class ViewEffects : IDisposable
                 float lb = weight(b);
                 colour = (lb < lo || lb > hi) ? a : b;
             }
-            vec3 g = texture(glow, uv).rgb * glowStrength;
-            finalColor = vec4(colour.rgb + g, colour.a);
+            if (glowStrength > 0.0)
+            {
+                colour.rgb += texture(glow, uv).rgb * glowStrength;
+            }
+            finalColor = colour;
         }
         """;
 

@@ -16,13 +16,16 @@ internal sealed class WeatherPainter(uint softDot, uint fogBank)
     private const int MaxDrops = 260;
     private const int FogBanks = 7;
 
+    /// <summary>True when there is weather to draw.</summary>
+    public static bool HasWork(in WeatherDraw weather) => weather.Kind != WeatherKind.None && weather.Intensity > 0f;
+
     public void Draw(in WeatherDraw weather, CanvasFit fit)
     {
-        var intensity = Math.Clamp(weather.Intensity, 0f, 1f);
-        if (weather.Kind == WeatherKind.None || intensity <= 0f)
+        if (!HasWork(weather))
         {
             return;
         }
+        var intensity = Math.Clamp(weather.Intensity, 0f, 1f);
         switch (weather.Kind)
         {
             case WeatherKind.Snow:

@@ -20,7 +20,8 @@ public sealed class GunFeedbackRunTests : IDisposable
         var data = Path.Combine(folder, $"data-{runs}");
         // No advert fills unless a test asks for the ordinary network.
         string[] sdk = extra.Contains("--sdk") ? [] : ["--sdk", "no-fill"];
-        var code = Program.Run(["--headless", "--scene", "Gun", "--seed", "3", "--data-dir", data, "--script", path, .. sdk, .. extra], new StringWriter(), err);
+        string[] scene = extra.Contains("--scene") ? [] : ["--scene", "Gun"];
+        var code = Program.Run(["--headless", .. scene, "--seed", "3", "--data-dir", data, "--script", path, .. sdk, .. extra], new StringWriter(), err);
         return (code, err.ToString());
     }
 
@@ -156,14 +157,19 @@ public sealed class GunFeedbackRunTests : IDisposable
         Assert.True(code == 0, err);
     }
 
-    [Fact]
-    public void The_reference_page_visits_every_screen()
+    // The reference page's examples run as they stand, so the page cannot rot.
+    [Theory]
+    [InlineData("# A new player: armory", "Gun")]
+    [InlineData("# A new player from the start", "Loading")]
+    public void The_reference_page_visits_every_screen(string firstLine, string scene)
     {
         var page = File.ReadAllText(Path.Combine(RepositoryRoot(), "docs", "scripting.md"));
-        var start = page.IndexOf("```\n# A new player", StringComparison.Ordinal) + 4;
+        var start = page.IndexOf("```\n" + firstLine, StringComparison.Ordinal);
+        Assert.True(start >= 0, $"no example starting '{firstLine}' on the page");
+        start += 4;
         var script = page[start..page.IndexOf("```", start, StringComparison.Ordinal)];
 
-        var (code, err) = Run(script);
+        var (code, err) = Run(script, "--scene", scene);
 
         Assert.True(code == 0, err);
     }

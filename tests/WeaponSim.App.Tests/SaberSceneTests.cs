@@ -55,6 +55,58 @@ public sealed class SaberSceneTests : IDisposable
         Assert.True(code == 0, err);
     }
 
+    // The pad plays the saber screen: the trigger holds the blade on, a flick swings it, the back
+    // button brings the strip out, whose handle then owns the d-pad's sideways steps while the
+    // focus stays put, start opens the settings of the screen on top, and the right face button
+    // puts the strip away before it leaves.
+    [Fact]
+    public void The_saber_screen_with_the_pad()
+    {
+        var (code, err) = run.Run(
+            $"""
+            {OpenFirst}
+            trigger right 0.5
+            expect-sound saber_on
+            wait 0.3
+            expect-active saberFx false
+            press shootEvent
+            wait 0.4
+            stick right 1 0 0.05
+            wait 0.1
+            expect-rumble 160 0.15 0.25
+            release shootEvent
+            wait 0.3
+            pad back
+            wait 0.4
+            expect-active colorPickerOffBtn true
+            pad up
+            expect-focus backBtn
+            pad right
+            pad right
+            expect-text percent 60%
+            expect-focus backBtn
+            pad east
+            expect-active colorPickerOffBtn false
+            expect-active saberFx false
+            pad start
+            wait 0.5
+            expect-active ShakeTgl true
+            pad east
+            wait 0.5
+            expect-active ShakeTgl false
+            pad east
+            wait 0.2
+            expect-active screenInventorySaber true
+            wait 1
+            pad start
+            wait 0.5
+            expect-active ShakeTgl true
+            expect-no-error
+            """);
+
+        Assert.True(code == 0, err);
+    }
+
     // Ten seconds of blade in all, then the blade goes out and the popup opens; the hand hint
     // shows from 7.5 seconds left. The recharge goes through the gate with every network
     // profile that can reach the network and answers in a set time (an advert comes first where
@@ -92,6 +144,64 @@ public sealed class SaberSceneTests : IDisposable
             release shootEvent
             """,
             sdk);
+
+        Assert.True(code == 0, err);
+    }
+
+    // Leaving the saber screen takes the background chooser down with its medium rectangle,
+    // whether the chooser is fully open or still sliding in.
+    [Theory]
+    [InlineData("wait 1")]
+    [InlineData("frames 1")]
+    public void Leaving_the_saber_screen_with_the_background_chooser_up_takes_its_medium_rectangle_down(string afterOpening)
+    {
+        var (code, err) = run.Run(
+            $"""
+            network on
+            ads-debug on
+            wait 5
+            {OpenFirst}
+            hold btnBg 1
+            {afterOpening}
+            expect-active mrec true
+            tap backBtn
+            wait 1
+            expect-active mrec false
+            tap playBtn
+            wait 1
+            expect-active mrec false
+            """,
+            sdk: "normal");
+
+        Assert.True(code == 0, err);
+    }
+
+    // Reopened while its closing slide still runs, the chooser stays open on both screens, so its
+    // close button is there to take the medium rectangle down again.
+    [Theory]
+    [InlineData("Saber", "btnBg", OpenFirst)]
+    [InlineData("Gun", "btnBackground", OpenFirst + "tap btnOk\n")]
+    public void A_background_chooser_reopened_while_it_slides_out_stays_open(string scene, string button, string open)
+    {
+        using var other = new GunSceneRun(scene);
+        var (code, err) = other.Run(
+            $"""
+            network on
+            ads-debug on
+            wait 5
+            {open}
+            tap {button}
+            wait 1
+            tap btnCloseBackground
+            frames 6
+            tap {button}
+            wait 1
+            expect-active mrec true
+            tap btnCloseBackground
+            wait 1
+            expect-active mrec false
+            """,
+            sdk: "normal");
 
         Assert.True(code == 0, err);
     }

@@ -121,6 +121,22 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         }
     }
 
+    [WindowFact]
+    public void ItemsOutsideTheCanvasAreSkippedUnlessTurnedIntoIt()
+    {
+        var frame = NewFrame();
+        frame.Camera = frame.Camera with { ClearColor = Color.Black };
+        var green = new Color(0f, 1f, 0f);
+        // Both bars lie above the canvas; the turned one swings down into it.
+        frame.Ui.Add(TestScenes.Panel(new RectF(100f, -100f, 400f, 40f), Color.Red));
+        frame.Ui.Add(TestScenes.Panel(new RectF(400f, -100f, 400f, 40f), green) with { RotationDegrees = 90f });
+
+        var shot = Shoot(frame, "outside-items");
+
+        Assert.True(Near(shot.AtCanvas(Fit, 600f, 50f), 0, 255, 0, 20), "the turned bar reaches into the canvas");
+        Assert.Equal(0, shot.Count(Fit, new RectF(0f, 0f, 1080f, 300f), c => c.R > 100));
+    }
+
     /// <summary>A 32 x 32 white picture with an 8 pixel red frame, sliced at the frame.</summary>
     private static Sprite Framed()
     {
@@ -156,6 +172,42 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         var after = Shoot(frame, "changes-after");
         Assert.True(Near(after.AtCanvas(Fit, 540f, 100f), 0, 0, 255));
         Assert.True(after.AtCanvas(Fit, 540f, 960f) is { G: > 100, R: < 40 });
+    }
+
+    [WindowFact]
+    public void ASmoothPictureDrawnSmallIsTheMeanOfItsPixelsAlsoAfterAChange()
+    {
+        // A one-pixel checker drawn at an eighth of its size: only correct smaller levels give the mean.
+        var picture = new Picture("checker", 256, 256) { Smooth = true };
+        void Checker(Color on)
+        {
+            for (var y = 0; y < 256; y++)
+            {
+                for (var x = 0; x < 256; x++)
+                {
+                    picture.SetPixel(x, y, ((x + y) & 1) == 0 ? on : Color.Black);
+                }
+            }
+            picture.MarkChanged();
+        }
+        Checker(Color.Red);
+        var frame = NewFrame();
+        frame.Ui.Add(new UiDraw { Layer = UiLayer.Overlay, Rect = new RectF(508f, 928f, 64f, 64f), Color = Color.White, Sprite = new Sprite("checker", picture) });
+        foreach (var (on, name) in new[] { (Color.Red, "checker-red"), (Color.Green, "checker-green") })
+        {
+            if (on != Color.Red)
+            {
+                Checker(on);
+            }
+            var shot = Shoot(frame, name);
+            foreach (var (x, y) in new[] { (530f, 950f), (540f, 960f), (550f, 970f) })
+            {
+                var c = shot.AtCanvas(Fit, x, y);
+                var lit = on == Color.Red ? c.R : c.G;
+                var dark = on == Color.Red ? c.G : c.R;
+                Assert.True(lit is > 90 and < 170 && dark < 30, $"{name} at {x},{y}: got {c.R},{c.G},{c.B}");
+            }
+        }
     }
 
     [WindowFact]
@@ -256,6 +308,9 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         frame.Ui.Add(TestScenes.Text("?", new RectF(800f, 100f, 200f, 200f), 150f));
         frame.Ui.Add(TestScenes.Text("Bold \u2713 \u00d7 \u2022 caf\u00e9", new RectF(550f, 400f, 500f, 100f), 60f) with { Bold = true });
         frame.Ui.Add(TestScenes.Text("Small print at 24 units: 1234567890", new RectF(550f, 600f, 500f, 100f), 24f));
+        // The two weights share one texture: the bold glyphs must come from their own rows of it.
+        frame.Ui.Add(TestScenes.Text("Heavy Weight", new RectF(550f, 1200f, 500f, 100f), 60f) with { Bold = true });
+        frame.Ui.Add(TestScenes.Text("Heavy Weight", new RectF(550f, 1400f, 500f, 100f), 60f));
 
         var shot = Shoot(frame, "text");
 
@@ -267,5 +322,8 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         var star = shot.Count(Fit, new RectF(600f, 100f, 200f, 200f), Ink);
         var question = shot.Count(Fit, new RectF(800f, 100f, 200f, 200f), Ink);
         Assert.True(star > 200 && Math.Abs(star - question) > question / 5, $"the star ({star} pixels) looks like the fallback ({question})");
+        var heavy = shot.Count(Fit, new RectF(550f, 1200f, 500f, 100f), Ink);
+        var plain = shot.Count(Fit, new RectF(550f, 1400f, 500f, 100f), Ink);
+        Assert.True(plain > 300 && heavy > plain * 1.15f, $"bold text has {heavy} ink pixels, regular {plain}");
     }
 }

@@ -38,10 +38,12 @@ public sealed class DesktopWindowTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void ASecondWindowOrNoDisplayIsRefusedWithTheReason()
+    public void ASecondWindowASecondWorldOrNoDisplayIsRefusedWithTheReason()
     {
         using var world = new GameWorld();
         Assert.Throws<InvalidOperationException>(() => DesktopWindow.Open(world, 100, 100, "second"));
+        Assert.Throws<InvalidOperationException>(() => fixture.Window.Attach(world));
+        Assert.Null(world.Renderer);
 
         var display = Environment.GetEnvironmentVariable("DISPLAY");
         var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");

@@ -46,6 +46,12 @@ public sealed class FocusNavigator : Behaviour
 
     public GamepadButton ConfirmButton { get; set; } = GamepadButton.South;
 
+    /// <summary>
+    /// While this answers true, Left and Right (arrow keys, d-pad, left stick) belong to the
+    /// screen (the colour strip's handle) and do not move the focus, so the two never move at once.
+    /// </summary>
+    public Func<bool>? SidewaysTaken { get; set; }
+
     /// <summary>The world's navigator if one was made, else null.</summary>
     public static FocusNavigator? Existing(GameWorld world) =>
         Navigators.TryGetValue(world, out var navigator) && navigator.IsAlive ? navigator : null;
@@ -252,11 +258,12 @@ public sealed class FocusNavigator : Behaviour
         {
             Step(input.IsKeyDown(Key.LeftShift) || input.IsKeyDown(Key.RightShift) ? -1 : 1);
         }
-        if (input.WasKeyPressed(Key.Left))
+        var sideways = !IsSidewaysTaken();
+        if (sideways && input.WasKeyPressed(Key.Left))
         {
             Move(new Vector2(-1f, 0f));
         }
-        if (input.WasKeyPressed(Key.Right))
+        if (sideways && input.WasKeyPressed(Key.Right))
         {
             Move(new Vector2(1f, 0f));
         }
@@ -303,6 +310,10 @@ public sealed class FocusNavigator : Behaviour
             var stick = pad.LeftStick;
             direction = MathF.Abs(stick.X) >= MathF.Abs(stick.Y) ? new Vector2(MathF.Sign(stick.X), 0f) : new Vector2(0f, -MathF.Sign(stick.Y));
         }
+        if (direction.X != 0f && IsSidewaysTaken())
+        {
+            direction.X = 0f;
+        }
         if (direction != heldDirection)
         {
             heldDirection = direction;
@@ -328,6 +339,8 @@ public sealed class FocusNavigator : Behaviour
             Release();
         }
     }
+
+    private bool IsSidewaysTaken() => SidewaysTaken?.Invoke() == true;
 
     /// <summary>Shows the focus, keeping the focused control if it is still there; false when nothing can be focused.</summary>
     private bool Reveal()

@@ -47,6 +47,10 @@ public sealed class AdsManager : Behaviour
 
     public bool isBannerShowing;
     public bool isAdsShowing;
+
+    /// <summary>The medium rectangle was last asked to show and not yet to hide.</summary>
+    private bool mrecShown;
+
     public int interstitialRetryAttempt;
     public int bannerRetryAttempt;
     public int mrecsRetryAttempt;
@@ -478,7 +482,12 @@ public sealed class AdsManager : Behaviour
         mediation.SetBannerExtraParameter(BannerAdUnitId, "adaptive_banner", "false");
         mediation.SetBannerWidth(BannerAdUnitId, 320f);
         mediation.SetBannerBackgroundColor(BannerAdUnitId, new Color(0f, 0f, 0f, 1f));
-        ShowBanner();
+        // A banner made again while the medium rectangle is up (the network came back under a
+        // settings panel) waits for the rectangle to go, as a shown banner gives way to it.
+        if (!mrecShown)
+        {
+            ShowBanner();
+        }
     }
 
     public void ShowBanner()
@@ -559,6 +568,7 @@ public sealed class AdsManager : Behaviour
         HideBanner();
         SetResumeFromAds(true);
         mediation.ShowMRec(MrecAdUnitId);
+        mrecShown = true;
     }
 
     public void HideMRECs()
@@ -569,6 +579,7 @@ public sealed class AdsManager : Behaviour
         }
         Schedule(1f, ClearResumeFromAds);
         mediation.HideMRec(MrecAdUnitId);
+        mrecShown = false;
         ShowBanner();
     }
 

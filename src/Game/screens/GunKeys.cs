@@ -26,9 +26,6 @@ public sealed class GunKeys : WeaponKeys
 
     public Toggle? tglShake;
 
-    /// <summary>The settings buttons the pad's start button presses: the first a finger could reach.</summary>
-    public List<Button> settingButtons = [];
-
     private bool fireTriggerHeld;
 
     private bool shakeTriggerHeld;
@@ -85,18 +82,6 @@ public sealed class GunKeys : WeaponKeys
         }
     }
 
-    private void OpenSettings()
-    {
-        for (var i = 0; i < settingButtons.Count; i++)
-        {
-            if (CanClick(settingButtons[i]))
-            {
-                ReleaseFire();
-                settingButtons[i].Click();
-                return;
-            }
-        }
-    }
 
     private void TurnOn(Toggle? toggle)
     {

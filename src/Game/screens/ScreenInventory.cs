@@ -47,6 +47,8 @@ public sealed class ScreenInventory : Behaviour, IInventory
 
     private Action? backDone;
 
+    private readonly TripHome tripHome = new();
+
     public void Open()
     {
         SceneObject.SetActive(true);
@@ -148,10 +150,22 @@ public sealed class ScreenInventory : Behaviour, IInventory
         GunItemNativeAdsFactory.AddHidden(gunItemNativePrefab, parent!.SceneObject, gunItemNativeAds);
     }
 
-    private void OnBackClicked() => InventorySteps.ThroughGate(backDone ??= BackToHome, "backselect_mode");
+    private void OnBackClicked()
+    {
+        if (tripHome.Ask())
+        {
+            InventorySteps.ThroughGate(backDone ??= BackToHome, "backselect_mode");
+        }
+    }
+
+    protected override void OnDisable() => tripHome.Leave();
 
     private void BackToHome()
     {
+        if (!tripHome.Begin("armory"))
+        {
+            return;
+        }
         MusicBackground.instance?.PlayClickSound();
         if (AnalyticsManager.instance is { } analytics)
         {

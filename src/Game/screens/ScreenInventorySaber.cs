@@ -43,6 +43,8 @@ public sealed class ScreenInventorySaber : Behaviour, IInventory
 
     private Action? backDone;
 
+    private readonly TripHome tripHome = new();
+
     public void Open()
     {
         SceneObject.SetActive(true);
@@ -131,11 +133,23 @@ public sealed class ScreenInventorySaber : Behaviour, IInventory
         return tile;
     }
 
-    private void OnBackClicked() => InventorySteps.ThroughGate(backDone ??= BackToHome, "backselect_mode");
+    private void OnBackClicked()
+    {
+        if (tripHome.Ask())
+        {
+            InventorySteps.ThroughGate(backDone ??= BackToHome, "backselect_mode");
+        }
+    }
+
+    protected override void OnDisable() => tripHome.Leave();
 
     /// <summary>Straight to the home screen, with no wait.</summary>
     private void BackToHome()
     {
+        if (!tripHome.Begin("saber armory"))
+        {
+            return;
+        }
         MusicBackground.instance?.PlayClickSound();
         World.Scenes.Load(ScreenInventory.HomeScene);
         BackgroundManager.instance?.Refesh();

@@ -73,6 +73,9 @@ public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgro
 
     public SceneObject? popupBackgroundContent;
 
+    /// <summary>The chooser's closing side; the screen closes the chooser with it when it goes.</summary>
+    public PopupBackground? popupBackground;
+
     public SceneObject? handPoint;
 
     public bool isBg1;
@@ -161,6 +164,7 @@ public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgro
         SceneObject.SetActive(false);
         imgEnergy?.DoKill(false);
         PutColorPanelAway();
+        PopupBackground.TakeDown(World, popupBackgroundContent, popupBackground);
         if (currentSaber is not null)
         {
             currentSaber.ResetToDefault();
@@ -306,7 +310,7 @@ public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgro
     private void OnBackgroundClicked()
     {
         isBackgroundOn = !isBackgroundOn;
-        popupBackgroundContent?.Transform.DoLocalMoveY(0f, ChooserSlideSeconds);
+        PopupBackground.SlideIn(popupBackgroundContent, ChooserSlideSeconds);
         countBgHand = 1;
         handPoint?.SetActive(false);
         AdsManager.instance?.ShowMRECs();

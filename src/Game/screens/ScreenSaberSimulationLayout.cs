@@ -22,6 +22,9 @@ public static class ScreenSaberSimulationLayout
 
     public const float StripHeight = 900f;
 
+    /// <summary>How far the strip's handle stands beyond each side of the strip.</summary>
+    public const float HandleOverhang = 22f;
+
     /// <summary>The colour panel's size; it stands on the right edge, its left side at its anchored X.</summary>
     public static Vector2 PanelSize => new(300f, 1100f);
 
@@ -150,12 +153,14 @@ public static class ScreenSaberSimulationLayout
         var hit = slider.AddBehaviour<Image>();
         hit.Color = Color.Clear;
         var slideArea = UiFactory.CreateStretched(slider, "Handle Slide Area");
-        var handle = UiFactory.CreateRect(slideArea.SceneObject, "Handle", Vector2.Zero, new Vector2(StripWidth + 44f, 44f));
+        // The slider stretches its handle across the slide area (the strip and 30 each side), so its
+        // width is given as a difference: the ring stands 22 beyond each side of the strip.
+        var handle = UiFactory.CreateRect(slideArea.SceneObject, "Handle", Vector2.Zero, new Vector2((HandleOverhang * 2f) - 60f, 44f));
         var ring = handle.SceneObject.AddBehaviour<Image>();
         ring.Color = Color.White;
         ring.CornerRadius = 22f;
         ring.RaycastTarget = false;
-        var inner = UiFactory.CreatePanel(handle.SceneObject, "inner", Vector2.Zero, new Vector2(StripWidth + 28f, 28f), GameStyle.Backdrop.WithAlpha(0.35f), 14f);
+        var inner = UiFactory.CreatePanel(handle.SceneObject, "inner", Vector2.Zero, new Vector2(StripWidth + (HandleOverhang * 2f) - 16f, 28f), GameStyle.Backdrop.WithAlpha(0.35f), 14f);
         inner.RaycastTarget = false;
         var sliderControl = slider.AddBehaviour<Slider>();
         sliderControl.Vertical = true;

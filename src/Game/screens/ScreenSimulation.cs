@@ -315,29 +315,7 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
     private void TakeDownOverlays()
     {
         reloadGun?.Withdraw();
-        CloseChooser();
-    }
-
-    /// <summary>An open chooser closes as its close button closes it (the medium rectangle gives way to the banner), and is put away at once.</summary>
-    private void CloseChooser()
-    {
-        // A chooser still sliding in counts as open: its opening has put the medium rectangle up.
-        if (popupBackgroundContent is not { } content || !(PopupBackground.IsOpen(content) || World.Tweens.IsTweening(content.Transform)))
-        {
-            return;
-        }
-        // An opening slide stops where it is; the closing one is finished at once.
-        content.Transform.DoKill(false);
-        if (popupBackground is not null)
-        {
-            popupBackground.OnButtonCloseClick();
-        }
-        else
-        {
-            AdsManager.instance?.HideMRECs();
-            content.Transform.DoMoveY(PopupBackground.ClosedY, PopupBackground.CloseSeconds);
-        }
-        content.Transform.DoKill(true);
+        PopupBackground.TakeDown(World, popupBackgroundContent, popupBackground);
     }
 
     private void OnSettingClicked()
@@ -410,18 +388,11 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
     private void OnBackgroundClicked()
     {
         isBackgroundOn = !isBackgroundOn;
-        if (popupBackgroundContent is not null)
-        {
-            SlideToZero(popupBackgroundContent, ChooserSlideSeconds);
-        }
+        PopupBackground.SlideIn(popupBackgroundContent, ChooserSlideSeconds);
         handPoint?.SetActive(false);
         count = 1;
         AdsManager.instance?.ShowMRECs();
     }
-
-    /// <summary>An interface panel slides by its anchored position (the layout ignores local positions); any other object by its local height.</summary>
-    /// <summary>The chooser's panel slides by its local height (its layout shows local moves on screen).</summary>
-    private static void SlideToZero(SceneObject target, float seconds) => target.Transform.DoLocalMoveY(0f, seconds);
 
     private static void SetInput(Behaviour? input, bool enabled) => SimulationSteps.SetInput(input, enabled);
 

@@ -18,6 +18,9 @@ public abstract class WeaponKeys : Behaviour
     /// <summary>What Esc closes, the topmost first: popups, panels, then the screens' back buttons.</summary>
     public List<EscapeTarget> escapeTargets = [];
 
+    /// <summary>The settings buttons the pad's start button presses: the first a finger could reach.</summary>
+    public List<Button> settingButtons = [];
+
     /// <summary>Overlays that cover the simulation screen while they are shown.</summary>
     public List<SceneObject> blockers = [];
 
@@ -45,6 +48,20 @@ public abstract class WeaponKeys : Behaviour
             {
                 ReleaseFire();
                 target.Button.Click();
+                return;
+            }
+        }
+    }
+
+    /// <summary>Clicks the settings button of the screen on top (the pad's start button).</summary>
+    protected void OpenSettings()
+    {
+        for (var i = 0; i < settingButtons.Count; i++)
+        {
+            if (CanClick(settingButtons[i]))
+            {
+                ReleaseFire();
+                settingButtons[i].Click();
                 return;
             }
         }

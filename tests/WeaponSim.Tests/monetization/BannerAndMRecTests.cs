@@ -37,6 +37,21 @@ public class BannerAndMRecTests
     }
 
     [Fact]
+    public void A_banner_made_again_under_the_medium_rectangle_waits_until_the_rectangle_goes()
+    {
+        using var h = new GateHarness().Warm();
+        h.Gate.ShowMRECs();
+        h.Gate.TryInitAndRequestAd();
+        h.Run(1);
+        var banner = h.Network.GetBannerView(AdsManager.BannerAdUnitId)!;
+        Assert.False(banner.IsVisible);
+        Assert.True(h.Network.GetMRecView(AdsManager.MrecAdUnitId)!.IsVisible);
+
+        h.Gate.HideMRECs();
+        Assert.True(banner.IsVisible);
+    }
+
+    [Fact]
     public void Remote_switches_turned_off_keep_both_formats_away()
     {
         using var h = new GateHarness();

@@ -27,11 +27,8 @@ public sealed class GunPadTests : IDisposable
     {
         var canvas = UiFactory.CreateCanvas("canvas").SceneObject;
         var screen = UiFactory.CreateStretched(canvas, "screen").SceneObject;
-        var fireArea = UiFactory.CreatePointerArea(screen, "shootEvent", Vector2.Zero, Vector2.One);
-        fireArea.SceneObject.RectTransform.Stretch();
-        shootEvent = fireArea.SceneObject.AddBehaviour<ShootEvent>();
         item = new SceneObject("item").AddBehaviour<RecordingItem>();
-        shootEvent.SetCurrentItem(item);
+        shootEvent = PadScreen.FireArea(screen, item);
         var reload = Button(screen, "reload", new(300f, -300f));
         var inspect = Button(screen, "inspect", new(-300f, -300f));
         var back = Button(screen, "back", new(-400f, 800f));
@@ -69,13 +66,7 @@ public sealed class GunPadTests : IDisposable
         return button;
     }
 
-    private void Press(GamepadButton button)
-    {
-        Pad.SetButton(button, true);
-        w.Step();
-        Pad.SetButton(button, false);
-        w.Step();
-    }
+    private void Press(GamepadButton button) => PadScreen.Press(w, button);
 
     private void Pull(GamepadAxis trigger)
     {

@@ -92,4 +92,46 @@ public sealed class GunScreensGateTests
 
         Assert.Equal(["select_gun", "start_gun", "fog", "snow", "rain", "back_lstgun", "backselect_mode"], placements);
     }
+
+    [Theory]
+    [InlineData(false, false, true)]  // the advert ends over the armory: home
+    [InlineData(true, false, false)]  // the firing range opened meanwhile: stay there
+    [InlineData(true, true, false)]   // left and came back: the stale press no longer stands
+    public void A_back_press_waiting_for_the_advert_goes_home_only_if_the_armory_was_not_left(bool openRange, bool comeBack, bool home)
+    {
+        using var h = new GateHarness().Warm();
+        using var w = new GunSceneWorld([new TestGun(), new TestGun()], h);
+        var loads = 0;
+        w.World.Scenes.Catalog.Register(WeaponSim.Screens.ScreenInventory.HomeScene, _ => new WeaponSim.Engine.Objects.SceneObject("home"));
+        w.World.Scenes.SceneLoaded += _ => loads++;
+        w.Run(0.4f);
+        var fromLine = w.LogSink.Count;
+
+        w.Inventory.backBtn!.Click();
+        h.Run(1.6);
+        Assert.True(h.AdOnScreen);
+        w.Inventory.backBtn.Click();
+        if (openRange)
+        {
+            w.Review.playBtn!.Click();
+            Assert.True(w.Simulation.SceneObject.ActiveSelf);
+        }
+        if (comeBack)
+        {
+            w.Manager.ShowInventory();
+        }
+        h.CloseAd();
+        w.Run(0.3f);
+
+        Assert.Equal(home ? 1 : 0, loads);
+        Assert.False(w.LogSink.TryFindAtLevel(WeaponSim.Engine.Diagnostics.LogLevel.Error, fromLine, out var error), error.ToString());
+        if (!home)
+        {
+            // The press was dropped, not spent: the next one still goes home.
+            w.Manager.ShowInventory();
+            w.Inventory.backBtn.Click();
+            w.Run(0.3f);
+            Assert.Equal(1, loads);
+        }
+    }
 }

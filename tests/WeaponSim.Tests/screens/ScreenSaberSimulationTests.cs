@@ -1,4 +1,6 @@
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.UI;
 using WeaponSim.Screens;
 
 namespace WeaponSim.Tests.Screens;
@@ -50,6 +52,23 @@ public class ScreenSaberSimulationTests
         w.Screen.popupRecharge.btnRecharge!.onClick.Invoke();
         Assert.Equal(1f, w.Fill);
         Assert.False(w.Screen.popupRecharge.SceneObject.ActiveSelf);
+    }
+
+    /// <summary>The handle once stretched across its slide area and more, reaching out of the panel over the blade.</summary>
+    [Fact]
+    public void The_strips_handle_stands_a_little_beyond_the_strip_and_inside_its_panel()
+    {
+        using var w = new Tests.Services.ServiceWorld();
+        var canvas = UiFactory.CreateCanvas("Canvas").SceneObject;
+        var screen = ScreenSaberSimulationLayout.Build(canvas, new SceneObject("container").Transform);
+        w.Step();
+        var picker = screen.colorSlider!.colorPicker!;
+        var handle = picker.handlePos!.GetDrawnRect();
+        var strip = picker.SceneObject.RectTransform.GetDrawnRect();
+        var panel = screen.colorSlider.SceneObject.RectTransform.GetDrawnRect();
+        var scale = strip.Width / ScreenSaberSimulationLayout.StripWidth;
+        Assert.Equal(strip.Width + (2f * ScreenSaberSimulationLayout.HandleOverhang * scale), handle.Width, 1);
+        Assert.InRange(handle.X, panel.X, panel.X + panel.Width - handle.Width);
     }
 
     [Fact]

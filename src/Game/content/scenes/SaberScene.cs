@@ -62,6 +62,7 @@ public static class SaberScene
         simulation.weatherController = weather;
         simulation.backgroundItems = chooser.Entries;
         simulation.popupBackgroundContent = chooser.Content;
+        simulation.popupBackground = chooser.Popup;
 
         var holder = new SceneObject("UiManager");
         holder.SetActive(false);
@@ -81,6 +82,7 @@ public static class SaberScene
             colorBtn = simulation.colorBtn,
             colorSlider = strip,
             colorPickerOffBtn = simulation.colorPickerOffBtn,
+            settingButtons = [.. new[] { simulation.settingBtn, inventory.settingBtn }.OfType<Button>()],
             escapeTargets = EscapeOrder(inventory, simulation, chooser, rate, inventorySettings, simulationSettings),
             blockers = [rate.SceneObject, inventorySettings.SceneObject, simulationSettings.SceneObject, recharge.SceneObject, connection.panelContent],
         });
