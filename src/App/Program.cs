@@ -1,3 +1,4 @@
+using System.Runtime.InteropServices;
 using WeaponSim.App.Scripting;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Scenes;
@@ -16,7 +17,17 @@ public static class Program
             e.Cancel = true;
             cancel.Cancel();
         };
+        // The system asking the game to stop (a shutdown, a closed terminal) is heard the same
+        // way: without it the run would die with the player's progress since the last save.
+        using var terminate = PosixSignalRegistration.Create(PosixSignal.SIGTERM, StopOrdinarily);
+        using var hangUp = PosixSignalRegistration.Create(PosixSignal.SIGHUP, StopOrdinarily);
         return Run(args, Console.Out, Console.Error, cancel: cancel.Token);
+
+        void StopOrdinarily(PosixSignalContext context)
+        {
+            context.Cancel = true;
+            cancel.Cancel();
+        }
     }
 
     /// <summary>

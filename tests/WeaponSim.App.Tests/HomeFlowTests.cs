@@ -23,7 +23,8 @@ public sealed class HomeFlowTests : IDisposable
 
     // The bar lights an icon a second; "done_ads" is absent until the first pick of a mode; the
     // gun button opens the armory and its back button brings the home screen back, twice.
-    // Offline, the no-connection popup over the armory leaves its back button free.
+    // Offline, the no-connection popup over the armory leaves its back button free, and the
+    // visit logs nothing at error level.
     [Theory]
     [InlineData("no-fill")]
     [InlineData("offline")]
@@ -51,6 +52,7 @@ public sealed class HomeFlowTests : IDisposable
             {ToArmoryAndBack}
             expect-store done_ads 1
             expect-log-count = 3 Home screen opened
+            expect-no-error
             """,
             sdk);
 
@@ -114,6 +116,60 @@ public sealed class HomeFlowTests : IDisposable
         Assert.True(store.HasKey("DataDynamic"));
         Assert.False(File.Exists(Path.Combine(DataDir, "cache", "pictures.cache.tmp")));
         Assert.True(File.Exists(Path.Combine(DataDir, "cache", "pictures.cache")));
+    }
+
+    // The system stopping the game (a shutdown) on the loading screen ends it as a quit does:
+    // exit code 0 and the new player's progress in the store.
+    [Fact]
+    public void A_run_stopped_by_the_system_while_loading_saves_and_exits()
+    {
+        if (OperatingSystem.IsWindows())
+        {
+            return;
+        }
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in (string[])[Path.Combine(AppContext.BaseDirectory, "WeaponSim.App.dll"), "--headless", "--exit-after", "100000", "--sdk", "no-fill", "--seed", "3", "--data-dir", DataDir])
+        {
+            start.ArgumentList.Add(arg);
+        }
+        using var run = System.Diagnostics.Process.Start(start)!;
+        var output = run.StandardOutput.ReadToEndAsync();
+        var errors = run.StandardError.ReadToEndAsync();
+        try
+        {
+            var deadline = DateTime.UtcNow.AddMinutes(1);
+            while (!output.IsCompleted && !LogHas("IELoadScene") && DateTime.UtcNow < deadline)
+            {
+                Thread.Sleep(20);
+            }
+            using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", run.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+            {
+                kill.WaitForExit();
+            }
+            Assert.True(run.WaitForExit(60_000), "the game did not stop");
+        }
+        finally
+        {
+            if (!run.HasExited)
+            {
+                run.Kill(entireProcessTree: true);
+            }
+        }
+
+        Assert.True(run.ExitCode == 0, $"exit {run.ExitCode}: {errors.Result}");
+        using var store = KeyValueStore.Open(DataDir);
+        Assert.True(store.HasKey("DataDynamic"));
+    }
+
+    private bool LogHas(string text)
+    {
+        var log = Path.Combine(DataDir, "log.txt");
+        if (!File.Exists(log))
+        {
+            return false;
+        }
+        using var reader = new StreamReader(new FileStream(log, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete));
+        return reader.ReadToEnd().Contains(text, StringComparison.Ordinal);
     }
 
     [Fact]

@@ -145,7 +145,7 @@ public sealed class AppOpenAdManager : Behaviour, IAppOpenAdService
             return;
         }
         held.OnAdFullScreenContentClosed += () => world.Dispatcher.Post(() => OnClosed(held));
-        held.OnAdFullScreenContentFailed += _ => world.Dispatcher.Post(() => OnFailedToShow(held));
+        held.OnAdFullScreenContentFailed += error => world.Dispatcher.Post(() => OnFailedToShow(held, error));
         held.OnAdPaid += _ => world.Dispatcher.Post(RunPending);
         actionFullAds = actionDone;
         held.Show();
@@ -159,8 +159,10 @@ public sealed class AppOpenAdManager : Behaviour, IAppOpenAdService
         LoadAd();
     }
 
-    private void OnFailedToShow(MobileFullScreenAd shown)
+    private void OnFailedToShow(MobileFullScreenAd shown, Sdk.Ads.AdError error)
     {
+        // Said once, so a run can tell a failed show from a load that found nothing.
+        Log.Info($"App-open advert not shown: {error}");
         Forget(shown);
         RunPending();
         LoadAd();

@@ -40,7 +40,9 @@ public sealed class GDPRManager : Behaviour
     {
         if (error is not null)
         {
-            Log.Error($"Consent information not updated: {error}");
+            // Without a network the update cannot succeed: an offline visit is normal play, so
+            // that case is a warning; any other refusal of the service stays an error.
+            Log.Write(error.IsNetworkUnavailable ? LogLevel.Warning : LogLevel.Error, $"Consent information not updated: {error}");
             IsSettled = true;
             return;
         }

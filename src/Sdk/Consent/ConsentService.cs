@@ -54,7 +54,7 @@ public sealed class ConsentService
         {
             if (!network.IsReachable)
             {
-                answer(new ConsentError(2, "network unavailable"));
+                answer(new ConsentError(ConsentError.NetworkUnavailableCode, "network unavailable"));
                 return;
             }
             updated = true;

@@ -76,6 +76,7 @@ public class AppOpenAdManagerTests
     [Fact]
     public void A_failed_show_runs_the_action_and_loads_again()
     {
+        using var log = Log.Capture(out var lines);
         using var h = new MobileAdsHarness(MobileAdsHarness.Sure() with { ShowFailureRate = 1.0 });
         var service = Service();
         h.RunUntil(() => service.IsAdAvailable);
@@ -86,6 +87,7 @@ public class AppOpenAdManagerTests
 
         Assert.Equal(1, runs);
         Assert.False(h.AdOnScreen);
+        Assert.Equal(1, lines.CountContaining("App-open advert not shown"));
         Assert.Null(service.m_CloseAdsTime);
         Assert.Equal(2, h.RequestsOf(SimulatedMobileAds.AppOpenFormat));
     }

@@ -34,7 +34,7 @@ public class GDPRManagerTests
     [Theory]
     [InlineData(SdkProfile.Normal, "other", false)]
     [InlineData(SdkProfile.Offline, "EEA", true)]
-    public void Without_the_rule_or_without_network_no_dialog_appears(SdkProfile profile, string region, bool logsError)
+    public void Without_the_rule_or_without_network_no_dialog_appears(SdkProfile profile, string region, bool logsWarning)
     {
         using var log = Log.Capture(out var lines);
         using var world = new GameWorld { ScreenWidth = 1080f, ScreenHeight = 1920f };
@@ -44,6 +44,8 @@ public class GDPRManagerTests
         world.Run(1f);
         Assert.Null(consent.ShownForm);
         Assert.Null(manager.ConsentForm);
-        Assert.Equal(logsError, lines.Contains("Consent information not updated"));
+        Assert.Equal(logsWarning, lines.Contains("Consent information not updated"));
+        // Offline is an ordinary visit: the failed update is a warning, never an error.
+        Assert.False(lines.TryFindAtLevel(LogLevel.Error, 0, out _));
     }
 }
