@@ -541,9 +541,12 @@ public sealed class AppHost
     internal static void AwaitWorkerCallbacks(GameWorld world)
     {
         var ads = SdkEnvironment.For(world).MobileAds;
+        // The bound only matters for a callback that hangs: on a machine whose cores are all busy a
+        // worker can start more than a second late, and a shorter wait would let the answer land on
+        // a later frame than in a quiet run.
         if (ads.CallbacksInFlight > 0)
         {
-            SpinWait.SpinUntil(() => ads.CallbacksInFlight == 0, TimeSpan.FromSeconds(1));
+            SpinWait.SpinUntil(() => ads.CallbacksInFlight == 0, TimeSpan.FromSeconds(5));
         }
     }
 

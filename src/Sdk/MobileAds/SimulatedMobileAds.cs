@@ -130,7 +130,9 @@ public sealed class SimulatedMobileAds
     internal void RaiseOnWorker(Action callback)
     {
         Interlocked.Increment(ref callbacksInFlight);
-        ThreadPool.QueueUserWorkItem(_ =>
+        // A thread of its own rather than the shared pool: a pool starved by busy work would start
+        // the answer late, and the headless frames that wait for it would wait in vain.
+        _ = Task.Factory.StartNew(() =>
         {
             try
             {
@@ -144,7 +146,7 @@ public sealed class SimulatedMobileAds
             {
                 Interlocked.Decrement(ref callbacksInFlight);
             }
-        });
+        }, CancellationToken.None, TaskCreationOptions.LongRunning, TaskScheduler.Default);
     }
 
     internal void ShowFullScreen(MobileFullScreenAd ad)
