@@ -26,38 +26,19 @@ public sealed class GunKeys : WeaponKeys
 
     public Toggle? tglShake;
 
-    private bool fireTriggerHeld;
-
     private bool shakeTriggerHeld;
 
     protected override void OnUpdate()
     {
+        // The shake trigger's latch follows the pad on every frame, also on those that end early.
         var input = World.Input;
         var pad = input.Gamepad;
-        var fireTrigger = pad.Axis(GunPad.Fire) >= GunPad.TriggerPull;
-        var fireTriggerPulled = fireTrigger && !fireTriggerHeld;
-        fireTriggerHeld = fireTrigger;
         var shakeTrigger = pad.Axis(GunPad.Shake) >= GunPad.TriggerPull;
         var shakeTriggerPulled = shakeTrigger && !shakeTriggerHeld;
         shakeTriggerHeld = shakeTrigger;
-
-        KeepOrEndPress(input.IsKeyDown(Key.Space) || fireTrigger);
-        if (input.WasKeyPressed(Key.Escape) || pad.WasPressed(GunPad.Back))
-        {
-            Escape();
-            return;
-        }
-        if (pad.WasPressed(GunPad.Settings))
-        {
-            OpenSettings();
-        }
-        if (IsCovered())
+        if (!RunSharedKeys())
         {
             return;
-        }
-        if (input.WasKeyPressed(Key.Space) || fireTriggerPulled)
-        {
-            PressFire();
         }
         if (input.WasKeyPressed(Key.R) || pad.WasPressed(GunPad.Reload))
         {

@@ -48,6 +48,66 @@ internal static class InventorySteps
     }
 
     /// <summary>
+    /// Builds an inventory's tiles once, in catalog order: a hidden advert tile where the catalog
+    /// marks one, a tile by <paramref name="addTile"/> elsewhere, and the first unlocked entry's
+    /// tile selected and made current. Nothing is built (logged) without a catalog, a template or
+    /// a list, nor again once <paramref name="built"/> holds tiles.
+    /// </summary>
+    public static void BuildTiles<TEntry, TTile>(
+        List<TEntry>? catalog,
+        List<TTile> built,
+        SceneObject? template,
+        Transform? list,
+        GunItemNativeAds? nativeTemplate,
+        List<GunItemNativeAds> natives,
+        string what,
+        Func<TEntry, int> idOf,
+        Func<TEntry, TTile?> addTile,
+        Func<int, bool> isUnlocked,
+        Action<TTile> makeCurrent)
+        where TEntry : HardData
+        where TTile : ItemView
+    {
+        if (catalog is null || catalog.Count == 0)
+        {
+            Log.Error("Null hard data");
+            return;
+        }
+        if (built.Count > 0)
+        {
+            return;
+        }
+        if (list is null || template is null)
+        {
+            Log.Error($"The {what} inventory has no tile template or no list to put tiles in");
+            return;
+        }
+        var selected = false;
+        for (var i = 0; i < catalog.Count; i++)
+        {
+            var entry = catalog[i];
+            var id = idOf(entry);
+            if (id == HardData.NativeAdId)
+            {
+                if (nativeTemplate is null)
+                {
+                    Log.Error($"The {what} inventory has no native advert tile template");
+                    continue;
+                }
+                GunItemNativeAdsFactory.AddHidden(nativeTemplate, list.SceneObject, natives);
+                continue;
+            }
+            var tile = addTile(entry);
+            if (tile is not null && !selected && isUnlocked(id))
+            {
+                tile.Select();
+                makeCurrent(tile);
+                selected = true;
+            }
+        }
+    }
+
+    /// <summary>
     /// One press of a tile, counted on the gate's <paramref name="counter"/>: the first four
     /// select at once, from the fifth on the gate may show an interstitial first (a shown one
     /// runs <paramref name="resetSelections"/>).

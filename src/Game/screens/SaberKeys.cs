@@ -37,7 +37,6 @@ public sealed class SaberKeys : WeaponKeys
     public Button? colorPickerOffBtn;
 
     private readonly Func<bool> stripOut;
-    private bool bladeTriggerHeld;
 
     public SaberKeys() => stripOut = IsStripOut;
 
@@ -60,29 +59,12 @@ public sealed class SaberKeys : WeaponKeys
         {
             navigator.SidewaysTaken = stripOut;
         }
+        if (!RunSharedKeys())
+        {
+            return;
+        }
         var input = World.Input;
         var pad = input.Gamepad;
-        var bladeTrigger = pad.Axis(GunPad.Fire) >= GunPad.TriggerPull;
-        var bladeTriggerPulled = bladeTrigger && !bladeTriggerHeld;
-        bladeTriggerHeld = bladeTrigger;
-        KeepOrEndPress(input.IsKeyDown(Key.Space) || bladeTrigger);
-        if (input.WasKeyPressed(Key.Escape) || pad.WasPressed(GunPad.Back))
-        {
-            Escape();
-            return;
-        }
-        if (pad.WasPressed(GunPad.Settings))
-        {
-            OpenSettings();
-        }
-        if (IsCovered())
-        {
-            return;
-        }
-        if (input.WasKeyPressed(Key.Space) || bladeTriggerPulled)
-        {
-            PressFire();
-        }
         if ((input.WasKeyPressed(Key.C) || pad.WasPressed(ColorButton) || pad.WasPressed(ColorButtonAlt)) && colorBtn is { IsActiveAndEnabled: true } && colorBtn.IsInteractable() && CanReach(colorBtn.SceneObject))
         {
             colorBtn.IsOn = !colorBtn.IsOn;

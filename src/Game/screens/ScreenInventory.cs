@@ -1,6 +1,5 @@
 using System.Collections;
 using WeaponSim.Data;
-using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Routines;
 using WeaponSim.Engine.UI;
@@ -59,45 +58,9 @@ public sealed class ScreenInventory : Behaviour, IInventory
     public void Close() => SceneObject.SetActive(false);
 
     /// <summary>Builds the tiles once and selects the first unlocked gun in catalog order.</summary>
-    public void Gen()
-    {
-        var catalog = DataConstant.Instance?.InventoryHardData?.gunItems;
-        if (catalog is null || catalog.Count == 0)
-        {
-            Log.Error("Null hard data");
-            return;
-        }
-        if (items.Count > 0)
-        {
-            return;
-        }
-        if (parent is null || gunItemViewPrefab is null)
-        {
-            Log.Error("The gun inventory has no tile template or no list to put tiles in");
-            return;
-        }
-        var selected = false;
-        for (var i = 0; i < catalog.Count; i++)
-        {
-            var entry = catalog[i];
-            if (entry.idItem == HardData.NativeAdId)
-            {
-                AddNativeTile();
-                continue;
-            }
-            var tile = AddGunTile(entry);
-            if (tile is null)
-            {
-                continue;
-            }
-            if (!selected && PlayerProgress.IsGunUnlock(entry.idItem))
-            {
-                tile.Select();
-                SetCurrentItemView(tile);
-                selected = true;
-            }
-        }
-    }
+    public void Gen() => InventorySteps.BuildTiles(
+        DataConstant.Instance?.InventoryHardData?.gunItems, items, gunItemViewPrefab, parent,
+        gunItemNativePrefab, gunItemNativeAds, "gun", static entry => entry.idItem, AddGunTile, PlayerProgress.IsGunUnlock, SetCurrentItemView);
 
     public void InitializeUI()
     {
@@ -137,17 +100,6 @@ public sealed class ScreenInventory : Behaviour, IInventory
         tile.SceneObject.SetActive(true);
         items.Add(tile);
         return tile;
-    }
-
-    /// <summary>A hidden advert tile in its place in the list; the native loader fills and shows it.</summary>
-    private void AddNativeTile()
-    {
-        if (gunItemNativePrefab is null)
-        {
-            Log.Error("The gun inventory has no native advert tile template");
-            return;
-        }
-        GunItemNativeAdsFactory.AddHidden(gunItemNativePrefab, parent!.SceneObject, gunItemNativeAds);
     }
 
     private void OnBackClicked()

@@ -1,5 +1,4 @@
 using WeaponSim.Data;
-using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.UI;
 using WeaponSim.Monetization;
@@ -54,46 +53,9 @@ public sealed class ScreenInventorySaber : Behaviour, IInventory
     public void Close() => SceneObject.SetActive(false);
 
     /// <summary>Builds the tiles once and selects the first unlocked saber in catalog order.</summary>
-    public void Gen()
-    {
-        var catalog = DataConstant.Instance?.InventorySaberData?.saberHardDatas;
-        if (catalog is null || catalog.Count == 0)
-        {
-            Log.Error("Null hard data");
-            return;
-        }
-        if (items.Count > 0)
-        {
-            return;
-        }
-        if (container is null || saberItemViewPrefab is null)
-        {
-            Log.Error("The saber inventory has no tile template or no list to put tiles in");
-            return;
-        }
-        var selected = false;
-        for (var i = 0; i < catalog.Count; i++)
-        {
-            var entry = catalog[i];
-            if (entry.idItem == HardData.NativeAdId)
-            {
-                if (saberItemViewNativePrefab is null)
-                {
-                    Log.Error("The saber inventory has no native advert tile template");
-                    continue;
-                }
-                GunItemNativeAdsFactory.AddHidden(saberItemViewNativePrefab, container.SceneObject, saberItemNatives);
-                continue;
-            }
-            var tile = AddTile(entry);
-            if (tile is not null && !selected && PlayerProgress.IsSaberUnlock(entry.idItem))
-            {
-                tile.Select();
-                SetCurrentItemView(tile);
-                selected = true;
-            }
-        }
-    }
+    public void Gen() => InventorySteps.BuildTiles(
+        DataConstant.Instance?.InventorySaberData?.saberHardDatas, items, saberItemViewPrefab, container,
+        saberItemViewNativePrefab, saberItemNatives, "saber", static entry => entry.idItem, AddTile, PlayerProgress.IsSaberUnlock, SetCurrentItemView);
 
     public void InitializeUI()
     {

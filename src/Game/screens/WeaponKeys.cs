@@ -1,3 +1,4 @@
+using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.UI;
 using WeaponSim.Items;
@@ -27,7 +28,43 @@ public abstract class WeaponKeys : Behaviour
     /// <summary>Space or the fire trigger pressed the fire area and has not released it yet.</summary>
     protected bool Firing { get; private set; }
 
+    private bool fireTriggerHeld;
+
     protected override void OnDisable() => ReleaseFire();
+
+    /// <summary>
+    /// The frame's steps both scenes take first: Space or the fire trigger holds the press area,
+    /// Esc or the pad's back button goes back, the start button opens the settings, and a fresh
+    /// Space or trigger pull presses. False when the scene's own keys must wait this frame (it
+    /// went back, or a popup covers the screen).
+    /// </summary>
+    protected bool RunSharedKeys()
+    {
+        var input = World.Input;
+        var pad = input.Gamepad;
+        var fireTrigger = pad.Axis(GunPad.Fire) >= GunPad.TriggerPull;
+        var fireTriggerPulled = fireTrigger && !fireTriggerHeld;
+        fireTriggerHeld = fireTrigger;
+        KeepOrEndPress(input.IsKeyDown(Key.Space) || fireTrigger);
+        if (input.WasKeyPressed(Key.Escape) || pad.WasPressed(GunPad.Back))
+        {
+            Escape();
+            return false;
+        }
+        if (pad.WasPressed(GunPad.Settings))
+        {
+            OpenSettings();
+        }
+        if (IsCovered())
+        {
+            return false;
+        }
+        if (input.WasKeyPressed(Key.Space) || fireTriggerPulled)
+        {
+            PressFire();
+        }
+        return true;
+    }
 
     /// <summary>Presses the press area, where a finger could.</summary>
     protected void PressFire()
