@@ -2,11 +2,8 @@ using WeaponSim.Content.Models;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine;
-using WeaponSim.Engine.Storage;
 using WeaponSim.Items;
 using WeaponSim.Screens;
-using WeaponSim.Sdk;
-using WeaponSim.Sdk.Ads;
 
 namespace WeaponSim.Bench;
 
@@ -30,11 +27,7 @@ public static class GunBenchmark
     {
         var content = GameContent.Load();
         // The ads load once and stay loaded; the round never asks the gate for an interstitial.
-        SdkEnvironment.Configure(SdkProfiles.Parse("normal"), 1);
-        using var world = new GameWorld { Store = KeyValueStore.InMemory() };
-        world.Scenes.Catalog.Register(GunScene.Name, scene => GunScene.Build(scene, content));
-        world.Scenes.LoadImmediately(GunScene.Name);
-        world.Run(2f, FrameDelta);
+        using var world = SceneRun.Start(GunScene.Name, scene => GunScene.Build(scene, content), FrameDelta);
 
         var round = new FiringRound(world, content, Math.Max(60, frames / Kinds.Length));
         var figures = FrameFigures.Measure(round.Frame, round.Length * 2, round.Length);

@@ -1,11 +1,7 @@
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
-using WeaponSim.Engine;
-using WeaponSim.Engine.Storage;
 using WeaponSim.Items;
 using WeaponSim.Screens;
-using WeaponSim.Sdk;
-using WeaponSim.Sdk.Ads;
 
 namespace WeaponSim.Bench;
 
@@ -29,11 +25,7 @@ public static class SaberBenchmark
     public static FrameFigures Run(int frames)
     {
         var content = GameContent.Load();
-        SdkEnvironment.Configure(SdkProfiles.Parse("normal"), 1);
-        using var world = new GameWorld { Store = KeyValueStore.InMemory() };
-        world.Scenes.Catalog.Register(SaberScene.Name, scene => SaberScene.Build(scene, content));
-        world.Scenes.LoadImmediately(SaberScene.Name);
-        world.Run(2f, FrameDelta);
+        using var world = SceneRun.Start(SaberScene.Name, scene => SaberScene.Build(scene, content), FrameDelta);
 
         var screens = world.Scenes.FindObjectOfType<UiManager>()!;
         var simulation = world.Scenes.FindObjectOfType<ScreenSaberSimulation>(includeInactive: true)!;
