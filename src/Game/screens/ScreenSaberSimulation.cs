@@ -5,7 +5,6 @@ using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;
 using WeaponSim.Items;
-using WeaponSim.Monetization;
 using WeaponSim.Services;
 
 namespace WeaponSim.Screens;
@@ -28,8 +27,6 @@ public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgro
 
     /// <summary>Blade seconds left at which the hand hint points at the background button.</summary>
     public const float HandHintEnergy = 7.5f;
-
-    private const float ChooserSlideSeconds = 0.3f;
 
     public SaberHardData? currentSaberData;
 
@@ -310,10 +307,8 @@ public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgro
     private void OnBackgroundClicked()
     {
         isBackgroundOn = !isBackgroundOn;
-        PopupBackground.SlideIn(popupBackgroundContent, ChooserSlideSeconds);
         countBgHand = 1;
-        handPoint?.SetActive(false);
-        AdsManager.instance?.ShowMRECs();
+        SimulationSteps.OpenBackgroundChooser(popupBackgroundContent, handPoint);
     }
 
     private void OnBackClicked() => SimulationSteps.ThroughGate(backAction ??= BackToInventory, "back_lstsaber");

@@ -20,7 +20,6 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
 {
     private const float FlashAlpha = 0.1f;
     private const float FlashHalfSeconds = 0.05f;
-    private const float ChooserSlideSeconds = 0.3f;
     private const float EntriesBackSeconds = 0.1f;
 
     /// <summary>Above three quarters of the magazine the hand hint stays hidden.</summary>
@@ -388,10 +387,8 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
     private void OnBackgroundClicked()
     {
         isBackgroundOn = !isBackgroundOn;
-        PopupBackground.SlideIn(popupBackgroundContent, ChooserSlideSeconds);
-        handPoint?.SetActive(false);
         count = 1;
-        AdsManager.instance?.ShowMRECs();
+        SimulationSteps.OpenBackgroundChooser(popupBackgroundContent, handPoint);
     }
 
     private static void SetInput(Behaviour? input, bool enabled) => SimulationSteps.SetInput(input, enabled);

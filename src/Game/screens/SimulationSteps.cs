@@ -6,7 +6,7 @@ using WeaponSim.Services;
 
 namespace WeaponSim.Screens;
 
-/// <summary>The steps both simulation screens take alike: their item spawned from the pool, their inputs switched, a placement asked of the ad gate, the background marks redrawn.</summary>
+/// <summary>The steps both simulation screens take alike: their item spawned from the pool, their inputs switched, a placement asked of the ad gate, the background chooser opened and its marks redrawn.</summary>
 internal static class SimulationSteps
 {
     public static void SetInput(Behaviour? input, bool enabled)
@@ -28,6 +28,17 @@ internal static class SimulationSteps
         {
             action();
         }
+    }
+
+    /// <summary>Seconds the background chooser takes to slide in.</summary>
+    public const float ChooserSlideSeconds = 0.3f;
+
+    /// <summary>The background chooser slides in with the medium adverts beside it; the hand hint pointing at its button goes.</summary>
+    public static void OpenBackgroundChooser(SceneObject? content, SceneObject? handPoint)
+    {
+        PopupBackground.SlideIn(content, ChooserSlideSeconds);
+        handPoint?.SetActive(false);
+        AdsManager.instance?.ShowMRECs();
     }
 
     /// <summary>Marks exactly the entry whose id is stored under "current_bg".</summary>
