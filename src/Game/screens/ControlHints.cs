@@ -3,7 +3,7 @@ using WeaponSim.Engine.UI;
 
 namespace WeaponSim.Screens;
 
-/// <summary>The hints of the gun scene for each device, and the one call that makes a label follow the device used last.</summary>
+/// <summary>The hints of both weapon scenes for each device, and the one call that makes a label follow the device used last.</summary>
 public static class ControlHints
 {
     public const string KeyboardFire = "Press Space to fire · hold it for automatic fire · K shakes in shake mode";
@@ -21,6 +21,14 @@ public static class ControlHints
         $"{GamepadNames.Of(GunPad.Fire, l)} fire · {GamepadNames.Of(GunPad.Reload, l)} reload · {GamepadNames.Of(GunPad.Inspect, l)} inspect · "
         + $"{GamepadNames.Of(GunPad.Single, l)} {GamepadNames.Of(GunPad.Auto, l)} {GamepadNames.Of(GunPad.Shake, l)} fire type · "
         + $"{GamepadNames.Of(GunPad.Press, l)} press · {GamepadNames.Of(GunPad.Back, l)} back";
+
+    public const string KeyboardIgnite = "Hold Space to ignite";
+
+    public const string KeyboardSwing = "Press K to swing!";
+
+    public static string PadIgnite(GamepadLabels l) => $"Hold {GamepadNames.Of(GunPad.Fire, l)} to ignite";
+
+    public static string PadSwing(GamepadLabels l) => "Flick to swing!";
 
     public static string PadReload(GamepadLabels l) => $"Press {GamepadNames.Of(GunPad.Reload, l)} to reload";
 

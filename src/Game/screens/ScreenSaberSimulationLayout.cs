@@ -104,7 +104,8 @@ public static class ScreenSaberSimulationLayout
         tutorial.CornerRadius = 60f;
         var hand = GameStyle.AddIcon(tutorial.SceneObject, GameIcon.Hand, 70f);
         hand.RectTransform.AnchoredPosition = new Vector2(-240f, 0f);
-        GameStyle.CreateText(tutorial.SceneObject, "Label", "Hold to ignite", GameStyle.HeadingSize, new Vector2(40f, 0f), new Vector2(480f, 80f), bold: true);
+        var ignite = GameStyle.CreateText(tutorial.SceneObject, "Label", "Hold to ignite", GameStyle.HeadingSize, new Vector2(50f, 0f), new Vector2(500f, 80f), bold: true);
+        ControlHints.Follow(ignite, ControlHints.KeyboardIgnite, ControlHints.PadIgnite);
         screen.tftutorial = tutorial.Transform;
 
         var notice = GameStyle.CreatePanel(root, "shakeTutorial", new Vector2(0f, GameStyle.BannerStrip + 350f), new Vector2(640f, 120f), GameStyle.Bottom, GameStyle.Accent);
@@ -113,7 +114,8 @@ public static class ScreenSaberSimulationLayout
         var shake = GameStyle.AddIcon(notice.SceneObject, GameIcon.Shake, 70f);
         shake.Color = GameStyle.Backdrop;
         shake.RectTransform.AnchoredPosition = new Vector2(-240f, 0f);
-        GameStyle.CreateText(notice.SceneObject, "Label", "Shake to swing!", GameStyle.HeadingSize, new Vector2(40f, 0f), new Vector2(480f, 80f), bold: true, color: GameStyle.Backdrop);
+        var swing = GameStyle.CreateText(notice.SceneObject, "Label", "Shake to swing!", GameStyle.HeadingSize, new Vector2(50f, 0f), new Vector2(500f, 80f), bold: true, color: GameStyle.Backdrop);
+        ControlHints.Follow(swing, ControlHints.KeyboardSwing, ControlHints.PadSwing);
         notice.SceneObject.SetActive(false);
         screen.shakeTutorial = notice.Transform;
     }

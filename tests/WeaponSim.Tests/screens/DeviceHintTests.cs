@@ -1,5 +1,6 @@
 using WeaponSim.Engine;
 using WeaponSim.Engine.Input;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.UI;
 using WeaponSim.Screens;
 
@@ -32,5 +33,27 @@ public sealed class DeviceHintTests : IDisposable
         world.Input.SetKey(Key.R, true);
         world.Step(1f / 60f);
         Assert.Equal((ControlHints.KeyboardFire, ControlHints.KeyboardTitle), (Shown("controls"), Shown("keysTitle")));
+    }
+
+    [Fact]
+    public void The_saber_screens_hints_name_the_keys_or_the_pads_buttons_of_the_device_used_last()
+    {
+        world.Lifecycle.RethrowExceptions = true;
+        var screen = ScreenSaberSimulationLayout.Build(UiFactory.CreateCanvas("canvas").SceneObject, new SceneObject("container").Transform);
+        var root = screen.SceneObject;
+        root.SetActive(true);
+        root.Find("shakeTutorial")!.SetActive(true);
+        string Shown(string hint) => root.Find(hint + "/Label")!.GetBehaviour<Text>()!.Value;
+        world.Step(1f / 60f);
+        Assert.Equal(("Hold to ignite", "Shake to swing!"), (Shown("tftutorial"), Shown("shakeTutorial")));
+
+        world.Input.Gamepad.SetConnected(true, "pad", GamepadLabels.Shapes);
+        world.Input.Gamepad.SetButton(GamepadButton.South, true);
+        world.Step(1f / 60f);
+        Assert.Equal(("Hold R2 to ignite", "Flick to swing!"), (Shown("tftutorial"), Shown("shakeTutorial")));
+
+        world.Input.SetKey(Key.C, true);
+        world.Step(1f / 60f);
+        Assert.Equal((ControlHints.KeyboardIgnite, ControlHints.KeyboardSwing), (Shown("tftutorial"), Shown("shakeTutorial")));
     }
 }
