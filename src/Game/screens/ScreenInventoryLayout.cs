@@ -113,9 +113,7 @@ public static class ScreenInventoryLayout
         tile.selectFrameSprite = ScreenArt.SelectedTileFrame;
         tile.defaultFrameSprite = ScreenArt.DefaultTileFrame;
 
-        var frame = UiFactory.CreateFullPanel(root, "frameImg", Color.White);
-        frame.Sprite = tile.defaultFrameSprite;
-        frame.RaycastTarget = false;
+        var frame = CreateTileFrame(root);
         tile.frameImg = frame;
         var iconSize = new Vector2(TileSize.X - 28f, (TileSize.X - 28f) * 0.5f);
         var shadow = UiFactory.CreateImage(root, "iconShadow", null, new Vector2(8f, 74f), iconSize);
@@ -128,13 +126,28 @@ public static class ScreenInventoryLayout
         tile.nameItemTxt = GameStyle.CreateText(root, "nameItemTxt", string.Empty, 34f, new Vector2(0f, 104f), new Vector2(TileSize.X - 24f, 48f), GameStyle.Bottom, bold: true);
         tile.typeItemTxt = GameStyle.CreateText(root, "typeItemTxt", string.Empty, 28f, new Vector2(0f, 58f), new Vector2(TileSize.X - 24f, 40f), GameStyle.Bottom, color: GameStyle.TextDim);
 
-        var select = UiFactory.CreateButton(root, "selectBtn", null, Vector2.Zero, TileSize, Color.Clear, cornerRadius: 0f);
-        select.SceneObject.RectTransform.Stretch();
-        select.TargetGraphic = frame;
-        tile.selectBtn = select;
+        tile.selectBtn = CreateSelectButton(root, frame);
 
         tile.lockBtn = CreateLockButton(root);
         return root;
+    }
+
+    /// <summary>A tile's frame over its whole rectangle, showing the unselected frame picture; the tile swaps it when selected.</summary>
+    internal static Image CreateTileFrame(SceneObject root)
+    {
+        var frame = UiFactory.CreateFullPanel(root, "frameImg", Color.White);
+        frame.Sprite = ScreenArt.DefaultTileFrame;
+        frame.RaycastTarget = false;
+        return frame;
+    }
+
+    /// <summary>The clear button over a whole tile that selects it, lighting the tile's frame when pressed.</summary>
+    internal static Button CreateSelectButton(SceneObject root, Image frame)
+    {
+        var select = UiFactory.CreateButton(root, "selectBtn", null, Vector2.Zero, TileSize, Color.Clear, cornerRadius: 0f);
+        select.SceneObject.RectTransform.Stretch();
+        select.TargetGraphic = frame;
+        return select;
     }
 
     /// <summary>The lock over a locked item's tile: a dimmer with a lock badge and the "Watch to unlock" strip; it takes the tile's presses.</summary>

@@ -59,9 +59,7 @@ public static class ScreenInventorySaberLayout
         tile.selectFrameSprite = ScreenArt.SelectedTileFrame;
         tile.defaultFrameSprite = ScreenArt.DefaultTileFrame;
 
-        var frame = UiFactory.CreateFullPanel(root, "frameImg", Color.White);
-        frame.Sprite = tile.defaultFrameSprite;
-        frame.RaycastTarget = false;
+        var frame = ScreenInventoryLayout.CreateTileFrame(root);
         tile.frameImg = frame;
         var glow = UiFactory.CreateImage(root, "fxSabere", TileGlow.Value, new Vector2(0f, 30f), new Vector2(260f, 300f));
         glow.Color = GameStyle.Accent.WithAlpha(0.45f);
@@ -73,10 +71,7 @@ public static class ScreenInventorySaberLayout
         tile.itemImg = picture;
         tile.nameItemTxt = GameStyle.CreateText(root, "nameItemTxt", string.Empty, 32f, new Vector2(0f, 12f), new Vector2(TileSize.X - 24f, 48f), GameStyle.Bottom, bold: true);
 
-        var select = UiFactory.CreateButton(root, "selectBtn", null, Vector2.Zero, TileSize, Color.Clear, cornerRadius: 0f);
-        select.SceneObject.RectTransform.Stretch();
-        select.TargetGraphic = frame;
-        tile.selectBtn = select;
+        tile.selectBtn = ScreenInventoryLayout.CreateSelectButton(root, frame);
         tile.lockBtn = ScreenInventoryLayout.CreateLockButton(root);
         return root;
     }
