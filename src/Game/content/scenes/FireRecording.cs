@@ -1,12 +1,11 @@
 using WeaponSim.Content.Models;
-using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Storage;
 using WeaponSim.Screens;
 
-namespace WeaponSim.Content.Sounds;
+namespace WeaponSim.Content.Scenes;
 
 /// <summary>
 /// Records what a player hears when a gun fires for a few seconds: the real gun scene, on the
