@@ -12,7 +12,7 @@ namespace WeaponSim.Sdk.MobileAds;
 /// app-open ad's events and the native loader's events (but its clicks) come from a worker thread.
 /// Full-screen creatives and the advertiser's page are drawn by <see cref="FullScreenAdView"/>.
 /// </summary>
-public sealed class SimulatedMobileAds
+public sealed class SimulatedMobileAds : IMobileAds
 {
     public const string InterstitialFormat = "INTERSTITIAL";
     public const string NativeFormat = "NATIVE";
