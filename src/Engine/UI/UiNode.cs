@@ -12,27 +12,12 @@ namespace WeaponSim.Engine.UI;
 /// to; a mask clips the object's descendants, not its own graphics. Both walks visit children in
 /// drawing order (later siblings over earlier ones), the pointer's from the top down.
 /// </summary>
-internal readonly struct UiNode
+/// <param name="Rect">The object's rectangle.</param>
+/// <param name="Own">What the object's own graphics are drawn and hit with.</param>
+/// <param name="Below">What its children inherit: <paramref name="Own"/> narrowed by the object's mask.</param>
+/// <param name="Target">The object's first enabled graphic that catches the pointer, if any.</param>
+internal readonly record struct UiNode(RectTransform Rect, UiBranch Own, UiBranch Below, Graphic? Target)
 {
-    private UiNode(RectTransform rect, UiBranch own, UiBranch below, Graphic? target)
-    {
-        Rect = rect;
-        Own = own;
-        Below = below;
-        Target = target;
-    }
-
-    public RectTransform Rect { get; }
-
-    /// <summary>What the object's own graphics are drawn and hit with.</summary>
-    public UiBranch Own { get; }
-
-    /// <summary>What its children inherit: <see cref="Own"/> narrowed by the object's mask.</summary>
-    public UiBranch Below { get; }
-
-    /// <summary>The object's first enabled graphic that catches the pointer, if any.</summary>
-    public Graphic? Target { get; }
-
     /// <summary>False when the object and everything below it are no part of the tree being walked.</summary>
     public static bool TryRead(SceneObject obj, bool isRoot, in UiBranch above, out UiNode node)
     {
