@@ -1,3 +1,4 @@
+using WeaponSim.Content.Templates;
 using WeaponSim.Engine.Animation;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;

@@ -1,5 +1,6 @@
 using WeaponSim.Content.Models;
 using WeaponSim.Content.Sounds;
+using WeaponSim.Content.Templates;
 using WeaponSim.Items;
 
 namespace WeaponSim.Tests.Items;
