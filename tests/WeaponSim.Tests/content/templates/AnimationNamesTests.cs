@@ -4,7 +4,7 @@ using WeaponSim.Engine.Objects;
 using WeaponSim.Items;
 using WeaponSim.Tests.Data;
 
-namespace WeaponSim.Tests.Items;
+namespace WeaponSim.Tests.Content.Templates;
 
 /// <summary>Every clip event of the shipped templates reaches a method, and every parameter a bridge sets exists.</summary>
 public sealed class AnimationNamesTests
