@@ -31,7 +31,7 @@ internal sealed class GunWorld : IDisposable
         SoundKeys.RocketConnect, SoundKeys.RocketDeploy, SoundKeys.RocketSlideIn, SoundKeys.RocketImpact,
     ];
 
-    private readonly FixedFireTypeScreen screen;
+    private readonly RecordingSimulation screen;
 
     public GunWorld(string kind, int maxBullet, FireType fireType = FireType.AUTO)
         : this(Catalog.Value.models.Find(m => m.kind == kind)!.idItem, maxBullet, fireType)
@@ -54,7 +54,7 @@ internal sealed class GunWorld : IDisposable
         Pool = new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
 
         var screenObject = new SceneObject("screenSimulation");
-        screen = screenObject.AddBehaviour<FixedFireTypeScreen>();
+        screen = screenObject.AddBehaviour<RecordingSimulation>();
         screen.FireType = fireType;
         var holder = new SceneObject("UiManager");
         holder.SetActive(false);
@@ -82,7 +82,7 @@ internal sealed class GunWorld : IDisposable
 
     public BaseGun Gun { get; }
 
-    public GunRig.RecordingScreen Screen { get; } = new();
+    public RecordingScreen Screen { get; } = new();
 
     public FireType FireType
     {
@@ -137,23 +137,4 @@ internal sealed class GunWorld : IDisposable
     }
 
     public void Dispose() => W.Dispose();
-
-    private sealed class FixedFireTypeScreen : Behaviour, ISimulation
-    {
-        public FireType FireType { get; set; }
-
-        public void Open(HardData idItem)
-        {
-        }
-
-        public void OpenWithoutData()
-        {
-        }
-
-        public void Close()
-        {
-        }
-
-        public FireType GetFireType() => FireType;
-    }
 }
