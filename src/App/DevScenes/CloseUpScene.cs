@@ -1,6 +1,7 @@
 using System.Globalization;
 using WeaponSim.Content.Models;
 using WeaponSim.Content.Preparation;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Scenes;
