@@ -73,16 +73,15 @@ public static class FrameBenchmark
             }
             using var bare = new BareFrameLoop(shape);
             var perRound = Math.Max(100, frames / Rounds);
-            var game = new List<double>(perRound * Rounds);
-            var bareTimes = new List<double>(perRound * Rounds);
-            long allocated = 0;
-            var gameCpu = TimeSpan.Zero;
-            var bareCpu = TimeSpan.Zero;
             var firing = bareOnly ? null : new HeldFire(world);
+            var on = new Side(perRound * Rounds);
+            var off = new Side(perRound * Rounds);
+            var bareSide = new Side(perRound * Rounds);
             for (var i = 0; i < WarmUpFrames; i++)
             {
                 if (firing is not null)
                 {
+                    window.Effects = (i & 1) == 0;
                     GameFrame(world, window, firing);
                 }
                 bare.Frame();
@@ -91,31 +90,19 @@ public static class FrameBenchmark
             {
                 if (firing is not null)
                 {
-                    var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                    var before = GC.GetTotalAllocatedBytes(precise: true);
-                    for (var i = 0; i < perRound; i++)
-                    {
-                        var start = Stopwatch.GetTimestamp();
-                        GameFrame(world, window, firing);
-                        game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                    }
-                    allocated += GC.GetTotalAllocatedBytes(precise: true) - before;
-                    gameCpu += Process.GetCurrentProcess().TotalProcessorTime - cpu;
+                    window.Effects = true;
+                    on.Measure(perRound, () => GameFrame(world, window, firing));
+                    window.Effects = false;
+                    off.Measure(perRound, () => GameFrame(world, window, firing));
+                    window.Effects = true;
                 }
-                var bareStart = Process.GetCurrentProcess().TotalProcessorTime;
-                for (var i = 0; i < perRound; i++)
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    bare.Frame();
-                    bareTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                }
-                bareCpu += Process.GetCurrentProcess().TotalProcessorTime - bareStart;
+                bareSide.Measure(perRound, () => bare.Frame());
             }
             if (screenshots is not null)
             {
                 SaveScreenshots(screenshots, world, window, firing, bare);
             }
-            Print(output, shape, bare.Triangles, game, bareTimes, allocated, gameCpu, bareCpu, firing?.Shots ?? 0);
+            Print(output, shape, bare.Triangles, on, off, bareSide, firing?.Shots ?? 0);
         }
         return 0;
     }
@@ -138,6 +125,10 @@ public static class FrameBenchmark
         Directory.CreateDirectory(folder);
         if (firing is not null)
         {
+            window.Effects = false;
+            window.RequestScreenshot(Path.Combine(folder, "frame-game-effects-off.png"));
+            GameFrame(world, window, firing);
+            window.Effects = true;
             window.RequestScreenshot(Path.Combine(folder, "frame-game.png"));
             GameFrame(world, window, firing);
         }
@@ -195,7 +186,7 @@ public static class FrameBenchmark
         Step(world, window);
     }
 
-    private static void Print(TextWriter output, BareFrameShape shape, double bareTriangles, List<double> game, List<double> bare, long allocated, TimeSpan gameCpu, TimeSpan bareCpu, int shots)
+    private static void Print(TextWriter output, BareFrameShape shape, double bareTriangles, Side on, Side off, Side bare, int shots)
     {
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"frames_per_side: {bare.Count}"));
@@ -212,24 +203,28 @@ public static class FrameBenchmark
         output.WriteLine(string.Create(c, $"ui_pixels: {Mean(shape, InterfacePixels):0}"));
         output.WriteLine("bare_draws: the game's recorded frame again with the library alone: the same rectangles, pictures' sizes, glyph counts and sizes, meshes through the same camera, particles' corners");
         output.WriteLine("bare_leaves_out: lighting and surfaces (unlit default shader), the view's own texture and laying it over the background, edge smoothing, glow, weather, rounded corners, nine slices, turns, radial fills, the game's step and the frame's collection");
-        if (game.Count > 0)
+        if (on.Count > 0)
         {
-            var gameMedian = Percentile(game, 0.5);
-            var bareMedian = Percentile(bare, 0.5);
             output.WriteLine(string.Create(c, $"shots: {shots}"));
-            output.WriteLine(string.Create(c, $"game_frame_ms_median: {gameMedian:0.000}"));
-            output.WriteLine(string.Create(c, $"bare_frame_ms_median: {bareMedian:0.000}"));
-            output.WriteLine(string.Create(c, $"ratio: {gameMedian / bareMedian:0.000}"));
-            output.WriteLine(string.Create(c, $"game_frame_ms_p99: {Percentile(game, 0.99):0.000}"));
-            output.WriteLine(string.Create(c, $"game_cpu_ms_per_frame: {gameCpu.TotalMilliseconds / game.Count:0.000}"));
-            output.WriteLine(string.Create(c, $"bare_cpu_ms_per_frame: {bareCpu.TotalMilliseconds / bare.Count:0.000}"));
-            output.WriteLine(string.Create(c, $"cpu_ratio: {gameCpu.TotalMilliseconds / Math.Max(1e-9, bareCpu.TotalMilliseconds) * bare.Count / game.Count:0.000}"));
-            output.WriteLine(string.Create(c, $"allocated_bytes_per_frame: {(double)allocated / game.Count:0.##}"));
+            output.WriteLine(string.Create(c, $"game_frame_ms_median: {on.Median:0.000}"));
+            output.WriteLine(string.Create(c, $"bare_frame_ms_median: {bare.Median:0.000}"));
+            output.WriteLine(string.Create(c, $"ratio: {on.Median / bare.Median:0.000}"));
+            output.WriteLine(string.Create(c, $"game_frame_ms_p99: {on.Percentile(0.99):0.000}"));
+            output.WriteLine(string.Create(c, $"game_cpu_ms_per_frame: {on.CpuPerFrame:0.000}"));
+            output.WriteLine(string.Create(c, $"bare_cpu_ms_per_frame: {bare.CpuPerFrame:0.000}"));
+            output.WriteLine(string.Create(c, $"cpu_ratio: {on.CpuPerFrame / bare.CpuPerFrame:0.000}"));
+            output.WriteLine("effects_off: the same game frames with the 3D view drawn straight into the window, no edge smoothing, no glow (--effects off)");
+            output.WriteLine(string.Create(c, $"game_frame_ms_median_effects_off: {off.Median:0.000}"));
+            output.WriteLine(string.Create(c, $"ratio_effects_off: {off.Median / bare.Median:0.000}"));
+            output.WriteLine(string.Create(c, $"game_frame_ms_p99_effects_off: {off.Percentile(0.99):0.000}"));
+            output.WriteLine(string.Create(c, $"game_cpu_ms_per_frame_effects_off: {off.CpuPerFrame:0.000}"));
+            output.WriteLine(string.Create(c, $"cpu_ratio_effects_off: {off.CpuPerFrame / bare.CpuPerFrame:0.000}"));
+            output.WriteLine(string.Create(c, $"allocated_bytes_per_frame: {(double)(on.Allocated + off.Allocated) / (on.Count + off.Count):0.##}"));
         }
         else
         {
-            output.WriteLine(string.Create(c, $"bare_frame_ms_median: {Percentile(bare, 0.5):0.000}"));
-            output.WriteLine(string.Create(c, $"bare_cpu_ms_per_frame: {bareCpu.TotalMilliseconds / bare.Count:0.000}"));
+            output.WriteLine(string.Create(c, $"bare_frame_ms_median: {bare.Median:0.000}"));
+            output.WriteLine(string.Create(c, $"bare_cpu_ms_per_frame: {bare.CpuPerFrame:0.000}"));
         }
         output.WriteLine(string.Create(c, $"peak_working_set_mb: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
     }
@@ -248,11 +243,44 @@ public static class FrameBenchmark
         return sum;
     }
 
-    private static double Percentile(List<double> values, double share)
+    /// <summary>One side's frames: wall time of each, process CPU and bytes allocated over every thread.</summary>
+    private sealed class Side(int capacity)
     {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * share))];
+        private readonly List<double> times = new(capacity);
+        private TimeSpan cpu;
+
+        public long Allocated { get; private set; }
+
+        public int Count => times.Count;
+
+        public double Median => Percentile(0.5);
+
+        public double CpuPerFrame => cpu.TotalMilliseconds / Math.Max(1, times.Count);
+
+        public void Measure(int frames, Action frame)
+        {
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            for (var i = 0; i < frames; i++)
+            {
+                var start = Stopwatch.GetTimestamp();
+                frame();
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
+            }
+            Allocated += GC.GetTotalAllocatedBytes(precise: true) - before;
+            cpu += Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        }
+
+        public double Percentile(double share)
+        {
+            if (times.Count == 0)
+            {
+                return 0;
+            }
+            var sorted = times.ToArray();
+            Array.Sort(sorted);
+            return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * share))];
+        }
     }
 
     /// <summary>Keeps the held fire going: the magazine is refilled before it runs dry, so no reload pops up.</summary>
