@@ -49,8 +49,11 @@ public static class FrameBenchmark
                 return 2;
             }
         }
+        var memory = new MemoryPoints();
+        memory.Mark("start");
         // The bare side alone loads none of the game's content, so its memory is the library's own.
         var content = bareOnly ? null : GameContent.Load();
+        memory.Mark("content_loaded");
         SdkEnvironment.Configure(SdkProfiles.Parse("normal"), 1);
         using var world = new GameWorld { Store = KeyValueStore.InMemory() };
         DesktopWindow window;
@@ -66,7 +69,9 @@ public static class FrameBenchmark
         using (window)
         {
             window.ReadsInput = false;
+            memory.Mark("window_open");
             var shape = recorded ?? OpenFiringRange(world, content!, window);
+            memory.Mark(bareOnly ? "shape_read" : "firing_range_open");
             if (recorded is null)
             {
                 SaveShape(shape);
@@ -102,7 +107,9 @@ public static class FrameBenchmark
             {
                 SaveScreenshots(screenshots, world, window, firing, bare);
             }
+            memory.Mark("end");
             Print(output, shape, bare.Triangles, on, off, bareSide, firing?.Shots ?? 0);
+            memory.Print(output);
         }
         return 0;
     }

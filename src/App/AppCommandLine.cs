@@ -82,7 +82,7 @@ public sealed class AppCommandLine
         CustomParser = ParseSeed,
     };
 
-    private readonly Option<bool?> effects = new("--effects")
+    private readonly Option<string> effects = new("--effects")
     {
         Description = "The 3D view's edge smoothing and glow: on|off (default: on; window only).",
         HelpName = "on|off",
@@ -205,7 +205,7 @@ public sealed class AppCommandLine
             WindowWidth = size?.Width ?? AppOptions.DefaultWindowWidth,
             WindowHeight = size?.Height ?? AppOptions.DefaultWindowHeight,
             Seed = result.GetValue(seed),
-            Effects = result.GetValue(effects) ?? true,
+            Effects = result.GetValue(effects) != "off",
             MonkeyEvents = result.GetValue(monkey),
             MonkeyIgnore = result.GetValue(monkeyIgnore) is { Length: > 0 } ignored ? ignored : [],
             Now = result.GetValue(now),
@@ -229,19 +229,15 @@ public sealed class AppCommandLine
         return null;
     }
 
-    private static bool? ParseEffects(ArgumentResult result)
+    private static string? ParseEffects(ArgumentResult result)
     {
         var text = Token(result);
-        switch (text)
+        if (text is "on" or "off")
         {
-            case "on":
-                return true;
-            case "off":
-                return false;
-            default:
-                result.AddError($"--effects: expected on or off, got '{text}'");
-                return null;
+            return text;
         }
+        result.AddError($"--effects: expected on or off, got '{text}'");
+        return null;
     }
 
     private static string? ParseSdk(ArgumentResult result)
