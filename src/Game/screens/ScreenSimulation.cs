@@ -16,7 +16,7 @@ namespace WeaponSim.Screens;
 /// shot flash, the tutorial overlay and the hand hint. The gun calls back to redraw the counter
 /// and to flash on every shot.
 /// </summary>
-public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, IBackgroundChooser
+public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBackgroundChooser
 {
     private const float FlashAlpha = 0.1f;
     private const float FlashHalfSeconds = 0.05f;
@@ -70,6 +70,87 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
 
     public Toggle? tglShake;
 
+    /// <summary>The fold-out weather menu; the screen's weather members below are its own.</summary>
+    public readonly WeatherMenu weatherMenu = new();
+
+    /// <summary>The weather menu is folded out.</summary>
+    public bool isWeatherOn
+    {
+        get => weatherMenu.isWeatherOn;
+        set => weatherMenu.isWeatherOn = value;
+    }
+
+    public bool isFogOn
+    {
+        get => weatherMenu.isFogOn;
+        set => weatherMenu.isFogOn = value;
+    }
+
+    public bool isSnowOn
+    {
+        get => weatherMenu.isSnowOn;
+        set => weatherMenu.isSnowOn = value;
+    }
+
+    public bool isRain
+    {
+        get => weatherMenu.isRain;
+        set => weatherMenu.isRain = value;
+    }
+
+    public Button? btnWeather
+    {
+        get => weatherMenu.btnWeather;
+        set => weatherMenu.btnWeather = value;
+    }
+
+    public Button? btnFog
+    {
+        get => weatherMenu.btnFog;
+        set => weatherMenu.btnFog = value;
+    }
+
+    public Button? btnSnow
+    {
+        get => weatherMenu.btnSnow;
+        set => weatherMenu.btnSnow = value;
+    }
+
+    public Button? btnRain
+    {
+        get => weatherMenu.btnRain;
+        set => weatherMenu.btnRain = value;
+    }
+
+    public Image? imgFog
+    {
+        get => weatherMenu.imgFog;
+        set => weatherMenu.imgFog = value;
+    }
+
+    public Image? imgSnow
+    {
+        get => weatherMenu.imgSnow;
+        set => weatherMenu.imgSnow = value;
+    }
+
+    public Image? imgRain
+    {
+        get => weatherMenu.imgRain;
+        set => weatherMenu.imgRain = value;
+    }
+
+    public WeatherController? weatherController
+    {
+        get => weatherMenu.weatherController;
+        set => weatherMenu.weatherController = value;
+    }
+
+    public WeatherAsset? weatherAsset
+    {
+        get => weatherMenu.weatherAsset;
+        set => weatherMenu.weatherAsset = value;
+    }
     public bool isBackgroundOn;
 
     public Button? btnBackground;
@@ -192,7 +273,7 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
         tglAuto?.onValueChanged.AddListener(OnAutoChanged);
         tglShake?.onValueChanged.AddListener(OnShakeChanged);
         btnBackground?.onClick.AddListener(OnBackgroundClicked);
-        BindWeather();
+        weatherMenu.Bind();
         reloadGun?.SetReloadGunCallback(OnReloadGun);
     }
 
@@ -336,7 +417,7 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
         MusicBackground.instance?.PlayClickSound();
         Singleton<UiManager>.Instance.ShowInventory();
         weatherController?.TurnOffEffect();
-        TurnOffWeather();
+        weatherMenu.TurnOffWeather();
         tmpReload?.SceneObject.SetActive(false);
         if (!isBackgroundOn)
         {

@@ -1,4 +1,3 @@
-using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;
@@ -7,11 +6,12 @@ using WeaponSim.Services;
 namespace WeaponSim.Screens;
 
 /// <summary>
-/// The fold-out weather menu both simulation screens carry: the weather button folds its fog,
+/// The fold-out weather menu each simulation screen holds: the weather button folds its fog,
 /// rain and snow entries out and in, and each entry switches its effect (one at a time) after
-/// the ad gate, its picture showing whether it is on.
+/// the ad gate, its picture showing whether it is on. The screen's layout fills in the controls
+/// and pictures; the scene gives it the weather controller.
 /// </summary>
-public abstract class WeatherScreen : Behaviour
+public sealed class WeatherMenu
 {
     private const float WeatherFoldSeconds = 0.25f;
     private const float FogOut = -140f;
@@ -50,7 +50,7 @@ public abstract class WeatherScreen : Behaviour
     private Action? rainAction;
 
     /// <summary>Binds the weather button and its three entries; run once, when the screen is created.</summary>
-    protected void BindWeather()
+    public void Bind()
     {
         btnWeather?.onClick.AddListener(OnWeatherClicked);
         btnFog?.onClick.AddListener(OnFogClicked);
@@ -110,7 +110,7 @@ public abstract class WeatherScreen : Behaviour
     }
 
     /// <summary>Menu folded in and every weather flag and picture off; the effects themselves are left alone.</summary>
-    protected void TurnOffWeather()
+    public void TurnOffWeather()
     {
         isWeatherOn = false;
         isFogOn = false;
@@ -150,5 +150,4 @@ public abstract class WeatherScreen : Behaviour
             image.Sprite = picture;
         }
     }
-
 }
