@@ -70,87 +70,23 @@ public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBack
 
     public Toggle? tglShake;
 
-    /// <summary>The fold-out weather menu; the screen's weather members below are its own.</summary>
+    /// <summary>The fold-out weather menu; the screen's weather members below read it (the layout and the scene fill it in).</summary>
     public readonly WeatherMenu weatherMenu = new();
 
-    /// <summary>The weather menu is folded out.</summary>
-    public bool isWeatherOn
-    {
-        get => weatherMenu.isWeatherOn;
-        set => weatherMenu.isWeatherOn = value;
-    }
+    public bool isWeatherOn => weatherMenu.isWeatherOn;
+    public bool isFogOn => weatherMenu.isFogOn;
+    public bool isSnowOn => weatherMenu.isSnowOn;
+    public bool isRain => weatherMenu.isRain;
+    public Button? btnWeather => weatherMenu.btnWeather;
+    public Button? btnFog => weatherMenu.btnFog;
+    public Button? btnSnow => weatherMenu.btnSnow;
+    public Button? btnRain => weatherMenu.btnRain;
+    public Image? imgFog => weatherMenu.imgFog;
+    public Image? imgSnow => weatherMenu.imgSnow;
+    public Image? imgRain => weatherMenu.imgRain;
+    public WeatherController? weatherController => weatherMenu.weatherController;
+    public WeatherAsset? weatherAsset => weatherMenu.weatherAsset;
 
-    public bool isFogOn
-    {
-        get => weatherMenu.isFogOn;
-        set => weatherMenu.isFogOn = value;
-    }
-
-    public bool isSnowOn
-    {
-        get => weatherMenu.isSnowOn;
-        set => weatherMenu.isSnowOn = value;
-    }
-
-    public bool isRain
-    {
-        get => weatherMenu.isRain;
-        set => weatherMenu.isRain = value;
-    }
-
-    public Button? btnWeather
-    {
-        get => weatherMenu.btnWeather;
-        set => weatherMenu.btnWeather = value;
-    }
-
-    public Button? btnFog
-    {
-        get => weatherMenu.btnFog;
-        set => weatherMenu.btnFog = value;
-    }
-
-    public Button? btnSnow
-    {
-        get => weatherMenu.btnSnow;
-        set => weatherMenu.btnSnow = value;
-    }
-
-    public Button? btnRain
-    {
-        get => weatherMenu.btnRain;
-        set => weatherMenu.btnRain = value;
-    }
-
-    public Image? imgFog
-    {
-        get => weatherMenu.imgFog;
-        set => weatherMenu.imgFog = value;
-    }
-
-    public Image? imgSnow
-    {
-        get => weatherMenu.imgSnow;
-        set => weatherMenu.imgSnow = value;
-    }
-
-    public Image? imgRain
-    {
-        get => weatherMenu.imgRain;
-        set => weatherMenu.imgRain = value;
-    }
-
-    public WeatherController? weatherController
-    {
-        get => weatherMenu.weatherController;
-        set => weatherMenu.weatherController = value;
-    }
-
-    public WeatherAsset? weatherAsset
-    {
-        get => weatherMenu.weatherAsset;
-        set => weatherMenu.weatherAsset = value;
-    }
     public bool isBackgroundOn;
 
     public Button? btnBackground;

@@ -49,7 +49,7 @@ public static class ScreenSimulationLayout
         root.SetActive(false);
         var screen = root.AddBehaviour<ScreenSimulation>();
         screen.container = container;
-        screen.weatherAsset = CreateWeatherAsset();
+        screen.weatherMenu.weatherAsset = CreateWeatherAsset();
 
         BuildFireInput(root, screen);
         BuildTopRow(root, screen);

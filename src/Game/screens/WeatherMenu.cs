@@ -82,30 +82,22 @@ public sealed class WeatherMenu
         SimulationSteps.ThroughGate(rainAction, "rain");
     }
 
+    // Each entry inverts its own effect and switches the other two off.
     private void SwitchFog()
     {
-        isSnowOn = false;
-        isRain = false;
-        isFogOn = !isFogOn;
-        ShowWeatherPictures();
+        SetFlags(fog: !isFogOn, snow: false, rain: false);
         weatherController?.EnableCloundEffect(isFogOn);
     }
 
     private void SwitchSnow()
     {
-        isFogOn = false;
-        isRain = false;
-        isSnowOn = !isSnowOn;
-        ShowWeatherPictures();
+        SetFlags(fog: false, snow: !isSnowOn, rain: false);
         weatherController?.EnableSnowEffect(isSnowOn);
     }
 
     private void SwitchRain()
     {
-        isFogOn = false;
-        isSnowOn = false;
-        isRain = !isRain;
-        ShowWeatherPictures();
+        SetFlags(fog: false, snow: false, rain: !isRain);
         weatherController?.EnableRainEffect(isRain);
     }
 
@@ -113,11 +105,16 @@ public sealed class WeatherMenu
     public void TurnOffWeather()
     {
         isWeatherOn = false;
-        isFogOn = false;
-        isSnowOn = false;
-        isRain = false;
-        ShowWeatherPictures();
+        SetFlags(fog: false, snow: false, rain: false);
         MoveWeatherEntries(false);
+    }
+
+    private void SetFlags(bool fog, bool snow, bool rain)
+    {
+        isFogOn = fog;
+        isSnowOn = snow;
+        isRain = rain;
+        ShowWeatherPictures();
     }
 
     private void ShowWeatherPictures()
