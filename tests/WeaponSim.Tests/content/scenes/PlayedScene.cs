@@ -161,6 +161,14 @@ internal sealed class PlayedScene : IDisposable
         Step();
     }
 
+    /// <summary>The mouse wheel turned over the control by <paramref name="steps"/>.</summary>
+    public void Wheel(string path, float steps)
+    {
+        World.Input.SetPointerPosition(CentreOf(path, mustReach: false));
+        World.Input.AddWheel(steps);
+        Step();
+    }
+
     /// <summary>A jolt of the phone, as the script's shake (3 g by default).</summary>
     public void Shake(float g = 3f)
     {
@@ -222,6 +230,12 @@ internal sealed class PlayedScene : IDisposable
         var toggle = obj.GetBehaviour<Toggle>() ?? obj.GetBehaviourInChildren<Toggle>(includeInactive: true)
             ?? throw new Xunit.Sdk.XunitException($"'{path}' has no toggle");
         Assert.True(toggle.IsOn == on, $"{path}: expected on {on} at {Now}");
+    }
+
+    public void ExpectStore(string key, string value)
+    {
+        Assert.True(Store.TryGetAsText(key, out var stored), $"nothing is stored under '{key}' at {Now}");
+        Assert.True(stored == value, $"{key}: expected '{value}', got '{stored}' at {Now}");
     }
 
     public void ExpectLog(string text) => Assert.True(LogSink.Contains(text), $"no log line contains '{text}' by {Now}");
