@@ -4,6 +4,7 @@ using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Routines;
 using WeaponSim.Sdk;
 using WeaponSim.Sdk.Ads;
+using WeaponSim.Sdk.Network;
 using WeaponSim.Sdk.Platform;
 
 namespace WeaponSim.Monetization;
@@ -62,7 +63,7 @@ public sealed partial class AdsManager : Behaviour
 
     private SceneObject? ownAdBreak;
     private IAdMediation mediation = null!;
-    private SdkServices services = null!;
+    private INetworkStatus network = null!;
     private bool fullScreenHandlersBound;
     private bool isInstance;
 
@@ -163,8 +164,9 @@ public sealed partial class AdsManager : Behaviour
         capping = new Capping();
         waitRewarded = new WaitForRealSeconds(0.2f);
 
-        services = SdkEnvironment.For(World);
+        var services = SdkEnvironment.For(World);
         mediation = services.Ads;
+        network = services.Network;
         mediation.Initialized += OnSdkInitialized;
         mediation.SetSdkKey(MediationSdkKey);
         mediation.Initialize();
@@ -251,7 +253,7 @@ public sealed partial class AdsManager : Behaviour
 
     public bool IsDone() => World.Store.HasKey(DoneAdsKey);
 
-    public bool CheckInternet() => services.Network.IsReachable;
+    public bool CheckInternet() => network.IsReachable;
 
     /// <summary>
     /// Shows <paramref name="msg"/> as a short toast through the phone's toast class on the Java

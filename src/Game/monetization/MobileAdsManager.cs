@@ -41,7 +41,7 @@ public sealed class MobileAdsManager : Behaviour, IFallbackInterstitial
     /// <summary>This network's interval has elapsed.</summary>
     public bool doneAdsInterval = true;
 
-    private SimulatedMobileAds network = null!;
+    private IMobileAds network = null!;
     private SceneObject? ownAdBreak;
 
     public static MobileAdsManager? instance => Slot.Value;

@@ -25,7 +25,7 @@ public abstract class NativeAdsLoaderCore : Behaviour
     private volatile NativeAd? adNativeField;
     private volatile bool nativeLoadedField;
     private GameWorld world = null!;
-    private SimulatedMobileAds network = null!;
+    private IMobileAds network = null!;
 
     /// <summary>Consecutive failures: 1 at construction, 0 after each successful load.</summary>
     public float temp = 1f;

@@ -41,7 +41,7 @@ public sealed class RemoteConfigControl : Behaviour, IAdRemoteSwitches, IAppOpen
     public bool isStart = true;
     public bool isRemoteConfigInitialized;
 
-    private RemoteConfigService service = null!;
+    private IRemoteConfigService service = null!;
 
     // Kept so that a fetch answered after this object's scene is gone still reaches the store.
     private GameWorld world = null!;

@@ -216,13 +216,13 @@ public static class GunTemplates
     public static AnimatorController Controller(AnimationClip shoot, AnimationClip reload)
     {
         var c = new AnimatorController();
-        c.AddState("Idle");
-        c.AddState("Shoot", shoot);
-        c.AddState("Reload", reload);
-        c.AddTransition("Idle", "Shoot", "Shoot", true);
-        c.AddTransition("Shoot", "Idle", "Shoot", false, exitAtEnd: true);
-        c.AddTransition(AnimatorController.AnyState, "Reload", "Reload", true);
-        c.AddTransition("Reload", "Idle", "Reload", false, exitAtEnd: true);
+        c.AddState(GunAnimator.IdleState);
+        c.AddState(GunAnimator.ShootState, shoot);
+        c.AddState(GunAnimator.ReloadState, reload);
+        c.AddTransition(GunAnimator.IdleState, GunAnimator.ShootState, GunAnimator.ShootParameter, true);
+        c.AddTransition(GunAnimator.ShootState, GunAnimator.IdleState, GunAnimator.ShootParameter, false, exitAtEnd: true);
+        c.AddTransition(AnimatorController.AnyState, GunAnimator.ReloadState, GunAnimator.ReloadParameter, true);
+        c.AddTransition(GunAnimator.ReloadState, GunAnimator.IdleState, GunAnimator.ReloadParameter, false, exitAtEnd: true);
         return c;
     }
 
@@ -242,18 +242,18 @@ public static class GunTemplates
     {
         GunModels.Shotgun => ShellClip(data),
         // Never played: the launcher's reload is a chain of moves in its own code.
-        GunModels.RocketLauncher => new AnimationClip("Reload", Math.Max(0.2f, data.reloadSeconds)).Event(Math.Max(0.2f, data.reloadSeconds), "EventEndReload"),
-        GunModels.MachineGun => MagClip(data, model, "PlaySliderSound"),
-        _ => MagClip(data, model, "PlayReloadBulletSound"),
+        GunModels.RocketLauncher => new AnimationClip(GunAnimator.ReloadState, Math.Max(0.2f, data.reloadSeconds)).Event(Math.Max(0.2f, data.reloadSeconds), nameof(BaseAnimation.EventEndReload)),
+        GunModels.MachineGun => MagClip(data, model, nameof(MachinegunAnim.PlaySliderSound)),
+        _ => MagClip(data, model, nameof(PistolAnim.PlayReloadBulletSound)),
     };
 
     /// <summary>One cycle: the shot early on, a short kick back and up, the slide or bolt worked, and the end-of-shot mark.</summary>
     private static AnimationClip SingleShotClip(double l, SceneObject model)
     {
         var kick = l * 0.3;
-        var clip = new AnimationClip("Shoot", (float)l, loop: true)
-            .Event(l * ShotAt, "Shoot")
-            .Event(l, "EventEndShoot")
+        var clip = new AnimationClip(GunAnimator.ShootState, (float)l, loop: true)
+            .Event(l * ShotAt, nameof(BaseAnimation.Shoot))
+            .Event(l, nameof(BaseAnimation.EventEndShoot))
             .Curve("", AnimProperty.LocalPositionZ, CurveInterpolation.Smooth, (0, 0), (kick, -0.04), (l, 0))
             .Curve("", AnimProperty.LocalEulerX, CurveInterpolation.Smooth, (0, 0), (kick, -3), (l, 0));
         if (ActionPart(model) is { } action)
@@ -270,22 +270,22 @@ public static class GunTemplates
     /// running would fire the next rocket on its own the moment a reload ends.
     /// </summary>
     private static AnimationClip LauncherShotClip(double l) =>
-        new AnimationClip("Shoot", (float)l, loop: true)
-            .Event(l * ShotAt, "Shoot")
-            .Event(l, "EventEndShoot")
-            .Event(l, "SetAnimationShoot", false);
+        new AnimationClip(GunAnimator.ShootState, (float)l, loop: true)
+            .Event(l * ShotAt, nameof(BaseAnimation.Shoot))
+            .Event(l, nameof(BaseAnimation.EventEndShoot))
+            .Event(l, nameof(BaseAnimation.SetAnimationShoot), false);
 
     /// <summary>The machine gun's burst: three shots <paramref name="s"/> apart, each with a small jolt; the barrel's turn is the gun's own.</summary>
     private static AnimationClip BurstClip(double s)
     {
         var l = s * MachinegunBurst;
-        var clip = new AnimationClip("Shoot", (float)l, loop: true).Event(l, "EventEndShoot");
+        var clip = new AnimationClip(GunAnimator.ShootState, (float)l, loop: true).Event(l, nameof(BaseAnimation.EventEndShoot));
         var back = new List<(double, double)>();
         var lift = new List<(double, double)>();
         for (var i = 0; i < MachinegunBurst; i++)
         {
             var at = (i + ShotAt) * s;
-            clip.Event(at, "Shoot");
+            clip.Event(at, nameof(BaseAnimation.Shoot));
             back.Add((i * s, 0));
             back.Add((at + (s * 0.25), -0.025));
             lift.Add((i * s, 0));
@@ -303,9 +303,9 @@ public static class GunTemplates
         var kick = l * 0.15;
         var handle = Part(model, GunParts.Handle).LocalPosition.Z;
         var far = Part(model, GunParts.HandleEnd).LocalPosition.Z;
-        return new AnimationClip("Shoot", (float)l, loop: true)
-            .Event(l * ShotAt, "Shoot")
-            .Event(l, "EventEndShoot")
+        return new AnimationClip(GunAnimator.ShootState, (float)l, loop: true)
+            .Event(l * ShotAt, nameof(BaseAnimation.Shoot))
+            .Event(l, nameof(BaseAnimation.EventEndShoot))
             .Curve("", AnimProperty.LocalPositionZ, CurveInterpolation.Smooth, (0, 0), (kick, -0.07), (l * 0.45, 0), (l, 0))
             .Curve("", AnimProperty.LocalEulerX, CurveInterpolation.Smooth, (0, 0), (kick, -7), (l * 0.45, 0), (l, 0))
             .Curve(GunParts.Handle, AnimProperty.LocalPositionZ, CurveInterpolation.Smooth, (0, handle), (l * 0.4, handle), (l * 0.6, far), (l * 0.8, handle), (l, handle));
@@ -315,8 +315,8 @@ public static class GunTemplates
     private static AnimationClip ShellClip(GunModelData data)
     {
         var l = Math.Max(0.1, Math.Min(data.reloadSeconds, data.reloadTime * ShellClipShare));
-        return new AnimationClip("Reload", (float)l)
-            .Event(l, "EventEndReload")
+        return new AnimationClip(GunAnimator.ReloadState, (float)l)
+            .Event(l, nameof(BaseAnimation.EventEndReload))
             .Curve("", AnimProperty.LocalEulerZ, CurveInterpolation.Smooth, (0, 0), (l * 0.3, -14), (l * 0.7, -14), (l, 0))
             .Curve("", AnimProperty.LocalPositionY, CurveInterpolation.Smooth, (0, 0), (l * 0.45, 0), (l * 0.6, -0.025), (l * 0.8, 0), (l, 0));
     }
@@ -325,12 +325,12 @@ public static class GunTemplates
     private static AnimationClip MagClip(GunModelData data, SceneObject model, string sliderHook)
     {
         var l = Math.Max(0.2, data.reloadSeconds);
-        var clip = new AnimationClip("Reload", (float)l)
-            .Event(l * 0.15, "PlayMagOutSound")
-            .Event(l * 0.35, "PlayMagDropSound")
-            .Event(l * 0.65, "PlayMagInSound")
+        var clip = new AnimationClip(GunAnimator.ReloadState, (float)l)
+            .Event(l * 0.15, nameof(PistolAnim.PlayMagOutSound))
+            .Event(l * 0.35, nameof(PistolAnim.PlayMagDropSound))
+            .Event(l * 0.65, nameof(PistolAnim.PlayMagInSound))
             .Event(l * 0.85, sliderHook)
-            .Event(l, "EventEndReload")
+            .Event(l, nameof(BaseAnimation.EventEndReload))
             .Curve("", AnimProperty.LocalEulerZ, CurveInterpolation.Smooth, (0, 0), (l * 0.1, 12), (l * 0.9, 12), (l, 0));
         if (model.Find(GunParts.Mag) is not null)
         {
