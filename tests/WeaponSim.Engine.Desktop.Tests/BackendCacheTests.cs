@@ -25,7 +25,7 @@ public sealed class BackendCacheTests
     }
 
     [Fact]
-    public void UploadsOnFirstUseAndAgainOnlyAfterAChange()
+    public void Uploads_on_first_use_and_again_only_after_a_change()
     {
         using var cache = new Recording();
         var picture = new Picture("a", 1, 1);
@@ -41,7 +41,7 @@ public sealed class BackendCacheTests
     }
 
     [Fact]
-    public void AFailedUploadHoldsNothingAndIsTriedAgainAfterAChange()
+    public void A_failed_upload_holds_nothing_and_is_tried_again_after_a_change()
     {
         using var cache = new Recording { Fails = true };
         var picture = new Picture("broken", 1, 1);
@@ -56,7 +56,7 @@ public sealed class BackendCacheTests
     }
 
     [Fact]
-    public void AnEntryOfAnEarlierCacheIsNotTrustedAndEachCacheFreesItsOwn()
+    public void An_entry_of_an_earlier_cache_is_not_trusted_and_each_cache_frees_its_own()
     {
         var picture = new Picture("shared", 1, 1);
         var earlier = new Recording();
@@ -72,7 +72,7 @@ public sealed class BackendCacheTests
     }
 
     [Fact]
-    public void DroppedResourcesAreFreedBySweepsAndEverythingOnDispose()
+    public void Dropped_resources_are_freed_by_sweeps_and_everything_on_dispose()
     {
         var cache = new Recording(sweepEveryFrames: 3);
         var kept = new Picture("kept", 1, 1);
