@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine;

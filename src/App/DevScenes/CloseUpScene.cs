@@ -5,7 +5,6 @@ using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
 using WeaponSim.Screens;
-using WeaponSim.Services;
 
 namespace WeaponSim.App.DevScenes;
 

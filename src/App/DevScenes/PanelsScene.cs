@@ -1,4 +1,5 @@
-using WeaponSim.Content.Sounds;
+using WeaponSim.Content.Scenes;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
