@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using WeaponSim.Content.Art;
 using WeaponSim.Content.Models;
 using WeaponSim.Data;
 

@@ -330,7 +330,7 @@ public sealed class AppHost
         extraScenes?.Invoke(world.Scenes.Catalog);
         // Without --seed a run still gets a seed, logged, so it can be replayed.
         var seed = run.Seed ?? Environment.TickCount;
-        SdkEnvironment.Configure(SdkProfiles.Parse(run.Sdk), seed, store.IsPersistent ? folder : null, run.Now, run.RemoteConfigPath);
+        SdkEnvironment.Configure(world, SdkProfiles.Parse(run.Sdk), seed, store.IsPersistent ? folder : null, run.Now, run.RemoteConfigPath);
         Log.Info($"WeaponSim starting: scene {run.Scene}, {(run.Headless ? "headless" : "window")}, services {run.Sdk}, seed {seed}, data in {folder}");
         world.Scenes.LoadImmediately(run.Scene);
         if (run.Headless)

@@ -1,4 +1,5 @@
-using WeaponSim.App.Sandbox;
+using WeaponSim.App.DevScenes;
+using WeaponSim.App.DevScenes.Sandbox;
 using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
@@ -23,15 +24,15 @@ public static class AppScenes
         catalog.Register(GunScene.Name, scene => GunScene.Build(scene, AppHost.Content ?? GameContent.Load()));
         catalog.Register(SaberScene.Name, scene => SaberScene.Build(scene, AppHost.Content ?? GameContent.Load()));
         catalog.Register(SandboxScene.Name, SandboxScene.Build);
-        catalog.Register(Services.ServicesScene.Name, Services.ServicesScene.Build);
-        catalog.Register(Content.Models.GunGalleryScene.Name, Content.Models.GunGalleryScene.Build);
-        catalog.Register(Content.Models.SaberGalleryScene.Name, Content.Models.SaberGalleryScene.Build);
-        catalog.Register(Services.ScreensScene.Name, Services.ScreensScene.Build);
-        catalog.Register(Content.Models.GunIconGalleryScene.Name, Content.Models.GunIconGalleryScene.Build);
-        catalog.Register(Services.BackgroundsScene.Name, Services.BackgroundsScene.Build);
-        catalog.Register(Services.IconsScene.Name, Services.IconsScene.Build);
-        catalog.Register(Services.CloseUpScene.Name, Services.CloseUpScene.Build);
-        catalog.Register(Services.PanelsScene.Name, Services.PanelsScene.Build);
+        catalog.Register(ServicesScene.Name, ServicesScene.Build);
+        catalog.Register(GunGalleryScene.Name, GunGalleryScene.Build);
+        catalog.Register(SaberGalleryScene.Name, SaberGalleryScene.Build);
+        catalog.Register(ScreensScene.Name, ScreensScene.Build);
+        catalog.Register(GunIconGalleryScene.Name, GunIconGalleryScene.Build);
+        catalog.Register(BackgroundsScene.Name, BackgroundsScene.Build);
+        catalog.Register(IconsScene.Name, IconsScene.Build);
+        catalog.Register(CloseUpScene.Name, CloseUpScene.Build);
+        catalog.Register(PanelsScene.Name, PanelsScene.Build);
     }
 
     /// <summary>
@@ -43,14 +44,14 @@ public static class AppScenes
     private static readonly HashSet<string> DeveloperScenes = new(StringComparer.Ordinal)
     {
         SandboxScene.Name,
-        Services.ServicesScene.Name,
-        Content.Models.GunGalleryScene.Name,
-        Services.ScreensScene.Name,
-        Content.Models.GunIconGalleryScene.Name,
-        Services.BackgroundsScene.Name,
-        Services.IconsScene.Name,
-        Services.CloseUpScene.Name,
-        Services.PanelsScene.Name,
+        ServicesScene.Name,
+        GunGalleryScene.Name,
+        ScreensScene.Name,
+        GunIconGalleryScene.Name,
+        BackgroundsScene.Name,
+        IconsScene.Name,
+        CloseUpScene.Name,
+        PanelsScene.Name,
     };
 
     private static ContentPreparation RunPreparation() =>

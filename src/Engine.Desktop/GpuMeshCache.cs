@@ -9,63 +9,27 @@ namespace WeaponSim.Engine.Desktop;
 
 /// <summary>
 /// Meshes on the graphics card: each engine mesh is uploaded once and again when its version
-/// changes. Buffers of meshes the game has dropped are freed now and then.
+/// changes. Buffers of meshes the game has dropped are freed now and then. A mesh with nothing
+/// to draw, or a broken one, gets no buffers and is not drawn.
 /// </summary>
-internal sealed unsafe class GpuMeshCache : IDisposable
+internal sealed unsafe class GpuMeshCache : BackendCache<EngineMesh, RlMesh>
 {
-    private const int SweepEveryFrames = 600;
-
-    private readonly List<Entry> entries = new(64);
-    private int framesToSweep = SweepEveryFrames;
-
-    private sealed class Entry(EngineMesh owner, GpuMeshCache cache)
+    protected override bool Upload(EngineMesh mesh, ref RlMesh gpu, bool replacing)
     {
-        public readonly WeakReference<EngineMesh> Owner = new(owner);
-        public readonly GpuMeshCache Cache = cache;
-        public RlMesh Gpu;
-        public bool Uploaded;
+        if (replacing)
+        {
+            Release(ref gpu);
+        }
+        return UploadNew(mesh, out gpu);
     }
 
-    /// <summary>The uploaded mesh, or false when the mesh has nothing to draw or is broken.</summary>
-    public bool TryGet(EngineMesh mesh, out RlMesh gpu)
+    protected override void Release(ref RlMesh gpu)
     {
-        // An entry of an earlier window's cache points at buffers that are gone.
-        if (mesh.BackendData is not Entry entry || entry.Cache != this)
-        {
-            entry = new Entry(mesh, this);
-            entries.Add(entry);
-            mesh.BackendData = entry;
-            mesh.BackendVersion = 0;
-        }
-        if (mesh.BackendVersion != mesh.Version)
-        {
-            Release(entry);
-            mesh.BackendVersion = mesh.Version;
-            entry.Uploaded = Upload(mesh, out entry.Gpu);
-        }
-        gpu = entry.Gpu;
-        return entry.Uploaded;
+        Raylib.UnloadMesh(gpu);
+        gpu = default;
     }
 
-    /// <summary>Frees the buffers of meshes that no longer exist; cheap, call once a frame.</summary>
-    public void EndFrame()
-    {
-        if (--framesToSweep > 0)
-        {
-            return;
-        }
-        framesToSweep = SweepEveryFrames;
-        for (var i = entries.Count - 1; i >= 0; i--)
-        {
-            if (!entries[i].Owner.TryGetTarget(out _))
-            {
-                Release(entries[i]);
-                entries.RemoveAt(i);
-            }
-        }
-    }
-
-    private static bool Upload(EngineMesh mesh, out RlMesh gpu)
+    private static bool UploadNew(EngineMesh mesh, out RlMesh gpu)
     {
         gpu = default;
         var positions = mesh.Positions;
@@ -150,24 +114,5 @@ internal sealed unsafe class GpuMeshCache : IDisposable
             normals[i] = normals[i].LengthSquared() > 1e-12f ? Vector3.Normalize(normals[i]) : WorldAxes.Up;
         }
         return normals;
-    }
-
-    private static void Release(Entry entry)
-    {
-        if (entry.Uploaded)
-        {
-            Raylib.UnloadMesh(entry.Gpu);
-            entry.Uploaded = false;
-            entry.Gpu = default;
-        }
-    }
-
-    public void Dispose()
-    {
-        for (var i = 0; i < entries.Count; i++)
-        {
-            Release(entries[i]);
-        }
-        entries.Clear();
     }
 }

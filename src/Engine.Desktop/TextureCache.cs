@@ -7,17 +7,11 @@ namespace WeaponSim.Engine.Desktop;
 /// Pictures on the graphics card: uploaded once, again when their version changes, with their
 /// wrap mode and smoothing kept up to date. Smooth pictures get mipmaps so they shrink cleanly.
 /// </summary>
-internal sealed unsafe class TextureCache : IDisposable
+internal sealed unsafe class TextureCache : BackendCache<Picture, TextureCache.Uploaded>
 {
-    private const int SweepEveryFrames = 600;
-
-    private readonly List<Entry> entries = new(64);
-    private int framesToSweep = SweepEveryFrames;
-
-    private sealed class Entry(Picture owner, TextureCache cache)
+    /// <summary>A picture's texture and what it was last set up with.</summary>
+    internal struct Uploaded
     {
-        public readonly WeakReference<Picture> Owner = new(owner);
-        public readonly TextureCache Cache = cache;
         public Texture2D Texture;
         public WrapMode Wrap;
         public bool Smooth;
@@ -27,47 +21,35 @@ internal sealed unsafe class TextureCache : IDisposable
     /// <summary>True when every pixel of the picture's last upload is fully opaque (it can be drawn without blending).</summary>
     public bool IsOpaque(Picture picture)
     {
-        Get(picture);
-        return picture.BackendData is Entry { Opaque: true };
+        TryGet(picture, out var upload);
+        return upload.Opaque;
     }
 
     public Texture2D Get(Picture picture)
     {
-        if (picture.BackendData is not Entry entry || entry.Cache != this)
-        {
-            entry = new Entry(picture, this);
-            entries.Add(entry);
-            picture.BackendData = entry;
-            picture.BackendVersion = 0;
-        }
-        if (picture.BackendVersion != picture.Version)
-        {
-            picture.BackendVersion = picture.Version;
-            Upload(picture, entry);
-        }
-        else if (entry.Wrap != picture.WrapMode || entry.Smooth != picture.Smooth)
-        {
-            ApplySampling(picture, entry);
-        }
-        return entry.Texture;
+        TryGet(picture, out var upload);
+        return upload.Texture;
     }
 
-    private static void Upload(Picture picture, Entry entry)
+    protected override bool Upload(Picture picture, ref Uploaded upload, bool replacing)
     {
-        entry.Opaque = AllOpaque(picture.Pixels);
+        upload.Opaque = AllOpaque(picture.Pixels);
         fixed (byte* pixels = picture.Pixels)
         {
-            if (entry.Texture.Id != 0 && entry.Texture.Width == picture.Width && entry.Texture.Height == picture.Height)
+            if (replacing && upload.Texture.Id != 0 && upload.Texture.Width == picture.Width && upload.Texture.Height == picture.Height)
             {
-                Raylib.UpdateTexture(entry.Texture, pixels);
-                if (entry.Texture.Mipmaps > 1)
+                Raylib.UpdateTexture(upload.Texture, pixels);
+                if (upload.Texture.Mipmaps > 1)
                 {
-                    Raylib.GenTextureMipmaps(ref entry.Texture);
+                    Raylib.GenTextureMipmaps(ref upload.Texture);
                 }
             }
             else
             {
-                Release(entry);
+                if (replacing)
+                {
+                    Release(ref upload);
+                }
                 var image = new Image
                 {
                     Data = pixels,
@@ -77,10 +59,28 @@ internal sealed unsafe class TextureCache : IDisposable
                     Format = PixelFormat.UncompressedR8G8B8A8,
                 };
                 // A first upload brings its levels along: making them on the card stalls software renderers.
-                entry.Texture = picture.Smooth ? MipmappedTexture.Load(image) : Raylib.LoadTextureFromImage(image);
+                upload.Texture = picture.Smooth ? MipmappedTexture.Load(image) : Raylib.LoadTextureFromImage(image);
             }
         }
-        ApplySampling(picture, entry);
+        ApplySampling(picture, ref upload);
+        return upload.Texture.Id != 0;
+    }
+
+    protected override void Refresh(Picture picture, ref Uploaded upload)
+    {
+        if (upload.Wrap != picture.WrapMode || upload.Smooth != picture.Smooth)
+        {
+            ApplySampling(picture, ref upload);
+        }
+    }
+
+    protected override void Release(ref Uploaded upload)
+    {
+        if (upload.Texture.Id != 0)
+        {
+            Raylib.UnloadTexture(upload.Texture);
+        }
+        upload.Texture = default;
     }
 
     private static bool AllOpaque(byte[] rgba)
@@ -95,50 +95,15 @@ internal sealed unsafe class TextureCache : IDisposable
         return true;
     }
 
-    private static void ApplySampling(Picture picture, Entry entry)
+    private static void ApplySampling(Picture picture, ref Uploaded upload)
     {
-        entry.Wrap = picture.WrapMode;
-        entry.Smooth = picture.Smooth;
-        if (picture.Smooth && entry.Texture.Mipmaps <= 1)
+        upload.Wrap = picture.WrapMode;
+        upload.Smooth = picture.Smooth;
+        if (picture.Smooth && upload.Texture.Mipmaps <= 1)
         {
-            Raylib.GenTextureMipmaps(ref entry.Texture);
+            Raylib.GenTextureMipmaps(ref upload.Texture);
         }
-        Raylib.SetTextureFilter(entry.Texture, picture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
-        Raylib.SetTextureWrap(entry.Texture, picture.WrapMode == WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
-    }
-
-    public void EndFrame()
-    {
-        if (--framesToSweep > 0)
-        {
-            return;
-        }
-        framesToSweep = SweepEveryFrames;
-        for (var i = entries.Count - 1; i >= 0; i--)
-        {
-            if (!entries[i].Owner.TryGetTarget(out _))
-            {
-                Release(entries[i]);
-                entries.RemoveAt(i);
-            }
-        }
-    }
-
-    private static void Release(Entry entry)
-    {
-        if (entry.Texture.Id != 0)
-        {
-            Raylib.UnloadTexture(entry.Texture);
-            entry.Texture = default;
-        }
-    }
-
-    public void Dispose()
-    {
-        for (var i = 0; i < entries.Count; i++)
-        {
-            Release(entries[i]);
-        }
-        entries.Clear();
+        Raylib.SetTextureFilter(upload.Texture, picture.Smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        Raylib.SetTextureWrap(upload.Texture, picture.WrapMode == WrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
     }
 }

@@ -14,8 +14,9 @@ namespace WeaponSim.Engine;
 
 /// <summary>
 /// One running game: its clock, scenes, objects and every engine system, stepped a frame at a
-/// time. The world made last on a thread is that thread's <see cref="Current"/>, so tests can
-/// run many worlds side by side.
+/// time, and its <see cref="RunContext"/>. The world made (or stepped) last is the <see cref="Current"/>
+/// one of the code that made it and of the work that code starts on other threads (tasks,
+/// threads), so tests can run many worlds side by side and a worker can build for its world.
 /// <para>A frame, in order: input and pointer events, the main-thread queue, pending starts,
 /// fixed steps, updates, timed routines, animators (and their events), tweens and delayed
 /// calls, late updates, drawing (and sound), end-of-frame routines, deferred destroys, the
@@ -23,14 +24,15 @@ namespace WeaponSim.Engine;
 /// </summary>
 public sealed class GameWorld : IDisposable
 {
-    [ThreadStatic]
-    private static GameWorld? current;
+    // Flows with the code that made the world into the tasks and threads it starts, unlike a thread's own static.
+    private static readonly AsyncLocal<GameWorld?> current = new();
 
     private readonly RenderCollector renderCollector;
 
     public GameWorld()
     {
         Clock = new GameClock();
+        RunContext = new RunContext(this);
         Input = new InputState();
         Dispatcher = new MainThreadDispatcher();
         Lifecycle = new Lifecycle(this);
@@ -41,15 +43,27 @@ public sealed class GameWorld : IDisposable
         Audio = new AudioOutput();
         renderCollector = new RenderCollector(this);
         Scenes = new SceneManager(this);
-        current = this;
+        current.Value = this;
     }
 
-    /// <summary>The world of this thread (the last one made on it and not disposed).</summary>
-    public static GameWorld? Current => current;
+    /// <summary>The current world: the last one made or stepped by this code (or the code that started it) and not disposed.</summary>
+    public static GameWorld? Current => current.Value;
 
     /// <summary>The current world, or an explanation of why there is none.</summary>
     public static GameWorld Require() =>
-        current ?? throw new InvalidOperationException("No game world on this thread: create a GameWorld first");
+        current.Value ?? throw new InvalidOperationException("No game world here: create a GameWorld first");
+
+    /// <summary>Makes this the <see cref="Current"/> world of the calling code (a worker building for it).</summary>
+    public void MakeCurrent()
+    {
+        if (!ReferenceEquals(current.Value, this))
+        {
+            current.Value = this;
+        }
+    }
+
+    /// <summary>What this run owns besides its objects: seed, random source, clock and the upper layers' slots.</summary>
+    public RunContext RunContext { get; }
 
     public GameClock Clock { get; }
 
@@ -111,7 +125,7 @@ public sealed class GameWorld : IDisposable
     /// <summary>Runs one frame of <paramref name="realDelta"/> real seconds.</summary>
     public void Step(float realDelta)
     {
-        current = this;
+        MakeCurrent();
         var fixedSteps = Clock.BeginFrame(realDelta);
         Input.BeginFrame(Clock.UnscaledDeltaTime);
         Ui.ProcessPointer();
@@ -183,9 +197,9 @@ public sealed class GameWorld : IDisposable
 
     public void Dispose()
     {
-        if (ReferenceEquals(current, this))
+        if (ReferenceEquals(current.Value, this))
         {
-            current = null;
+            current.Value = null;
         }
     }
 }

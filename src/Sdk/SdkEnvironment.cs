@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using WeaponSim.Engine;
 using WeaponSim.Sdk.Ads;
 using WeaponSim.Sdk.Platform;
@@ -7,60 +6,58 @@ namespace WeaponSim.Sdk;
 
 /// <summary>
 /// Where the game finds its simulated outside services. The executable calls
-/// <see cref="Configure(SdkProfile, int, string?)"/> once, before the first world is made, with the run's profile and
-/// seed; each world then gets its own services on first use through <see cref="For"/>.
-/// Tests give a world services of their own with <see cref="Install"/>.
+/// <see cref="Configure(GameWorld, SdkProfile, int, string?, DateTime?, string?)"/> on its world
+/// with the run's profile, seed and data folder; a world that was not configured follows the
+/// process-wide defaults (<see cref="Configure(SdkProfile, int)"/>, for tools and benchmarks).
+/// Each world gets its own services on first use through <see cref="For"/>, kept in its run;
+/// tests give a world services of their own with <see cref="Install"/>.
 /// </summary>
 public static class SdkEnvironment
 {
-    private static readonly ConditionalWeakTable<GameWorld, SdkServices> Worlds = [];
+    private static readonly RunSlot<SdkServices> Services = new("outside services");
+    private static readonly RunSlot<SdkSettings> Settings = new("outside services' settings");
     private static volatile SdkSettings shared = new(SdkProfile.Normal, 0, null, FollowSystem: false, null, null);
 
-    // The settings are also kept for the thread that configured them, so that runs started side
-    // by side on their own threads (as the executable's tests do) each keep their own data folder.
-    [ThreadStatic]
-    private static SdkSettings? onThisThread;
+    /// <summary>The profile unconfigured worlds' services follow.</summary>
+    public static SdkProfile Profile => shared.Profile;
 
-    private static SdkSettings Active
-    {
-        get => onThisThread ?? shared;
-        set
-        {
-            shared = value;
-            onThisThread = value;
-        }
-    }
+    /// <summary>The seed unconfigured worlds' services draw their random answers from.</summary>
+    public static int Seed => shared.Seed;
 
-    /// <summary>The profile new worlds' services follow.</summary>
-    public static SdkProfile Profile => Active.Profile;
+    /// <summary>The folder unconfigured worlds' services keep their files in (null: in memory only).</summary>
+    public static string? DataFolder => shared.DataFolder;
 
-    /// <summary>The seed new worlds' services draw their random answers from.</summary>
-    public static int Seed => Active.Seed;
-
-    /// <summary>The folder new worlds' services keep their files in (null: in memory only).</summary>
-    public static string? DataFolder => Active.DataFolder;
-
+    /// <summary>The defaults of every world not configured on its own.</summary>
     public static void Configure(SdkProfile profile, int seed) => Configure(profile, seed, null);
 
-    /// <summary>As <see cref="Configure(SdkProfile, int)"/>, with the run's data folder for the services' files.</summary>
+    /// <summary>As <see cref="Configure(SdkProfile, int)"/>, with a data folder for the services' files.</summary>
     public static void Configure(SdkProfile profile, int seed, string? dataFolder) =>
-        Active = new SdkSettings(profile, seed, dataFolder, FollowSystem: true, null, null);
+        shared = new SdkSettings(profile, seed, dataFolder, FollowSystem: true, null, null);
 
     /// <summary>
-    /// As <see cref="Configure(SdkProfile, int, string?)"/>, with a fixed start for the wall clock
-    /// (null: the machine's clock) and a remote configuration document that replaces the
-    /// game's own source (null: the game's).
+    /// Sets up the services <paramref name="world"/> will get: the profile, the seed (which also
+    /// becomes the run's seed), the data folder for the services' files (null: in memory), a
+    /// fixed start for the wall clock (null: the machine's clock) and a remote configuration
+    /// document that replaces the game's own source (null: the game's).
     /// </summary>
-    public static void Configure(SdkProfile profile, int seed, string? dataFolder, DateTime? now, string? remoteConfigSource) =>
-        Active = new SdkSettings(profile, seed, dataFolder, FollowSystem: true, now, remoteConfigSource);
+    public static void Configure(GameWorld world, SdkProfile profile, int seed, string? dataFolder, DateTime? now, string? remoteConfigSource)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        world.RunContext.Seed = seed;
+        world.RunContext.Set(Settings, new SdkSettings(profile, seed, dataFolder, FollowSystem: true, now, remoteConfigSource));
+    }
 
     /// <summary>The services of <paramref name="world"/>, made with the configured profile and seed the first time.</summary>
     public static SdkServices For(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        var current = Active;
-        return Worlds.GetValue(world, w =>
+        if (world.RunContext.TryGet(Services, out var made))
         {
+            return made;
+        }
+        return world.RunContext.GetOrAdd(Services, w =>
+        {
+            var current = w.RunContext.Get(Settings) ?? shared;
             var made = new SdkServices(w, current.Profile, current.Seed, AdNetworkTuning.For(current.Profile), current.DataFolder);
             // A real run also asks the machine whether it is connected and opens links; tests install their own services.
             made.Network.FollowSystem = current.FollowSystem;
@@ -82,7 +79,7 @@ public static class SdkEnvironment
     {
         ArgumentNullException.ThrowIfNull(world);
         var services = new SdkServices(world, profile, seed, tuning ?? AdNetworkTuning.For(profile), dataFolder);
-        Worlds.AddOrUpdate(world, services);
+        world.RunContext.Set(Services, services);
         return services;
     }
 

@@ -26,7 +26,7 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void DrawsALitBoxAPanelAndTextInsideBlackBars()
+    public void Draws_a_lit_box_a_panel_and_text_inside_black_bars()
     {
         var frame = NewFrame();
         var box = TestScenes.Box(new Color(0.7f, 0.72f, 0.75f));
@@ -73,7 +73,7 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void InterfaceImagesFillCropRotateClipAndNineSlice()
+    public void Interface_images_fill_crop_rotate_clip_and_nine_slice()
     {
         var frame = NewFrame();
         frame.Camera = frame.Camera with { ClearColor = Color.Black };
@@ -122,7 +122,7 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void ItemsOutsideTheCanvasAreSkippedUnlessTurnedIntoIt()
+    public void Items_outside_the_canvas_are_skipped_unless_turned_into_it()
     {
         var frame = NewFrame();
         frame.Camera = frame.Camera with { ClearColor = Color.Black };
@@ -154,7 +154,7 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void ChangedPicturesAndMeshesAreUploadedAgain()
+    public void Changed_pictures_and_meshes_are_uploaded_again()
     {
         var picture = new Picture("changing", 4, 4);
         picture.Fill(Color.Red);
@@ -175,7 +175,7 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void ASmoothPictureDrawnSmallIsTheMeanOfItsPixelsAlsoAfterAChange()
+    public void A_smooth_picture_drawn_small_is_the_mean_of_its_pixels_also_after_a_change()
     {
         // A one-pixel checker drawn at an eighth of its size: only correct smaller levels give the mean.
         var picture = new Picture("checker", 256, 256) { Smooth = true };
@@ -211,7 +211,7 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void WeatherCoversTheViewAndIsAnimatedByItsClock()
+    public void Weather_covers_the_view_and_is_animated_by_its_clock()
     {
         foreach (var kind in new[] { WeatherKind.Snow, WeatherKind.Mist, WeatherKind.Rain })
         {
@@ -249,7 +249,7 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void WorldSpritesKeepTheirOrientationAndParticlesAreSoftDots()
+    public void World_sprites_keep_their_orientation_and_particles_are_soft_dots()
     {
         var frame = NewFrame();
         frame.Camera = frame.Camera with { ClearColor = Color.Black };
@@ -281,7 +281,7 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void AStretchedParticleIsAStreakAlongItsTurn()
+    public void A_stretched_particle_is_a_streak_along_its_turn()
     {
         var frame = NewFrame();
         frame.Camera = frame.Camera with { ClearColor = Color.Black };
@@ -298,7 +298,7 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void TextWrapsInsideItsRectAndHasTheGameSymbols()
+    public void Text_wraps_inside_its_rect_and_has_the_game_symbols()
     {
         var frame = NewFrame();
         frame.Camera = frame.Camera with { ClearColor = Color.Black };

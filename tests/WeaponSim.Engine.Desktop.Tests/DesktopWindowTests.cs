@@ -8,7 +8,7 @@ namespace WeaponSim.Engine.Desktop.Tests;
 public sealed class DesktopWindowTests(WindowFixture fixture)
 {
     [WindowFact]
-    public void OpeningAttachesTheBackendAndFramesFollowAResize()
+    public void Opening_attaches_the_backend_and_frames_follow_a_resize()
     {
         var world = fixture.World;
         Assert.NotNull(world.Renderer);
@@ -38,7 +38,7 @@ public sealed class DesktopWindowTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void ASecondWindowASecondWorldOrNoDisplayIsRefusedWithTheReason()
+    public void A_second_window_a_second_world_or_no_display_is_refused_with_the_reason()
     {
         using var world = new GameWorld();
         Assert.Throws<InvalidOperationException>(() => DesktopWindow.Open(world, 100, 100, "second"));
@@ -62,7 +62,7 @@ public sealed class DesktopWindowTests(WindowFixture fixture)
     }
 
     [WindowFact]
-    public void TheAudioDeviceTakesEveryCommandAndStaysQuietWithoutSound()
+    public void The_audio_device_takes_every_command_and_stays_quiet_without_sound()
     {
         var clip = new AudioClip("beep", Enumerable.Range(0, 4410).Select(i => MathF.Sin(i * 0.1f) * 0.5f).ToArray());
         var empty = new AudioClip("empty", []);

@@ -5,7 +5,7 @@ public sealed class FontFinderTests : IDisposable
     private readonly string root = Path.Combine(Path.GetTempPath(), $"weaponsim-fonts-{Guid.NewGuid():N}");
 
     [Fact]
-    public void FindsThePreferredNameInNestedFolders()
+    public void Finds_the_preferred_name_in_nested_folders()
     {
         Directory.CreateDirectory(Path.Combine(root, "a/deep"));
         Directory.CreateDirectory(Path.Combine(root, "b"));

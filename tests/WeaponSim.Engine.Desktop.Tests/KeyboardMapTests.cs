@@ -6,7 +6,7 @@ namespace WeaponSim.Engine.Desktop.Tests;
 public class KeyboardMapTests
 {
     [Fact]
-    public void EveryGameKeyHasItsOwnRaylibKey()
+    public void Every_game_key_has_its_own_raylib_key()
     {
         var seen = new HashSet<KeyboardKey>();
         foreach (var key in Enum.GetValues<Key>())

@@ -14,7 +14,7 @@ public class RadialFillTests
         Assert.True(Vector2.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
 
     [Fact]
-    public void AQuarterFromTheTopClockwiseCoversTheTopRight()
+    public void A_quarter_from_the_top_clockwise_covers_the_top_right()
     {
         var fan = Fan(0.25f, 0, clockwise: true);
         Assert.Equal(4, fan.Length);
@@ -25,7 +25,7 @@ public class RadialFillTests
     }
 
     [Fact]
-    public void CounterClockwiseFromTheRightGoesUp()
+    public void Counter_clockwise_from_the_right_goes_up()
     {
         var fan = Fan(0.125f, 1, clockwise: false);
         Near(new(1f, 0f), fan[1]);
@@ -33,7 +33,7 @@ public class RadialFillTests
     }
 
     [Fact]
-    public void AFullTurnVisitsEveryCornerOfAWideRectangle()
+    public void A_full_turn_visits_every_corner_of_a_wide_rectangle()
     {
         var fan = Fan(1f, 2, clockwise: true, width: 4f, height: 1f);
         Assert.Equal(7, fan.Length);
@@ -48,5 +48,5 @@ public class RadialFillTests
     [Theory]
     [InlineData(0f)]
     [InlineData(-1f)]
-    public void NothingIsDrawnWhenEmpty(float amount) => Assert.Empty(Fan(amount, 0, true));
+    public void Nothing_is_drawn_when_empty(float amount) => Assert.Empty(Fan(amount, 0, true));
 }

@@ -13,7 +13,7 @@ public class SceneProjectionTests
     }
 
     [Fact]
-    public void PlusXIsRightPlusYIsUpAndDepthSpansNearToFar()
+    public void Plus_X_is_right_plus_Y_is_up_and_depth_spans_near_to_far()
     {
         var camera = CameraView.Default with { Position = Vector3.Zero, Near = 0.5f, Far = 50f };
         Assert.True(ToScreen(camera, new Vector3(1f, 0f, 5f)).X > 0.1f);
@@ -25,7 +25,7 @@ public class SceneProjectionTests
     }
 
     [Fact]
-    public void TheCameraLooksAlongItsRotatedForward()
+    public void The_camera_looks_along_its_rotated_forward()
     {
         // Turned a quarter about Y, the camera looks along +X, with +Z now on its left.
         var camera = CameraView.Default with { Position = new Vector3(0f, 0f, 0f), Rotation = Quaternion.CreateFromAxisAngle(WorldAxes.Up, MathF.PI / 2f) };
@@ -35,7 +35,7 @@ public class SceneProjectionTests
     }
 
     [Fact]
-    public void DrawsWhereTheEngineSaysAPointIsOnScreen()
+    public void Draws_where_the_engine_says_a_point_is_on_screen()
     {
         // Taps are hit-tested with the camera's own projection: drawing must agree with it.
         var viewport = CanvasFit.For(720f, 960f).Viewport;

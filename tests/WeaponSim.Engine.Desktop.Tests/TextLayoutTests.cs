@@ -31,13 +31,13 @@ public class TextLayoutTests
     [InlineData("line\nbreak", 500f, "line|break")]
     [InlineData("gap  wide", 40f, "gap|wide")]
     [InlineData("", 100f, "")]
-    public void WrapsAtSpacesAndSplitsLongWords(string text, float width, string expected)
+    public void Wraps_at_spaces_and_splits_long_words(string text, float width, string expected)
     {
         Assert.Equal(expected.Split('|'), Lines(text, width));
     }
 
     [Fact]
-    public void TrailingSpacesTakeNoWidth()
+    public void Trailing_spaces_take_no_width()
     {
         var layout = new TextLayout();
         layout.Layout("abc   ", 20f, 500f, new HalfEm());
@@ -50,7 +50,7 @@ public class TextLayoutTests
     [InlineData(TextAlignment.BottomRight, 70f, 80f)]
     [InlineData(TextAlignment.Center, 35f, 40f)]
     [InlineData(TextAlignment.Left, 0f, 40f)]
-    public void PlacesTheBlockByTheAlignment(TextAlignment alignment, float x, float y)
+    public void Places_the_block_by_the_alignment(TextAlignment alignment, float x, float y)
     {
         var layout = new TextLayout();
         layout.Layout("abc", 20f, 100f, new HalfEm());
@@ -59,7 +59,7 @@ public class TextLayoutTests
     }
 
     [Fact]
-    public void LinesStackByTheLineSpacingAndCentreTogether()
+    public void Lines_stack_by_the_line_spacing_and_centre_together()
     {
         var layout = new TextLayout();
         layout.Layout("ab cdef", 20f, 45f, new HalfEm());

@@ -103,6 +103,24 @@ public sealed class Animator : Behaviour
         return EnsureBound() && Parameter(name, out var index) && parameters[index];
     }
 
+    /// <summary>
+    /// True when some live behaviour of this object has a method an event named
+    /// <paramref name="functionName"/> calls; works on templates too, so content checks can walk
+    /// every clip before anything plays.
+    /// </summary>
+    public bool Receives(string functionName)
+    {
+        var behaviours = SceneObject.Behaviours;
+        for (var i = 0; i < behaviours.Count; i++)
+        {
+            if (behaviours[i].IsAlive && AnimationEventMethods.Find(behaviours[i].GetType(), functionName) is not null)
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>Starts a state from its beginning, whatever the transitions say.</summary>
     public void Play(string stateName)
     {

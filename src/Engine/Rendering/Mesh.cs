@@ -8,7 +8,7 @@ namespace WeaponSim.Engine.Rendering;
 /// points out of the solid; the backend culls the faces turned away, unless
 /// <see cref="TwoSided"/> says the mesh is seen from both sides (a flat fin, an open tube).
 /// </summary>
-public sealed class Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices)
+public sealed class Mesh(string name, Vector3[] positions, Vector3[] normals, Color[] colors, int[] indices) : IBackendResource
 {
     public string Name { get; } = name;
 
@@ -36,9 +36,10 @@ public sealed class Mesh(string name, Vector3[] positions, Vector3[] normals, Co
     /// <summary>Goes up on every change, so the backend knows when to upload again.</summary>
     public int Version { get; private set; } = 1;
 
-    internal object? BackendData { get; set; }
+    /// <summary>The backend's slot for what it uploaded of this mesh.</summary>
+    public BackendHandle Backend => backend ??= new BackendHandle();
 
-    internal int BackendVersion { get; set; }
+    private BackendHandle? backend;
 
     public void MarkChanged() => Version++;
 

@@ -4,7 +4,7 @@ namespace WeaponSim.Engine.Rendering;
 /// An engine image: RGBA pixels (8 bits a channel, row 0 at the top) that the game can read and
 /// write; the backend uploads it as a texture and again after <see cref="MarkChanged"/>.
 /// </summary>
-public sealed class Picture
+public sealed class Picture : IBackendResource
 {
     public Picture(string name, int width, int height)
     {
@@ -35,10 +35,10 @@ public sealed class Picture
     /// <summary>Goes up on every change, so the backend knows when to upload again.</summary>
     public int Version { get; private set; } = 1;
 
-    /// <summary>The backend's texture for this picture.</summary>
-    internal object? BackendData { get; set; }
+    /// <summary>The backend's slot for what it uploaded of this picture.</summary>
+    public BackendHandle Backend => backend ??= new BackendHandle();
 
-    internal int BackendVersion { get; set; }
+    private BackendHandle? backend;
 
     public void MarkChanged() => Version++;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
@@ -20,7 +19,7 @@ namespace WeaponSim.Engine.UI;
 /// </summary>
 public sealed class FocusNavigator : Behaviour
 {
-    private static readonly ConditionalWeakTable<GameWorld, FocusNavigator> Navigators = [];
+    private static readonly RunSlot<FocusNavigator> Navigators = new("focus navigator");
 
     /// <summary>Stick travel that counts as a push toward a direction.</summary>
     public const float StickPush = 0.5f;
@@ -54,19 +53,19 @@ public sealed class FocusNavigator : Behaviour
 
     /// <summary>The world's navigator if one was made, else null.</summary>
     public static FocusNavigator? Existing(GameWorld world) =>
-        Navigators.TryGetValue(world, out var navigator) && navigator.IsAlive ? navigator : null;
+        world.RunContext.TryGet(Navigators, out var navigator) && navigator.IsAlive ? navigator : null;
 
     /// <summary>The world's navigator, made on first use and kept across scene loads, so every scene's controls join the same focus.</summary>
     public static FocusNavigator For(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (Navigators.TryGetValue(world, out var navigator) && navigator.IsAlive)
+        if (world.RunContext.TryGet(Navigators, out var navigator) && navigator.IsAlive)
         {
             return navigator;
         }
         var holder = new SceneObject("FocusNavigator") { KeepAcrossLoads = true };
         navigator = holder.AddBehaviour<FocusNavigator>();
-        Navigators.AddOrUpdate(world, navigator);
+        world.RunContext.Set(Navigators, navigator);
         return navigator;
     }
 

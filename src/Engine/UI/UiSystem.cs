@@ -105,7 +105,7 @@ public sealed class UiSystem
             var canvas = canvases[i];
             if (canvas.IsActiveAndEnabled)
             {
-                CollectTree(frame, canvas.SceneObject, canvas.Layer, 1f, false, default, true);
+                CollectTree(frame, canvas.SceneObject, canvas.Layer, UiBranch.Root, true);
             }
         }
     }
@@ -282,7 +282,7 @@ public sealed class UiSystem
             {
                 continue;
             }
-            var hit = HitTree(canvas.SceneObject, point, true, true);
+            var hit = HitTree(canvas.SceneObject, point, UiBranch.Root, true);
             if (hit is not null)
             {
                 interactable = hitInteractable;
@@ -293,53 +293,30 @@ public sealed class UiSystem
     }
 
     /// <summary>The topmost raycast graphic's object at a canvas point within one tree, as if no mask clipped it (what lies there once a list scrolls it into view).</summary>
-    internal SceneObject? RaycastUnclipped(SceneObject root, Vector2 point) => HitTree(root, point, true, false, clip: false);
+    internal SceneObject? RaycastUnclipped(SceneObject root, Vector2 point) => HitTree(root, point, UiBranch.Root, false, clip: false);
 
     /// <summary>Depth first from the top of the drawing order: children last to first, then the object's own graphic.</summary>
-    private SceneObject? HitTree(SceneObject obj, Vector2 point, bool interactable, bool isRoot, bool clip = true)
+    private SceneObject? HitTree(SceneObject obj, Vector2 point, in UiBranch above, bool isRoot, bool clip = true)
     {
-        if (!obj.ActiveSelf || !obj.IsAlive || obj.Transform is not RectTransform rect)
+        if (!UiNode.TryRead(obj, isRoot, above, out var node) || !node.CatchesPointer)
         {
             return null;
         }
-        Graphic? graphic = null;
-        var behaviours = obj.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
+        if (node.ChildrenHitAt(point, clip))
         {
-            var b = behaviours[i];
-            if (!b.IsActiveAndEnabled)
+            var below = node.Below;
+            for (var i = obj.ChildCount - 1; i >= 0; i--)
             {
-                continue;
-            }
-            switch (b)
-            {
-                case Canvas when !isRoot:
-                    return null;
-                case CanvasGroup group:
-                    if (!group.BlocksRaycasts)
-                    {
-                        return null;
-                    }
-                    interactable &= group.Interactable;
-                    break;
-                case RectMask when clip && !rect.GetDrawnRect().Contains(point):
-                    return null;
-                case Graphic g when g.RaycastTarget:
-                    graphic ??= g;
-                    break;
+                var hit = HitTree(obj.GetChild(i), point, below, false, clip);
+                if (hit is not null)
+                {
+                    return hit;
+                }
             }
         }
-        for (var i = obj.ChildCount - 1; i >= 0; i--)
+        if (node.HitAt(point, clip))
         {
-            var hit = HitTree(obj.GetChild(i), point, interactable, false, clip);
-            if (hit is not null)
-            {
-                return hit;
-            }
-        }
-        if (graphic is not null && rect.GetDrawnRect().Contains(point))
-        {
-            hitInteractable = interactable;
+            hitInteractable = node.Own.Interactable;
             return obj;
         }
         return null;
@@ -366,64 +343,35 @@ public sealed class UiSystem
         return null;
     }
 
-    private void CollectTree(RenderFrame frame, SceneObject obj, UiLayer layer, float alpha, bool clipped, RectF clip, bool isRoot)
+    private static void CollectTree(RenderFrame frame, SceneObject obj, UiLayer layer, in UiBranch above, bool isRoot)
     {
-        if (!obj.ActiveSelf || !obj.IsAlive || obj.Transform is not RectTransform rect)
+        if (!UiNode.TryRead(obj, isRoot, above, out var node) || !node.Drawn)
         {
             return;
         }
-        var masks = false;
         var behaviours = obj.Behaviours;
-        for (var i = 0; i < behaviours.Count; i++)
-        {
-            var b = behaviours[i];
-            if (!b.IsActiveAndEnabled)
-            {
-                continue;
-            }
-            switch (b)
-            {
-                case Canvas when !isRoot:
-                    return;
-                case CanvasGroup group:
-                    alpha *= group.Alpha;
-                    break;
-                case RectMask:
-                    masks = true;
-                    break;
-            }
-        }
-        if (alpha <= 0f)
-        {
-            return;
-        }
         for (var i = 0; i < behaviours.Count; i++)
         {
             if (behaviours[i] is Graphic g && g.IsActiveAndEnabled)
             {
-                AddGraphic(frame, g, rect, layer, alpha, clipped, clip);
+                AddGraphic(frame, g, node.Rect, layer, node.Own);
             }
         }
-        if (masks)
+        if (!node.ChildrenShow)
         {
-            var own = rect.GetDrawnRect();
-            clip = clipped ? clip.Intersect(own) : own;
-            clipped = true;
-            if (clip.Width <= 0f || clip.Height <= 0f)
-            {
-                return;
-            }
+            return;
         }
+        var below = node.Below;
         for (var i = 0; i < obj.ChildCount; i++)
         {
-            CollectTree(frame, obj.GetChild(i), layer, alpha, clipped, clip, false);
+            CollectTree(frame, obj.GetChild(i), layer, below, false);
         }
     }
 
-    private static void AddGraphic(RenderFrame frame, Graphic g, RectTransform rect, UiLayer layer, float alpha, bool clipped, RectF clip)
+    private static void AddGraphic(RenderFrame frame, Graphic g, RectTransform rect, UiLayer layer, in UiBranch branch)
     {
         var color = g.Color * g.Tint;
-        color = color.WithAlpha(color.A * alpha);
+        color = color.WithAlpha(color.A * branch.Alpha);
         if (color.A <= 0f)
         {
             return;
@@ -434,10 +382,10 @@ public sealed class UiSystem
             Rect = rect.GetDrawnRect(),
             Color = color,
             RotationDegrees = rect.GetDrawnRotation(),
-            Clipped = clipped,
-            Clip = clip,
+            Clipped = branch.Clipped,
+            Clip = branch.Clip,
         };
-        if (clipped && draw.RotationDegrees == 0f && !Overlaps(draw.Rect, clip))
+        if (branch.Clipped && draw.RotationDegrees == 0f && !Overlaps(draw.Rect, branch.Clip))
         {
             return;
         }

@@ -72,7 +72,7 @@ public static class DataObjects
         var templates = new SceneObject[content.GunConfig.GetCount()];
         for (var id = 0; id < templates.Length; id++)
         {
-            templates[id] = Items.GunTemplates.Build(content.GunModels, id, "gun");
+            templates[id] = Content.Templates.GunTemplates.Build(content.GunModels, id, "gun");
         }
         return templates;
     }
@@ -94,7 +94,7 @@ public static class DataObjects
         var templates = new SceneObject[content.SaberConfig.GetCount()];
         for (var id = 0; id < templates.Length; id++)
         {
-            templates[id] = Items.SaberTemplates.Build(content.SaberModels, id);
+            templates[id] = Content.Templates.SaberTemplates.Build(content.SaberModels, id);
         }
         return templates;
     }

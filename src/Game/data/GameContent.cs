@@ -1,4 +1,5 @@
 using System.Text.Json;
+using WeaponSim.Content.Art;
 using WeaponSim.Engine.Storage;
 
 namespace WeaponSim.Data;

@@ -12,7 +12,7 @@ namespace WeaponSim.Data;
 /// </summary>
 public sealed class InstanceSlot<T> where T : Behaviour
 {
-    private readonly ConditionalWeakTable<GameWorld, StrongBox<T?>> byWorld = new();
+    private readonly RunSlot<StrongBox<T?>> slot = new($"instance of {typeof(T).Name}");
 
     /// <summary>The registered service of the current world, or null.</summary>
     public T? Value
@@ -20,7 +20,7 @@ public sealed class InstanceSlot<T> where T : Behaviour
         get
         {
             var world = GameWorld.Current;
-            if (world is null || !byWorld.TryGetValue(world, out var box))
+            if (world is null || !world.RunContext.TryGet(slot, out var box))
             {
                 return null;
             }
@@ -34,7 +34,7 @@ public sealed class InstanceSlot<T> where T : Behaviour
             {
                 return;
             }
-            byWorld.GetOrCreateValue(world).Value = value;
+            world.RunContext.GetOrAdd(slot, static _ => new StrongBox<T?>()).Value = value;
         }
     }
 

@@ -10,16 +10,16 @@ namespace WeaponSim.Data;
 /// </summary>
 public sealed class WorldValue<T>(T initial)
 {
-    private readonly ConditionalWeakTable<GameWorld, StrongBox<T>> byWorld = new();
+    private readonly RunSlot<StrongBox<T>> slot = new($"value of {typeof(T).Name}");
 
     public T Value
     {
-        get => GameWorld.Current is { } world && byWorld.TryGetValue(world, out var box) ? box.Value! : initial;
+        get => GameWorld.Current is { } world && world.RunContext.TryGet(slot, out var box) ? box.Value! : initial;
         set
         {
             if (GameWorld.Current is { } world)
             {
-                byWorld.GetValue(world, _ => new StrongBox<T>(initial)).Value = value;
+                world.RunContext.GetOrAdd(slot, _ => new StrongBox<T>(initial)).Value = value;
             }
         }
     }

@@ -32,15 +32,15 @@ public class BaseAnimation : Behaviour
         }
     }
 
-    public virtual void PlayReload() => animator?.SetBool("Reload", true);
+    public virtual void PlayReload() => animator?.SetBool(GunAnimator.ReloadParameter, true);
 
     public virtual void PlayOneShoot()
     {
         isPlayOneShoot = true;
-        animator?.SetBool("Shoot", true);
+        animator?.SetBool(GunAnimator.ShootParameter, true);
     }
 
-    public virtual void SetAnimationShoot(bool isActive) => animator?.SetBool("Shoot", isActive);
+    public virtual void SetAnimationShoot(bool isActive) => animator?.SetBool(GunAnimator.ShootParameter, isActive);
 
     /// <summary>End of a shoot cycle: a single shot stops here, automatic fire goes on.</summary>
     public virtual void EventEndShoot()
@@ -51,13 +51,13 @@ public class BaseAnimation : Behaviour
         }
         Log.Info("End shoot");
         isPlayOneShoot = false;
-        animator?.SetBool("Shoot", false);
+        animator?.SetBool(GunAnimator.ShootParameter, false);
     }
 
     /// <summary>End of the reload clip: the magazine is full again.</summary>
     public virtual void EventEndReload()
     {
-        animator?.SetBool("Reload", false);
+        animator?.SetBool(GunAnimator.ReloadParameter, false);
         baseGun?.UpdateBullet();
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Tweening;
 using WeaponSim.Services;
@@ -37,8 +38,11 @@ public static class ShellEjection
         shell.SetActive(true);
         var start = shell.Transform.Position;
         var drop = dropPostion.Position;
-        var flight = ShellFlight.Take();
-        flight.Launch(pool, shell, dropBulletSound, WaypointA(start, drop, maxOffsetX, Random.Shared.NextSingle()), drop, pathSeconds, Random.Shared.Next(-720, 720));
+        var run = shell.World.RunContext;
+        var flight = ShellFlight.Take(run);
+        // Drawn from the run's seed, so a seeded run throws its shells the same way every time.
+        var random = run.Random;
+        flight.Launch(pool, shell, dropBulletSound, WaypointA(start, drop, maxOffsetX, random.NextSingle()), drop, pathSeconds, random.Next(-720, 720));
         return shell;
     }
 
@@ -49,30 +53,32 @@ public static class ShellEjection
     /// <summary>What one flying shell needs until it lands; reused once both its tweens are over.</summary>
     private sealed class ShellFlight
     {
-        [ThreadStatic]
-        private static Stack<ShellFlight>? free;
+        // Each run keeps its own spare flights: runs side by side never share one.
+        private static readonly RunSlot<Stack<ShellFlight>> Spares = new("spare shell flights");
 
         private readonly Vector3[] waypoints = new Vector3[2];
         private readonly Action land;
         private readonly Action startSpin;
         private readonly Action spun;
+        private readonly Stack<ShellFlight> free;
         private ObjectsPool? pool;
         private SceneObject? cloneBullet;
         private SoundCall? dropBulletSound;
         private int spinAngle;
         private int pending;
 
-        private ShellFlight()
+        private ShellFlight(Stack<ShellFlight> free)
         {
+            this.free = free;
             land = Land;
             startSpin = StartSpin;
             spun = Spun;
         }
 
-        public static ShellFlight Take()
+        public static ShellFlight Take(RunContext run)
         {
-            free ??= new Stack<ShellFlight>();
-            return free.Count > 0 ? free.Pop() : new ShellFlight();
+            var free = run.GetOrAdd(Spares, static _ => new Stack<ShellFlight>());
+            return free.Count > 0 ? free.Pop() : new ShellFlight(free);
         }
 
         public void Launch(ObjectsPool pool, SceneObject shell, SoundCall? dropSound, Vector3 a, Vector3 b, float pathSeconds, int angle)
@@ -126,7 +132,7 @@ public static class ShellEjection
             pool = null;
             cloneBullet = null;
             dropBulletSound = null;
-            free!.Push(this);
+            free.Push(this);
         }
     }
 }

@@ -6,5 +6,5 @@ namespace WeaponSim.Items;
 /// </summary>
 public class ShotgunAnim : BaseAnimation
 {
-    public override void EventEndReload() => animator?.SetBool("Reload", false);
+    public override void EventEndReload() => animator?.SetBool(GunAnimator.ReloadParameter, false);
 }

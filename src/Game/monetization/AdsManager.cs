@@ -1,11 +1,10 @@
-using System.Collections;
 using WeaponSim.Data;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Routines;
 using WeaponSim.Sdk;
 using WeaponSim.Sdk.Ads;
+using WeaponSim.Sdk.Network;
 using WeaponSim.Sdk.Platform;
 
 namespace WeaponSim.Monetization;
@@ -21,7 +20,7 @@ namespace WeaponSim.Monetization;
 /// the remote configuration, the screen manager's ad-break screen) register themselves on the
 /// gate; while one is missing its calls are skipped.</para>
 /// </summary>
-public sealed class AdsManager : Behaviour
+public sealed partial class AdsManager : Behaviour
 {
     public const string DoneAdsKey = "done_ads";
     public const string ShowRateKey = "show_rate";
@@ -64,7 +63,7 @@ public sealed class AdsManager : Behaviour
 
     private SceneObject? ownAdBreak;
     private IAdMediation mediation = null!;
-    private SdkServices services = null!;
+    private INetworkStatus network = null!;
     private bool fullScreenHandlersBound;
     private bool isInstance;
 
@@ -165,8 +164,9 @@ public sealed class AdsManager : Behaviour
         capping = new Capping();
         waitRewarded = new WaitForRealSeconds(0.2f);
 
-        services = SdkEnvironment.For(World);
+        var services = SdkEnvironment.For(World);
         mediation = services.Ads;
+        network = services.Network;
         mediation.Initialized += OnSdkInitialized;
         mediation.SetSdkKey(MediationSdkKey);
         mediation.Initialize();
@@ -187,412 +187,6 @@ public sealed class AdsManager : Behaviour
         UnbindFullScreenHandlers();
         RemoveListen();
         RemoveListenMRECS();
-    }
-
-    // ---- Interstitials ----
-
-    /// <summary>Runs <paramref name="actionDone"/> once: at once, or when the interstitial shown for it ends.</summary>
-    public void ShowAdUnit(Action actionDone, string position, Action? hasAd = null, bool ignore_ads_interval = false)
-    {
-        ArgumentNullException.ThrowIfNull(actionDone);
-        forceAdsPosition = position;
-        if (isDebug || !IsDone())
-        {
-            actionDone();
-            return;
-        }
-        if (!doneAdsInterval && !ignore_ads_interval)
-        {
-            Log.Info("miss time");
-            actionDone();
-            return;
-        }
-        SendAttribution("af_inters_logicgame");
-        if (mediation.IsInterstitialReady(InterstitialAdUnitId))
-        {
-            AdBreakScreen.SetActive(true);
-            // A routine rather than a tween, so that no tween kill elsewhere can swallow the caller's action.
-            StartRoutine(AfterRealSeconds(1.5f, () => ShowInterstitialAfterBreak(actionDone, hasAd)));
-            return;
-        }
-        if (SecondNetwork is { } fallback)
-        {
-            fallback.ShowInterstitialAd(actionDone);
-        }
-        else
-        {
-            actionDone();
-        }
-    }
-
-    private void ShowInterstitialAfterBreak(Action actionDone, Action? hasAd)
-    {
-        SetResumeFromAds(true);
-        Log.Info("ad ready, show ad");
-        SendAttribution("af_inters_successfullyloaded");
-        doneAdsInterval = false;
-        actionFullAds = actionDone;
-        isAdsShowing = true;
-        hasAd?.Invoke();
-        mediation.ShowInterstitial(InterstitialAdUnitId);
-    }
-
-    public void LoadFullAds() => LoadInterstitial();
-
-    private void LoadInterstitial()
-    {
-        Log.Info("Load Full Ads");
-        if (!mediation.IsInitialized)
-        {
-            interstitialRetryAttempt++;
-            Log.Info("Load Full Ads - SDK not ready");
-            Schedule(BackOff(interstitialRetryAttempt), LoadInterstitial);
-            return;
-        }
-        Log.Info("Load Full Ads - SDK ready");
-        if (mediation.IsInterstitialReady(InterstitialAdUnitId))
-        {
-            Log.Info("Load Full Ads - AdsIsReady - Not Load");
-            return;
-        }
-        mediation.LoadInterstitial(InterstitialAdUnitId);
-        tracking_timeLoadAds = (int)Clock.Time;
-    }
-
-    private void OnInterstitialLoaded(string adUnitId, AdInfo info)
-    {
-        interstitialRetryAttempt = 0;
-        LogAdsEvent("inter_ad", "InterstitialAdLoadedEvent");
-        LogAdsEvent("inter_ad", $"InterstitialAdLoadedEvent_TimeLoad_{(int)Clock.Time - tracking_timeLoadAds}");
-    }
-
-    private void OnInterstitialLoadFailed(string adUnitId, AdError error)
-    {
-        interstitialRetryAttempt++;
-        Schedule(BackOff(interstitialRetryAttempt), LoadInterstitial);
-        LogAdsEvent("inter_ad", "InterstitialAdLoadFailedEvent");
-    }
-
-    private void OnInterstitialDisplayed(string adUnitId, AdInfo info)
-    {
-        HideAdBreak();
-        SendAttribution("af_inters_displayed");
-    }
-
-    private void OnInterstitialDisplayFailed(string adUnitId, AdError error, AdInfo info)
-    {
-        Log.Info("Interstitial failed to display with error code: " + error);
-        HideAdBreak();
-        RunPendingAfterInterstitial();
-        Schedule(0.5f, LoadInterstitial);
-        LogAdsEvent("inter_ad", "InterstitialAdShowFailedEvent");
-    }
-
-    private void OnInterstitialClicked(string adUnitId, AdInfo info)
-    {
-        LogAdsEvent("inter_ad", "InterstitialAdClickEvent");
-        LogAdsEvent("inter_ad", "InterstitialAdClickEvent_" + forceAdsPosition);
-    }
-
-    private void OnInterstitialHidden(string adUnitId, AdInfo info)
-    {
-        RunPendingAfterInterstitial();
-        SetResumeFromAds(false);
-        Schedule(0.5f, LoadInterstitial);
-        LogAdsEvent("inter_ad", "InterstitialAdClosedEvent");
-        LogAdsEvent("inter_ad", "InterstitialAdClosedEvent_" + forceAdsPosition);
-    }
-
-    /// <summary>The end of an interstitial (closed or failed): its action runs, the interval starts, and a reward left pending is paid.</summary>
-    private void RunPendingAfterInterstitial()
-    {
-        if (actionFullAds is { } full)
-        {
-            // Cleared before it runs, so that an action asking for the next ad is not wiped out.
-            actionFullAds = null;
-            RunSafely(full, "interstitial");
-            doneAdsInterval = false;
-            StartIntervalWait();
-        }
-        if (actionRewarded is { } reward)
-        {
-            actionRewarded = null;
-            RunSafely(reward, "reward");
-        }
-    }
-
-    // ---- Interval ----
-
-    public void SetAdsInterval()
-    {
-        doneAdsInterval = false;
-        StartIntervalWait();
-    }
-
-    public void CheckResetAdsInterval()
-    {
-        if (!isAdsShowing)
-        {
-            return;
-        }
-        Log.Info("Reset AdsShowing");
-        isAdsShowing = false;
-        doneAdsInterval = false;
-        StartIntervalWait();
-    }
-
-    private void StartIntervalWait() => StartRoutine(IntervalWait());
-
-    private IEnumerator IntervalWait()
-    {
-        yield return new WaitForRealSeconds(AdsIntervalAndroid);
-        doneAdsInterval = true;
-    }
-
-    // ---- Rewarded videos ----
-
-    /// <summary>Shows a rewarded video; <paramref name="actionDone"/> runs only when the reward is earned.</summary>
-    public void ShowRewardVideo(Action actionDone, string position)
-    {
-        ArgumentNullException.ThrowIfNull(actionDone);
-        if (isDebug)
-        {
-            actionDone();
-            return;
-        }
-        rewardAdsPosition = position;
-        SendAttribution("af_rewarded_logicgame");
-        if (mediation.IsRewardedAdReady(RewardedAdUnitId))
-        {
-            SetResumeFromAds(true);
-            SendAttribution("af_rewarded_successfullyloaded");
-            actionRewarded = actionDone;
-            isAdsShowing = true;
-            mediation.ShowRewardedAd(RewardedAdUnitId);
-            return;
-        }
-        ShowMessage("Ads not ready yet!");
-        if (CheckInternet())
-        {
-            LogAdsEvent("reward_ad", "RewardedVideoAdNotReady_InternetReady");
-        }
-        else
-        {
-            ShowMessage("No internet connection!");
-            LogAdsEvent("reward_ad", "RewardedVideoAdNotReady_InternetNotReady");
-        }
-    }
-
-    private void LoadRewarded()
-    {
-        if (mediation.IsInitialized && !mediation.IsRewardedAdReady(RewardedAdUnitId))
-        {
-            mediation.LoadRewardedAd(RewardedAdUnitId);
-        }
-    }
-
-    private void OnRewardedLoaded(string adUnitId, AdInfo info)
-    {
-        rewardedRetryAttempt = 0;
-        LogAdsEvent("reward_ad", "RewardedVideoAdLoadSuccessEvent");
-    }
-
-    private void OnRewardedLoadFailed(string adUnitId, AdError error)
-    {
-        rewardedRetryAttempt++;
-        Schedule(BackOff(rewardedRetryAttempt), LoadRewarded);
-        LogAdsEvent("reward_ad", "RewardedVideoAdLoadFailedEvent");
-    }
-
-    private void OnRewardedDisplayed(string adUnitId, AdInfo info)
-    {
-        SendAttribution("af_rewarded_displayed");
-        Schedule(0.5f, LoadRewarded);
-        LogAdsEvent("reward_ad", "RewardedVideoAdDisplayedEvent");
-    }
-
-    private void OnRewardedDisplayFailed(string adUnitId, AdError error, AdInfo info)
-    {
-        Schedule(0.5f, LoadRewarded);
-        LogAdsEvent("reward_ad", "RewardedVideoAdShowFailedEvent");
-    }
-
-    private void OnRewardedClicked(string adUnitId, AdInfo info) => Log.Info("Rewarded ad clicked");
-
-    private void OnRewardedHidden(string adUnitId, AdInfo info)
-    {
-        Schedule(0.5f, LoadRewarded);
-        SetResumeFromAds(false);
-        LogAdsEvent("reward_ad", "RewardedVideoAdDismissedEvent");
-    }
-
-    private void OnRewardedReceivedReward(string adUnitId, AdReward reward, AdInfo info)
-    {
-        if (actionRewarded is not null)
-        {
-            StartRoutine(PayReward());
-        }
-        doneAdsInterval = false;
-        StartIntervalWait();
-        LogAdsEvent("reward_ad", "RewardedVideoAdRewardedEvent");
-        LogAdsEvent("reward_ad", "RewardedVideoAdRewardedEvent_" + rewardAdsPosition);
-    }
-
-    private IEnumerator PayReward()
-    {
-        yield return waitRewarded;
-        if (actionRewarded is { } reward)
-        {
-            actionRewarded = null;
-            RunSafely(reward, "reward");
-        }
-    }
-
-    // ---- Banner ----
-
-    public void InitializeBannerAds()
-    {
-        if (AndroidBannerOn == 0 || isDebug)
-        {
-            return;
-        }
-        RemoveListen();
-        mediation.BannerLoaded += OnBannerLoaded;
-        mediation.BannerLoadFailed += OnBannerLoadFailed;
-        mediation.BannerRevenuePaid += OnRevenuePaid;
-        Schedule(0.5f, CreateBanner);
-    }
-
-    public void RemoveListen()
-    {
-        mediation.BannerLoaded -= OnBannerLoaded;
-        mediation.BannerLoadFailed -= OnBannerLoadFailed;
-        mediation.BannerRevenuePaid -= OnRevenuePaid;
-    }
-
-    public void CheckBanner()
-    {
-        RemoveListen();
-        InitializeBannerAds();
-    }
-
-    private void CreateBanner()
-    {
-        mediation.CreateBanner(BannerAdUnitId, AdViewPosition.BottomCenter);
-        mediation.SetBannerExtraParameter(BannerAdUnitId, "adaptive_banner", "false");
-        mediation.SetBannerWidth(BannerAdUnitId, 320f);
-        mediation.SetBannerBackgroundColor(BannerAdUnitId, new Color(0f, 0f, 0f, 1f));
-        // A banner made again while the medium rectangle is up (the network came back under a
-        // settings panel) waits for the rectangle to go, as a shown banner gives way to it.
-        if (!mrecShown)
-        {
-            ShowBanner();
-        }
-    }
-
-    public void ShowBanner()
-    {
-        if (AndroidBannerOn != 0)
-        {
-            mediation.ShowBanner(BannerAdUnitId);
-        }
-    }
-
-    public void HideBanner() => mediation.HideBanner(BannerAdUnitId);
-
-    public void ToggleBannerVisibility()
-    {
-        if (isBannerShowing)
-        {
-            HideBanner();
-        }
-        else
-        {
-            ShowBanner();
-        }
-        isBannerShowing = !isBannerShowing;
-    }
-
-    private void OnBannerLoaded(string adUnitId, AdInfo info)
-    {
-        bannerRetryAttempt = 0;
-        Log.Info("Banner Loaded:" + adUnitId);
-        LogAdsEvent("banner_ad", "banner_loaded");
-    }
-
-    private void OnBannerLoadFailed(string adUnitId, AdError error)
-    {
-        bannerRetryAttempt++;
-        Schedule(BackOff(bannerRetryAttempt), CreateBanner);
-        LogAdsEvent("banner_ad", "banner_load_fail", error.Message);
-    }
-
-    // ---- Medium rectangle ----
-
-    public void InitializeMRecAds()
-    {
-        if (AndroidMrecOn == 0)
-        {
-            return;
-        }
-        RemoveListenMRECS();
-        mediation.MRecLoaded += OnMRecLoaded;
-        mediation.MRecLoadFailed += OnMRecLoadFailed;
-        mediation.MRecClicked += OnMRecClicked;
-        mediation.MRecRevenuePaid += OnRevenuePaid;
-        Schedule(2f, CreateMRec);
-    }
-
-    public void RemoveListenMRECS()
-    {
-        mediation.MRecLoaded -= OnMRecLoaded;
-        mediation.MRecLoadFailed -= OnMRecLoadFailed;
-        mediation.MRecClicked -= OnMRecClicked;
-        mediation.MRecRevenuePaid -= OnRevenuePaid;
-    }
-
-    public void CheckMRECS()
-    {
-        RemoveListenMRECS();
-        InitializeMRecAds();
-    }
-
-    private void CreateMRec() => mediation.CreateMRec(MrecAdUnitId, AdViewPosition.BottomCenter);
-
-    public void ShowMRECs()
-    {
-        if (AndroidMrecOn == 0)
-        {
-            return;
-        }
-        HideBanner();
-        SetResumeFromAds(true);
-        mediation.ShowMRec(MrecAdUnitId);
-        mrecShown = true;
-    }
-
-    public void HideMRECs()
-    {
-        if (AndroidMrecOn == 0)
-        {
-            return;
-        }
-        Schedule(1f, ClearResumeFromAds);
-        mediation.HideMRec(MrecAdUnitId);
-        mrecShown = false;
-        ShowBanner();
-    }
-
-    private void OnMRecLoaded(string adUnitId, AdInfo info) => mrecsRetryAttempt = 0;
-
-    private void OnMRecLoadFailed(string adUnitId, AdError error)
-    {
-        mrecsRetryAttempt++;
-        Schedule(BackOff(mrecsRetryAttempt), CreateMRec);
-    }
-
-    private void OnMRecClicked(string adUnitId, AdInfo info)
-    {
     }
 
     // ---- Start-up and connectivity ----
@@ -629,21 +223,8 @@ public sealed class AdsManager : Behaviour
             return;
         }
         fullScreenHandlersBound = true;
-        mediation.InterstitialLoaded += OnInterstitialLoaded;
-        mediation.InterstitialLoadFailed += OnInterstitialLoadFailed;
-        mediation.InterstitialDisplayed += OnInterstitialDisplayed;
-        mediation.InterstitialDisplayFailed += OnInterstitialDisplayFailed;
-        mediation.InterstitialClicked += OnInterstitialClicked;
-        mediation.InterstitialHidden += OnInterstitialHidden;
-        mediation.InterstitialRevenuePaid += OnRevenuePaid;
-        mediation.RewardedLoaded += OnRewardedLoaded;
-        mediation.RewardedLoadFailed += OnRewardedLoadFailed;
-        mediation.RewardedDisplayed += OnRewardedDisplayed;
-        mediation.RewardedDisplayFailed += OnRewardedDisplayFailed;
-        mediation.RewardedClicked += OnRewardedClicked;
-        mediation.RewardedHidden += OnRewardedHidden;
-        mediation.RewardedReceivedReward += OnRewardedReceivedReward;
-        mediation.RewardedRevenuePaid += OnRevenuePaid;
+        BindInterstitialHandlers();
+        BindRewardedHandlers();
     }
 
     private void UnbindFullScreenHandlers()
@@ -653,21 +234,8 @@ public sealed class AdsManager : Behaviour
             return;
         }
         fullScreenHandlersBound = false;
-        mediation.InterstitialLoaded -= OnInterstitialLoaded;
-        mediation.InterstitialLoadFailed -= OnInterstitialLoadFailed;
-        mediation.InterstitialDisplayed -= OnInterstitialDisplayed;
-        mediation.InterstitialDisplayFailed -= OnInterstitialDisplayFailed;
-        mediation.InterstitialClicked -= OnInterstitialClicked;
-        mediation.InterstitialHidden -= OnInterstitialHidden;
-        mediation.InterstitialRevenuePaid -= OnRevenuePaid;
-        mediation.RewardedLoaded -= OnRewardedLoaded;
-        mediation.RewardedLoadFailed -= OnRewardedLoadFailed;
-        mediation.RewardedDisplayed -= OnRewardedDisplayed;
-        mediation.RewardedDisplayFailed -= OnRewardedDisplayFailed;
-        mediation.RewardedClicked -= OnRewardedClicked;
-        mediation.RewardedHidden -= OnRewardedHidden;
-        mediation.RewardedReceivedReward -= OnRewardedReceivedReward;
-        mediation.RewardedRevenuePaid -= OnRevenuePaid;
+        UnbindInterstitialHandlers();
+        UnbindRewardedHandlers();
     }
 
     // ---- Stored flag, network, toasts ----
@@ -685,7 +253,7 @@ public sealed class AdsManager : Behaviour
 
     public bool IsDone() => World.Store.HasKey(DoneAdsKey);
 
-    public bool CheckInternet() => services.Network.IsReachable;
+    public bool CheckInternet() => network.IsReachable;
 
     /// <summary>
     /// Shows <paramref name="msg"/> as a short toast through the phone's toast class on the Java
@@ -764,22 +332,13 @@ public sealed class AdsManager : Behaviour
     }
 
     /// <summary>2^min(6, n) seconds: 2, 4, 8, 16, 32, 64, 64, ...</summary>
-    public static float BackOff(int failures) => MathF.Pow(2f, Math.Min(6, failures));
+    public static float BackOff(int failures) => AdRetry.Delay(failures);
 
     /// <summary>Runs <paramref name="action"/> after <paramref name="seconds"/> of game time.</summary>
-    private void Schedule(float seconds, Action action) => StartRoutine(After(seconds, action));
+    private void Schedule(float seconds, Action action) => StartRoutine(AdRetry.After(seconds, action));
 
-    private static IEnumerator After(float seconds, Action action)
-    {
-        yield return new WaitForSeconds(seconds);
-        action();
-    }
-
-    private static IEnumerator AfterRealSeconds(float seconds, Action action)
-    {
-        yield return new WaitForRealSeconds(seconds);
-        action();
-    }
+    /// <summary>A failed load of any format: one more failure counted in <paramref name="failures"/>, and <paramref name="load"/> again after the back-off.</summary>
+    private void RetryLater(ref int failures, Action load) => Schedule(AdRetry.AfterFailure(ref failures), load);
 
     private static void RunSafely(Action action, string what)
     {

@@ -18,7 +18,7 @@ public sealed class AnalyticsManager : Behaviour, IAdAnalytics
     /// <summary>The mode the player picked last on the home screen; true for guns.</summary>
     public bool isGunMode;
 
-    private AnalyticsService service = null!;
+    private IAnalyticsService service = null!;
     private GameAttribution attribution = null!;
 
     public static AnalyticsManager? instance => Slot.Value;

@@ -53,7 +53,7 @@ public sealed class AppOpenAdManager : Behaviour, IAppOpenAdService
     /// <summary>Seconds that must have passed (strictly more) since a close before a resume advert.</summary>
     public double m_AoaTimeBetweenStep = 15.0;
 
-    private SimulatedMobileAds network = null!;
+    private IMobileAds network = null!;
     private GameWorld world = null!;
     private bool loading;
     private volatile bool resumeFromAds;

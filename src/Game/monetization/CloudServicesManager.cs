@@ -23,7 +23,7 @@ public sealed class CloudServicesManager : Behaviour
     public float maxTime = 60.0f;
     public float time;
 
-    private AnalyticsService service = null!;
+    private IAnalyticsService service = null!;
 
     public static CloudServicesManager? instance => Slot.Value;
 

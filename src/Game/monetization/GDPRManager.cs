@@ -13,7 +13,7 @@ namespace WeaponSim.Monetization;
 /// </summary>
 public sealed class GDPRManager : Behaviour
 {
-    private ConsentService consent = null!;
+    private IConsentService consent = null!;
     private ConsentForm? _consentForm;
 
     /// <summary>The form loaded last, or null.</summary>

@@ -4,7 +4,7 @@ using WeaponSim.Sdk.Analytics;
 namespace WeaponSim.Monetization;
 
 /// <summary>The ad gate's path to the attribution service; a failure of the service is logged, never thrown.</summary>
-public sealed class GameAttribution(AttributionService service) : IAttribution
+public sealed class GameAttribution(IAttributionService service) : IAttribution
 {
     public void SendEvent(string eventName)
     {

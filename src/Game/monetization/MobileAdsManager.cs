@@ -41,7 +41,7 @@ public sealed class MobileAdsManager : Behaviour, IFallbackInterstitial
     /// <summary>This network's interval has elapsed.</summary>
     public bool doneAdsInterval = true;
 
-    private SimulatedMobileAds network = null!;
+    private IMobileAds network = null!;
     private SceneObject? ownAdBreak;
 
     public static MobileAdsManager? instance => Slot.Value;
@@ -109,8 +109,7 @@ public sealed class MobileAdsManager : Behaviour, IFallbackInterstitial
             return;
         }
         Log.Info("interstitial ad failed to load an ad with error : " + (error?.Message ?? "no ad"));
-        interstitialRetryAttempt++;
-        Schedule(AdsManager.BackOff(interstitialRetryAttempt), LoadInterstitialAd, realTime: false);
+        Schedule(AdRetry.AfterFailure(ref interstitialRetryAttempt), LoadInterstitialAd, realTime: false);
     }
 
     /// <summary>Shows this network's interstitial and runs <paramref name="actionDone"/> when it ends, or runs it now.</summary>
@@ -210,11 +209,5 @@ public sealed class MobileAdsManager : Behaviour, IFallbackInterstitial
         }
     }
 
-    private void Schedule(float seconds, Action action, bool realTime) => StartRoutine(After(seconds, action, realTime));
-
-    private static IEnumerator After(float seconds, Action action, bool realTime)
-    {
-        yield return realTime ? new WaitForRealSeconds(seconds) : new WaitForSeconds(seconds);
-        action();
-    }
+    private void Schedule(float seconds, Action action, bool realTime) => StartRoutine(AdRetry.After(seconds, action, realTime));
 }

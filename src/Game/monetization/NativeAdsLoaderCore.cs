@@ -1,8 +1,6 @@
-using System.Collections;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Engine.Routines;
 using WeaponSim.Sdk;
 using WeaponSim.Sdk.Ads;
 using WeaponSim.Sdk.MobileAds;
@@ -21,10 +19,13 @@ public abstract class NativeAdsLoaderCore : Behaviour
     public const float NextRequestSeconds = 0.1f;
     public const float AfterPageSeconds = 1f;
 
+    /// <summary>Native loads stop doubling their wait sooner than the gate: at 2^3 = 8 seconds.</summary>
+    public const int NativeMaxDoublings = 3;
+
     private volatile NativeAd? adNativeField;
     private volatile bool nativeLoadedField;
     private GameWorld world = null!;
-    private SimulatedMobileAds network = null!;
+    private IMobileAds network = null!;
 
     /// <summary>Consecutive failures: 1 at construction, 0 after each successful load.</summary>
     public float temp = 1f;
@@ -133,7 +134,7 @@ public abstract class NativeAdsLoaderCore : Behaviour
         }
         Diagnostic("Native ad failed to load: " + error.Message);
         temp += 1f;
-        StartRoutine(After(MathF.Pow(2f, MathF.Min(3f, temp)), RequestNativeAd));
+        StartRoutine(AdRetry.After(AdRetry.Delay(temp, NativeMaxDoublings), RequestNativeAd));
     }
 
     private void OnClosed()
@@ -195,7 +196,7 @@ public abstract class NativeAdsLoaderCore : Behaviour
             {
                 tile.Fill(ad);
                 tile.SetActive(true);
-                StartRoutine(After(NextRequestSeconds, RequestNativeAd));
+                StartRoutine(AdRetry.After(NextRequestSeconds, RequestNativeAd));
                 return;
             }
         }
@@ -208,11 +209,5 @@ public abstract class NativeAdsLoaderCore : Behaviour
         {
             Log.Info(line);
         }
-    }
-
-    private static IEnumerator After(float seconds, Action action)
-    {
-        yield return new WaitForSeconds(seconds);
-        action();
     }
 }

@@ -2,7 +2,6 @@ using System.Collections;
 using WeaponSim.Data;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Sdk;
 using WeaponSim.Sdk.Notifications;
 
 namespace WeaponSim.Monetization;
@@ -73,7 +72,7 @@ public sealed class NotificationManager : Behaviour
         }
         SceneObject.KeepAcrossLoads = true;
         manager ??= NotificationCenter.For(World);
-        random = new Random(SdkEnvironment.Seed);
+        random = new Random(World.RunContext.Seed);
         var today = Now;
         currentDay = today.Day;
         currentMonth = today.Month;

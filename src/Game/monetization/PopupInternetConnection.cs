@@ -28,7 +28,7 @@ public sealed class PopupInternetConnection : Behaviour
     /// <summary>The panel is shown.</summary>
     public bool isShow;
 
-    private NetworkStatus network = null!;
+    private INetworkStatus network = null!;
     private Action? okHandler;
 
     /// <summary>A popup on its own canvas above the game's screens, its panel hidden.</summary>

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
@@ -28,7 +27,7 @@ public sealed class RemoteConfigControl : Behaviour, IAdRemoteSwitches, IAppOpen
         [AppOpenAdsKey, AppOpenAdsIosKey, TimeLoadStartAppKey, AdsIntervalKey, AdsIntervalAndroidKey, AndroidBannerOnKey, AndroidMrecOnKey];
 
     // The last one made in each world stays readable after its scene is gone: the ads keep reading its values.
-    private static readonly ConditionalWeakTable<GameWorld, StrongBox<RemoteConfigControl?>> Instances = new();
+    private static readonly RunSlot<RemoteConfigControl> Instances = new("remote configuration");
 
     public Action? OnFetchDone;
     public bool isDataFetched;
@@ -42,14 +41,14 @@ public sealed class RemoteConfigControl : Behaviour, IAdRemoteSwitches, IAppOpen
     public bool isStart = true;
     public bool isRemoteConfigInitialized;
 
-    private RemoteConfigService service = null!;
+    private IRemoteConfigService service = null!;
 
     // Kept so that a fetch answered after this object's scene is gone still reaches the store.
     private GameWorld world = null!;
 
     /// <summary>The remote configuration made last in the current world (it may belong to a scene already unloaded), or null.</summary>
     public static RemoteConfigControl? instance =>
-        GameWorld.Current is { } current && Instances.TryGetValue(current, out var box) ? box.Value : null;
+        GameWorld.Current?.RunContext.Get(Instances);
 
     public int AdsIntervalAndroid => ads_interval_android;
 
@@ -74,7 +73,7 @@ public sealed class RemoteConfigControl : Behaviour, IAdRemoteSwitches, IAppOpen
     protected override void OnCreate()
     {
         world = World;
-        Instances.GetOrCreateValue(world).Value = this;
+        world.RunContext.Set(Instances, this);
         service = SdkEnvironment.For(world).RemoteConfig;
         service.Source = ServiceSettings.Current.RemoteConfigUrl;
         if (AdsManager.instance is { } gate)

@@ -8,7 +8,7 @@ namespace WeaponSim.Monetization;
 /// <summary>Starts the social service and reports app activation; while the service covers the game, game time stands still.</summary>
 public sealed class SocialMgr : Behaviour
 {
-    private SocialService social = null!;
+    private ISocialService social = null!;
 
     protected override void OnCreate()
     {

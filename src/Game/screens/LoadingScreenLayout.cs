@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Content.Art;
 using WeaponSim.Content.Preparation;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;

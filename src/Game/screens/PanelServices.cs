@@ -2,6 +2,7 @@ using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Monetization;
 using WeaponSim.Sdk;
+using WeaponSim.Sdk.Platform;
 using WeaponSim.Services;
 
 namespace WeaponSim.Screens;
@@ -41,7 +42,9 @@ internal static class PanelServices
     public static void PlayClickSound() => MusicBackground.instance?.PlayClickSound();
 
     /// <summary>The app's identifier, as the platform reports it now.</summary>
-    public static string AppIdentifier(GameWorld world) => SdkEnvironment.For(world).Links.Identifier;
+    public static string AppIdentifier(GameWorld world) => Links(world).Identifier;
 
-    public static void OpenURL(GameWorld world, string url) => SdkEnvironment.For(world).Links.OpenURL(url);
+    public static void OpenURL(GameWorld world, string url) => Links(world).OpenURL(url);
+
+    private static IAppLinks Links(GameWorld world) => SdkEnvironment.For(world).Links;
 }

@@ -1,3 +1,4 @@
+using WeaponSim.Content.Art;
 using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.Screens;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Content.Art;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;

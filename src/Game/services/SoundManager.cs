@@ -2,7 +2,6 @@ using WeaponSim.Content.Sounds;
 using WeaponSim.Data;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Sdk;
 
 namespace WeaponSim.Services;
 
@@ -151,7 +150,7 @@ public sealed class SoundManager : Singleton<SoundManager>
             audioClips.AddRange(SoundLibrary.Shared.Clips);
             variations = SoundLibrary.Shared.AllVariations;
         }
-        random = new Random(SdkEnvironment.Seed);
+        random = new Random(World.RunContext.Seed);
     }
 
     /// <summary>The template of a one-shot voice: a channel and the <see cref="SoundSrc"/> that plays it.</summary>

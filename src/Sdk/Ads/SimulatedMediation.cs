@@ -24,16 +24,9 @@ public sealed class SimulatedMediation : IAdMediation
     public static readonly Vector2 MRecSizeDp = new(300f, 250f);
 
     private static readonly string[] DemandSources = ["Sim Exchange", "Demo Bidder", "Sample Network"];
-    private static readonly string[] Titles = ["Tower Keep", "Puzzle Garden", "Road Rush 3", "Star Miner", "Word Harbour", "Pocket Farm"];
-    private static readonly Color[] Accents =
-    [
-        new(0.2f, 0.45f, 0.85f), new(0.75f, 0.25f, 0.3f), new(0.2f, 0.6f, 0.4f),
-        new(0.55f, 0.3f, 0.75f), new(0.85f, 0.5f, 0.15f), new(0.15f, 0.55f, 0.65f),
-    ];
 
     private readonly SdkTimers timers;
-    private readonly NetworkStatus network;
-    private readonly Random random;
+    private readonly AdDemand demand;
     private readonly Dictionary<string, FullScreenSlot> interstitials = [];
     private readonly Dictionary<string, FullScreenSlot> rewardeds = [];
     private readonly Dictionary<string, ViewSlot> banners = [];
@@ -46,9 +39,7 @@ public sealed class SimulatedMediation : IAdMediation
     internal SimulatedMediation(SdkTimers timers, NetworkStatus network, int seed, AdNetworkTuning tuning)
     {
         this.timers = timers;
-        this.network = network;
-        random = new Random(seed);
-        Tuning = tuning;
+        demand = new AdDemand(new Random(seed), network, tuning, DemandSources);
     }
 
     public event Action? Initialized;
@@ -84,7 +75,11 @@ public sealed class SimulatedMediation : IAdMediation
     public event Action<string, string>? LoadRequested;
 
     /// <summary>Latencies and chances; tests may replace them before the requests they concern.</summary>
-    public AdNetworkTuning Tuning { get; set; }
+    public AdNetworkTuning Tuning
+    {
+        get => demand.Tuning;
+        set => demand.Tuning = value;
+    }
 
     public bool IsInitialized { get; private set; }
 
@@ -216,7 +211,7 @@ public sealed class SimulatedMediation : IAdMediation
             {
                 return;
             }
-            var error = outcome.ErrorNow(network, Tuning);
+            var error = demand.AnswerNow(outcome);
             if (error is not null)
             {
                 slot.State = SlotState.Idle;
@@ -240,7 +235,7 @@ public sealed class SimulatedMediation : IAdMediation
             timers.After(0, () => RaiseDisplayFailed(kind, adUnitId, AdError.NotReady, info));
             return;
         }
-        var fails = random.NextDouble() < Tuning.ShowFailureRate;
+        var fails = demand.DrawShowFailure();
         slot.State = SlotState.Showing;
         timers.After(0, () =>
         {
@@ -312,7 +307,7 @@ public sealed class SimulatedMediation : IAdMediation
             {
                 return;
             }
-            var error = outcome.ErrorNow(network, Tuning);
+            var error = demand.AnswerNow(outcome);
             if (error is not null)
             {
                 RaiseViewFailed(slot, error);
@@ -398,15 +393,9 @@ public sealed class SimulatedMediation : IAdMediation
         return null;
     }
 
-    /// <summary>Draws everything random about a request at once, so the sequence depends only on the order of requests.</summary>
-    private LoadOutcome DrawOutcome(string adUnitId, string format)
+    /// <summary>One request's draw from the demand, paying what its format pays.</summary>
+    private AdDemandOutcome DrawOutcome(string adUnitId, string format)
     {
-        var latency = Tuning.MinLatency + ((Tuning.MaxLatency - Tuning.MinLatency) * random.NextDouble());
-        var failRoll = random.NextDouble();
-        var fillRoll = random.NextDouble();
-        var source = DemandSources[random.Next(DemandSources.Length)];
-        var title = Titles[random.Next(Titles.Length)];
-        var accent = Accents[random.Next(Accents.Length)];
         var (low, high) = format switch
         {
             InterstitialFormat => (0.004, 0.02),
@@ -414,8 +403,7 @@ public sealed class SimulatedMediation : IAdMediation
             MRecFormat => (0.0005, 0.003),
             _ => (0.0002, 0.001),
         };
-        var revenue = Math.Round(low + ((high - low) * random.NextDouble()), 6);
-        return new LoadOutcome(latency, failRoll, fillRoll, new AdInfo(adUnitId, format, source, revenue), title, accent);
+        return demand.Draw(adUnitId, format, low, high - low);
     }
 
     private static AdInfo EmptyInfo(string adUnitId, string format) => new(adUnitId, format, string.Empty, 0.0);
@@ -458,22 +446,5 @@ public sealed class SimulatedMediation : IAdMediation
         public BannerAdView View { get; set; } = null!;
         public AdInfo? Info { get; set; }
         public Dictionary<string, string> Extras { get; } = [];
-    }
-
-    private sealed record LoadOutcome(double Latency, double FailRoll, double FillRoll, AdInfo Info, string Title, Color Accent)
-    {
-        /// <summary>The answer when the latency has passed: the network is asked whether it is reachable only then.</summary>
-        public AdError? ErrorNow(NetworkStatus network, AdNetworkTuning tuning)
-        {
-            if (!network.IsReachable)
-            {
-                return AdError.NoNetwork;
-            }
-            if (FailRoll < tuning.LoadFailureRate)
-            {
-                return AdError.Timeout;
-            }
-            return FillRoll >= tuning.FillRate ? AdError.NoFill : null;
-        }
     }
 }

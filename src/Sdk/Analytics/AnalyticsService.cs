@@ -7,7 +7,7 @@ namespace WeaponSim.Sdk.Analytics;
 /// events written as JSON lines to "analytics.jsonl" in the data folder (one object a line, the
 /// event name and its parameters). The file is started afresh when the service is made.
 /// </summary>
-public sealed class AnalyticsService
+public sealed class AnalyticsService : IAnalyticsService
 {
     public const string FileName = "analytics.jsonl";
 

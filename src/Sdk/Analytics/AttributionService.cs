@@ -1,7 +1,7 @@
 namespace WeaponSim.Sdk.Analytics;
 
 /// <summary>The attribution service on the desktop: named events as JSON lines in "attribution.jsonl" in the data folder.</summary>
-public sealed class AttributionService
+public sealed class AttributionService : IAttributionService
 {
     public const string FileName = "attribution.jsonl";
 

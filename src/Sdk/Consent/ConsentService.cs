@@ -10,7 +10,7 @@ namespace WeaponSim.Sdk.Consent;
 /// kept in the store, so a player who answered is not asked again. Updates need the network;
 /// every answer comes after a short delay on the main thread.
 /// </summary>
-public sealed class ConsentService
+public sealed class ConsentService : IConsentService
 {
     public const string StatusKey = "consent_status";
     public const string PersonalizedKey = "consent_personalized";

@@ -1,5 +1,4 @@
 using WeaponSim.Engine.Diagnostics;
-using WeaponSim.Engine.Rendering;
 using WeaponSim.Sdk.Ads;
 using WeaponSim.Sdk.Network;
 
@@ -13,25 +12,18 @@ namespace WeaponSim.Sdk.MobileAds;
 /// app-open ad's events and the native loader's events (but its clicks) come from a worker thread.
 /// Full-screen creatives and the advertiser's page are drawn by <see cref="FullScreenAdView"/>.
 /// </summary>
-public sealed class SimulatedMobileAds
+public sealed class SimulatedMobileAds : IMobileAds
 {
     public const string InterstitialFormat = "INTERSTITIAL";
     public const string NativeFormat = "NATIVE";
     public const string AppOpenFormat = "APP_OPEN";
 
     private static readonly string[] Sources = ["Sim Exchange", "House Ads", "Sample Network"];
-    private static readonly string[] Titles = ["Tower Keep", "Puzzle Garden", "Road Rush 3", "Star Miner", "Word Harbour", "Pocket Farm"];
     private static readonly string[] Advertisers = ["Bright Pixel Games", "Northwind Apps", "Little Lantern", "Orbit Studio"];
     private static readonly string[] CallsToAction = ["Install", "Play now", "Open", "Learn more"];
-    private static readonly Color[] Accents =
-    [
-        new(0.2f, 0.45f, 0.85f), new(0.75f, 0.25f, 0.3f), new(0.2f, 0.6f, 0.4f),
-        new(0.55f, 0.3f, 0.75f), new(0.85f, 0.5f, 0.15f), new(0.15f, 0.55f, 0.65f),
-    ];
 
     private readonly SdkTimers timers;
-    private readonly NetworkStatus network;
-    private readonly Random random;
+    private readonly AdDemand demand;
     private FullScreenAdView? view;
     private bool initializing;
     private int callbacksInFlight;
@@ -39,17 +31,19 @@ public sealed class SimulatedMobileAds
     internal SimulatedMobileAds(SdkTimers timers, NetworkStatus network, int seed, AdNetworkTuning tuning)
     {
         this.timers = timers;
-        this.network = network;
         // A stream apart from the mediation network's, so neither shifts the other's answers.
-        random = new Random(unchecked((seed * 31) + 0x6D0B));
-        Tuning = tuning;
+        demand = new AdDemand(new Random(unchecked((seed * 31) + 0x6D0B)), network, tuning, Sources);
     }
 
     /// <summary>A load request reached the network: the format and the ad unit id.</summary>
     public event Action<string, string>? LoadRequested;
 
     /// <summary>Latencies and chances; tests may replace them before the requests they concern.</summary>
-    public AdNetworkTuning Tuning { get; set; }
+    public AdNetworkTuning Tuning
+    {
+        get => demand.Tuning;
+        set => demand.Tuning = value;
+    }
 
     public bool IsInitialized { get; private set; }
 
@@ -108,11 +102,11 @@ public sealed class SimulatedMobileAds
             return;
         }
         var outcome = Draw(loader.AdUnitId, NativeFormat);
-        var advertiser = Advertisers[random.Next(Advertisers.Length)];
-        var cta = CallsToAction[random.Next(CallsToAction.Length)];
+        var advertiser = demand.Pick(Advertisers);
+        var cta = demand.Pick(CallsToAction);
         timers.After(outcome.Latency, () =>
         {
-            var error = outcome.ErrorNow(network, Tuning);
+            var error = demand.AnswerNow(outcome);
             if (error is not null)
             {
                 loader.RaiseFailed(error);
@@ -151,7 +145,7 @@ public sealed class SimulatedMobileAds
 
     internal void ShowFullScreen(MobileFullScreenAd ad)
     {
-        var fails = random.NextDouble() < Tuning.ShowFailureRate;
+        var fails = demand.DrawShowFailure();
         timers.After(0, () =>
         {
             if (fails || (view?.IsShowing ?? false))
@@ -188,7 +182,7 @@ public sealed class SimulatedMobileAds
         var outcome = Draw(adUnitId, format);
         timers.After(outcome.Latency, () =>
         {
-            var error = outcome.ErrorNow(network, Tuning);
+            var error = demand.AnswerNow(outcome);
             answer(error is null ? new MobileFullScreenAd(this, outcome.Info, outcome.Title, outcome.Accent, raisesOnWorkerThread) : null, error);
         });
     }
@@ -206,33 +200,6 @@ public sealed class SimulatedMobileAds
         return true;
     }
 
-    /// <summary>Draws everything random about a request at once, so the sequence depends only on the order of requests.</summary>
-    private Outcome Draw(string adUnitId, string format)
-    {
-        var latency = Tuning.MinLatency + ((Tuning.MaxLatency - Tuning.MinLatency) * random.NextDouble());
-        var failRoll = random.NextDouble();
-        var fillRoll = random.NextDouble();
-        var source = Sources[random.Next(Sources.Length)];
-        var title = Titles[random.Next(Titles.Length)];
-        var accent = Accents[random.Next(Accents.Length)];
-        var revenue = Math.Round(0.001 + (0.01 * random.NextDouble()), 6);
-        return new Outcome(latency, failRoll, fillRoll, new AdInfo(adUnitId, format, source, revenue), title, accent);
-    }
-
-    private sealed record Outcome(double Latency, double FailRoll, double FillRoll, AdInfo Info, string Title, Color Accent)
-    {
-        /// <summary>The answer once the latency has passed: reachability is asked only then.</summary>
-        public AdError? ErrorNow(NetworkStatus network, AdNetworkTuning tuning)
-        {
-            if (!network.IsReachable)
-            {
-                return AdError.NoNetwork;
-            }
-            if (FailRoll < tuning.LoadFailureRate)
-            {
-                return AdError.Timeout;
-            }
-            return FillRoll >= tuning.FillRate ? AdError.NoFill : null;
-        }
-    }
+    /// <summary>One request's draw from the demand: every format of this network pays 0.001 to 0.011 US dollars.</summary>
+    private AdDemandOutcome Draw(string adUnitId, string format) => demand.Draw(adUnitId, format, 0.001, 0.01);
 }

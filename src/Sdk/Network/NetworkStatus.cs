@@ -7,7 +7,7 @@ namespace WeaponSim.Sdk.Network;
 /// connection (<see cref="SystemNetwork"/>). Tests and tools can override it at any time, for
 /// example to let the connection come back.
 /// </summary>
-public sealed class NetworkStatus(bool reachableByDefault)
+public sealed class NetworkStatus(bool reachableByDefault) : INetworkStatus
 {
     private readonly SystemNetwork system = new();
 

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using WeaponSim.Engine;
 
 namespace WeaponSim.Sdk.Notifications;
@@ -11,18 +10,18 @@ namespace WeaponSim.Sdk.Notifications;
 /// </summary>
 public static class NotificationCenter
 {
-    private static readonly ConditionalWeakTable<GameWorld, ReminderBanner> Banners = [];
+    private static readonly RunSlot<ReminderBanner> Banners = new("reminder banner");
 
     /// <summary>The layer of <paramref name="world"/>, opened on first use (in the world's current scene, kept across loads).</summary>
     public static INotificationLayer For(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (Banners.TryGetValue(world, out var banner) && banner.IsAlive && banner.Layer is { } layer)
+        if (world.RunContext.TryGet(Banners, out var banner) && banner.IsAlive && banner.Layer is { } layer)
         {
             return layer;
         }
         var opened = NotificationLayer.Open(world.Store.FilePath, SdkEnvironment.For(world).Clock);
-        Banners.AddOrUpdate(world, ReminderBanner.Create(opened, ownsLayer: true));
+        world.RunContext.Set(Banners, ReminderBanner.Create(opened, ownsLayer: true));
         return opened;
     }
 
@@ -31,16 +30,16 @@ public static class NotificationCenter
     {
         ArgumentNullException.ThrowIfNull(world);
         ArgumentNullException.ThrowIfNull(layer);
-        if (Banners.TryGetValue(world, out var old) && old.IsAlive)
+        if (world.RunContext.TryGet(Banners, out var old) && old.IsAlive)
         {
             Engine.Objects.SceneObject.Destroy(old.SceneObject);
         }
         var banner = ReminderBanner.Create(layer, ownsLayer: false);
-        Banners.AddOrUpdate(world, banner);
+        world.RunContext.Set(Banners, banner);
         return banner;
     }
 
     /// <summary>The banner of <paramref name="world"/> if its layer was opened, else null.</summary>
     public static ReminderBanner? Banner(GameWorld world) =>
-        Banners.TryGetValue(world, out var banner) && banner.IsAlive ? banner : null;
+        world.RunContext.TryGet(Banners, out var banner) && banner.IsAlive ? banner : null;
 }

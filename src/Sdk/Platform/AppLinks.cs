@@ -10,7 +10,7 @@ namespace WeaponSim.Sdk.Platform;
 /// desktop's opener program, found in an absolute folder of PATH and started directly with the
 /// link as its one argument, never through a shell. Only store and web links are handed on.
 /// </summary>
-public sealed class AppLinks
+public sealed class AppLinks : IAppLinks
 {
     public const string DefaultIdentifier = "com.weaponsim.game";
 

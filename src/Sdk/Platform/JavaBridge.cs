@@ -1,5 +1,4 @@
 using System.Collections.Concurrent;
-using System.Runtime.CompilerServices;
 using WeaponSim.Engine;
 
 namespace WeaponSim.Sdk.Platform;
@@ -15,7 +14,7 @@ namespace WeaponSim.Sdk.Platform;
 public static class JavaBridge
 {
     private static readonly ConcurrentDictionary<string, JavaClassDefinition> Classes = new(StringComparer.Ordinal);
-    private static readonly ConditionalWeakTable<GameWorld, ConcurrentDictionary<string, JavaClassDefinition?>> Overrides = [];
+    private static readonly RunSlot<ConcurrentDictionary<string, JavaClassDefinition?>> Overrides = new("java class overrides");
 
     static JavaBridge()
     {
@@ -43,14 +42,14 @@ public static class JavaBridge
     public static void Override(GameWorld world, string className, JavaClassDefinition? definition)
     {
         ArgumentNullException.ThrowIfNull(world);
-        Overrides.GetOrCreateValue(world)[className] = definition;
+        world.RunContext.GetOrAdd(Overrides, static _ => new ConcurrentDictionary<string, JavaClassDefinition?>(StringComparer.Ordinal))[className] = definition;
     }
 
     /// <summary>The class as the current world sees it, or null when it does not exist there.</summary>
     internal static JavaClassDefinition? Find(string className)
     {
         var world = GameWorld.Current;
-        if (world is not null && Overrides.TryGetValue(world, out var own) && own.TryGetValue(className, out var replaced))
+        if (world is not null && world.RunContext.TryGet(Overrides, out var own) && own.TryGetValue(className, out var replaced))
         {
             return replaced;
         }

@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
@@ -18,7 +17,7 @@ public sealed class TorchLamp : Behaviour
     /// <summary>Above every screen and popup of the game.</summary>
     public const int SortOrder = 32000;
 
-    private static readonly ConditionalWeakTable<GameWorld, TorchLamp> Lamps = [];
+    private static readonly RunSlot<TorchLamp> Lamps = new("torch lamp");
 
     private static readonly Color DarkLens = new(0.16f, 0.17f, 0.19f);
     private static readonly Color LitLens = new(1f, 0.97f, 0.86f);
@@ -37,18 +36,18 @@ public sealed class TorchLamp : Behaviour
     public static TorchLamp For(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (Lamps.TryGetValue(world, out var lamp) && lamp.IsAlive)
+        if (world.RunContext.TryGet(Lamps, out var lamp) && lamp.IsAlive)
         {
             return lamp;
         }
         lamp = Create();
-        Lamps.AddOrUpdate(world, lamp);
+        world.RunContext.Set(Lamps, lamp);
         return lamp;
     }
 
     /// <summary>The lamp of <paramref name="world"/> if one was made, else null (tests: nothing was ever switched).</summary>
     public static TorchLamp? Existing(GameWorld world) =>
-        Lamps.TryGetValue(world, out var lamp) && lamp.IsAlive ? lamp : null;
+        world.RunContext.TryGet(Lamps, out var lamp) && lamp.IsAlive ? lamp : null;
 
     public void SetLit(bool lit)
     {

@@ -1,6 +1,5 @@
 using System.Collections;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
@@ -19,7 +18,7 @@ public sealed class ViewShake : Behaviour
     /// <summary>The largest turn of the view, in degrees, at full amplitude.</summary>
     public const float MaxDegrees = 1.2f;
 
-    private static readonly ConditionalWeakTable<GameWorld, ViewShake> Shakers = [];
+    private static readonly RunSlot<ViewShake> Shakers = new("view shake");
 
     private double endTime;
     private float strength;
@@ -43,19 +42,19 @@ public sealed class ViewShake : Behaviour
     public static ViewShake For(GameWorld world)
     {
         ArgumentNullException.ThrowIfNull(world);
-        if (Shakers.TryGetValue(world, out var shake) && shake.IsAlive)
+        if (world.RunContext.TryGet(Shakers, out var shake) && shake.IsAlive)
         {
             return shake;
         }
         var holder = new SceneObject("ViewShake") { KeepAcrossLoads = true };
         shake = holder.AddBehaviour<ViewShake>();
-        Shakers.AddOrUpdate(world, shake);
+        world.RunContext.Set(Shakers, shake);
         return shake;
     }
 
     /// <summary>The shake of <paramref name="world"/> if one was made, else null.</summary>
     public static ViewShake? Existing(GameWorld world) =>
-        Shakers.TryGetValue(world, out var shake) && shake.IsAlive ? shake : null;
+        world.RunContext.TryGet(Shakers, out var shake) && shake.IsAlive ? shake : null;
 
     /// <summary>Shakes for <paramref name="milliseconds"/> from now; a running shake goes on at least as long as it would have.</summary>
     public void Shake(long milliseconds, int amplitude)

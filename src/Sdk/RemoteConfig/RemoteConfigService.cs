@@ -17,7 +17,7 @@ namespace WeaponSim.Sdk.RemoteConfig;
 /// in <see cref="WindowSeconds"/> of real time, or an http 429, fail as throttled until the end
 /// the service names.</para>
 /// </summary>
-public sealed class RemoteConfigService
+public sealed class RemoteConfigService : IRemoteConfigService
 {
     public const int FetchesPerWindow = 5;
     public const double WindowSeconds = 60.0;

@@ -7,7 +7,7 @@ namespace WeaponSim.Sdk.Social;
 /// and takes reports of app activation. <see cref="SetGameShown"/> plays the service covering
 /// or uncovering the game, which it tells through the visibility callback given at start.
 /// </summary>
-public sealed class SocialService
+public sealed class SocialService : ISocialService
 {
     /// <summary>Real seconds the start takes.</summary>
     public const double InitSeconds = 0.2;

@@ -27,7 +27,7 @@ public class PointerShakeJoltsTests
     [InlineData("slow back and forth", 1)]
     // Back and forth every 4 frames at about 8 window widths a second.
     [InlineData("fast back and forth", 2)]
-    public void OnlyAFastBackAndForthJolts(string movement, int kind)
+    public void Only_a_fast_back_and_forth_jolts(string movement, int kind)
     {
         using var world = new GameWorld();
         Func<int, Vector2> path = kind switch
@@ -50,7 +50,7 @@ public class PointerShakeJoltsTests
     }
 
     [Fact]
-    public void ShakeMeasuresAgainstTheWindowSize()
+    public void Shake_measures_against_the_window_size()
     {
         // The same pixel movement is a shake in a small window and not in a huge one.
         static Vector2 Path(int i) => new(500f + ((i / 4 % 2 == 0 ? i % 4 : 4 - (i % 4)) * 40f), 400f);
@@ -63,7 +63,7 @@ public class PointerShakeJoltsTests
     }
 
     [Fact]
-    public void TheShakeKeyJoltsOncePerPressAndTheJoltFades()
+    public void The_shake_key_jolts_once_per_press_and_the_jolt_fades()
     {
         using var world = new GameWorld();
         world.Input.SetKey(InputState.ShakeKey, true);

@@ -10,7 +10,7 @@ public sealed class DataFolderTests
     [InlineData(null, "/home/player/.local/share/weaponsim")]
     [InlineData("", "/home/player/.local/share/weaponsim")]
     [InlineData("relative/data", "/home/player/.local/share/weaponsim")]
-    public void FollowsTheXdgRule(string? xdgDataHome, string expected)
+    public void Follows_the_XDG_rule(string? xdgDataHome, string expected)
     {
         if (!OperatingSystem.IsLinux())
         {
@@ -22,14 +22,14 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void AGivenFolderWinsAndIsMadeFull()
+    public void A_given_folder_wins_and_is_made_full()
     {
         Assert.Equal(Path.GetFullPath("some/dir"), DataFolder.Resolve("some/dir"));
         Assert.True(Path.IsPathFullyQualified(DataFolder.Resolve(null)));
     }
 
     [Fact]
-    public void TheLogFileCollectsLinesAcrossRuns()
+    public void The_log_file_collects_lines_across_runs()
     {
         using var folder = new TempFolder();
         var nested = Path.Combine(folder.Path, "new");
@@ -43,7 +43,7 @@ public sealed class DataFolderTests
     }
 
     [Fact]
-    public void ALogFileThatCannotBeOpenedIsReportedAndSkipped()
+    public void A_log_file_that_cannot_be_opened_is_reported_and_skipped()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("occupied"), "");

@@ -50,7 +50,7 @@ public sealed class JsonRecordsTests
     };
 
     [Fact]
-    public void WritesPublicFieldsCompactlyInDeclarationOrderBaseFirst()
+    public void Writes_public_fields_compactly_in_declaration_order_base_first()
     {
         Assert.Equal(
             "{\"Version\":2,\"Music\":true,\"Count\":-4,\"Volume\":0.1,\"Title\":\"Súng \\\"ngắn\\\" \\\\ \\uD83D\\uDD2B\","
@@ -59,7 +59,7 @@ public sealed class JsonRecordsTests
     }
 
     [Fact]
-    public void ReadsBackWhatItWrote()
+    public void Reads_back_what_it_wrote()
     {
         var json = JsonRecords.ToJson(Sample());
         var read = JsonRecords.FromJson<SaveRecord>(json);
@@ -70,14 +70,14 @@ public sealed class JsonRecordsTests
     }
 
     [Fact]
-    public void WritesTheRuntimeTypeOfTheRecord()
+    public void Writes_the_runtime_type_of_the_record()
     {
         BaseRecord record = new SaveRecord();
         Assert.StartsWith("{\"Version\":0,\"Music\":false", JsonRecords.ToJson(record), StringComparison.Ordinal);
     }
 
     [Fact]
-    public void MissingMembersKeepTheNewRecordsValuesAndUnknownOnesAreIgnored()
+    public void Missing_members_keep_the_new_records_values_and_unknown_ones_are_ignored()
     {
         var read = JsonRecords.FromJson<Defaults>("{\"Flag\":true,\"Extra\":{\"a\":[1,{\"b\":null}]},\"count\":8,\"NotThere\":\"x\"}");
 
@@ -95,7 +95,7 @@ public sealed class JsonRecordsTests
     [InlineData("{\"List\":[1.5]}")]
     [InlineData("[1,2]")]
     [InlineData("null")]
-    public void MalformedTextThrowsARecordException(string json)
+    public void Malformed_text_throws_a_record_exception(string json)
     {
         var error = Assert.Throws<JsonRecordException>(() => JsonRecords.FromJson<Defaults>(json));
         Assert.Contains(nameof(Defaults), error.Message, StringComparison.Ordinal);

@@ -18,7 +18,7 @@ public sealed class KeyValueStoreCrashTests
     private const int KeyCount = 12;
 
     [Fact]
-    public void AKilledWriterLeavesEveryKeyWithAWholeValueAndKeepsEveryReturnedWrite()
+    public void A_killed_writer_leaves_every_key_with_a_whole_value_and_keeps_every_returned_write()
     {
         using var folder = new TempFolder();
         var previous = new string[KeyCount];

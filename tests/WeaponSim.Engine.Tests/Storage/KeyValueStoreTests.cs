@@ -9,7 +9,7 @@ public sealed class KeyValueStoreTests
     [Theory]
     [InlineData(false)]
     [InlineData(true)]
-    public void ValuesKeepTheirKindAndGettersOfAnotherKindReadTheDefault(bool reopen)
+    public void Values_keep_their_kind_and_getters_of_another_kind_read_the_default(bool reopen)
     {
         using var folder = new TempFolder();
         var store = KeyValueStore.Open(folder.Path);
@@ -57,7 +57,7 @@ public sealed class KeyValueStoreTests
     }
 
     [Fact]
-    public void DeletesReachTheDisk()
+    public void Deletes_reach_the_disk()
     {
         using var folder = new TempFolder();
         using (var store = KeyValueStore.Open(folder.Path))
@@ -81,7 +81,7 @@ public sealed class KeyValueStoreTests
     }
 
     [Fact]
-    public void FlushMovesCommittedWritesIntoTheMainFile()
+    public void Flush_moves_committed_writes_into_the_main_file()
     {
         using var folder = new TempFolder();
         using var copy = new TempFolder();
@@ -103,7 +103,7 @@ public sealed class KeyValueStoreTests
 
     [Theory]
     [MemberData(nameof(Corruptions))]
-    public void AnUnreadableFileIsMovedAsideAndTheStoreStartsEmpty(string corruption)
+    public void An_unreadable_file_is_moved_aside_and_the_store_starts_empty(string corruption)
     {
         using var folder = new TempFolder();
         var path = folder.File(KeyValueStore.FileName);
@@ -147,7 +147,7 @@ public sealed class KeyValueStoreTests
     }
 
     [Fact]
-    public void AFolderThatDoesNotExistYetIsCreatedAndTheValuesReachIt()
+    public void A_folder_that_does_not_exist_yet_is_created_and_the_values_reach_it()
     {
         using var folder = new TempFolder();
         var missing = Path.Combine(folder.Path, "not", "yet");
@@ -170,7 +170,7 @@ public sealed class KeyValueStoreTests
     /// a plain read would hand out are not trusted, the file goes aside and the store starts empty.
     /// </summary>
     [Fact]
-    public void AFileThatOpensButFailsItsIntegrityCheckIsMovedAside()
+    public void A_file_that_opens_but_fails_its_integrity_check_is_moved_aside()
     {
         using var folder = new TempFolder();
         var path = folder.File(KeyValueStore.FileName);
@@ -215,7 +215,7 @@ public sealed class KeyValueStoreTests
     }
 
     [Fact]
-    public void TheWriteAheadFilesOfAFileMovedAsideGoWithIt()
+    public void The_write_ahead_files_of_a_file_moved_aside_go_with_it()
     {
         using var folder = new TempFolder();
         var path = folder.File(KeyValueStore.FileName);
@@ -249,7 +249,7 @@ public sealed class KeyValueStoreTests
     }
 
     [Fact]
-    public void WritesThatFailAreKeptInMemoryLoggedOnceAndSavedWithTheNextWrite()
+    public void Writes_that_fail_are_kept_in_memory_logged_once_and_saved_with_the_next_write()
     {
         using var folder = new TempFolder();
         using var capture = Log.Capture(out var log);
@@ -287,7 +287,7 @@ public sealed class KeyValueStoreTests
     }
 
     [Fact]
-    public void ChangesStillUnsavedWhenTheStoreClosesAreNamedAndAWriteAfterClosingThrows()
+    public void Changes_still_unsaved_when_the_store_closes_are_named_and_a_write_after_closing_throws()
     {
         using var folder = new TempFolder();
         using var capture = Log.Capture(out var log);
@@ -306,7 +306,7 @@ public sealed class KeyValueStoreTests
     }
 
     [Fact]
-    public void AFolderThatCannotBeCreatedLeavesAWorkingStoreInMemory()
+    public void A_folder_that_cannot_be_created_leaves_a_working_store_in_memory()
     {
         using var folder = new TempFolder();
         File.WriteAllText(folder.File("occupied"), "a file where the data folder should be");
@@ -321,7 +321,7 @@ public sealed class KeyValueStoreTests
     }
 
     [Fact]
-    public void WritesFromSeveralThreadsAllLand()
+    public void Writes_from_several_threads_all_land()
     {
         using var folder = new TempFolder();
         using (var store = KeyValueStore.Open(folder.Path))
@@ -347,7 +347,7 @@ public sealed class KeyValueStoreTests
     }
 
     [Fact]
-    public void TheInMemoryStoreBehavesAlikeWithoutAFile()
+    public void The_in_memory_store_behaves_alike_without_a_file()
     {
         using var store = KeyValueStore.InMemory();
         store.SetInt("show_rate", 1);

@@ -78,17 +78,17 @@ public sealed class BaseGunTests : IDisposable
         Assert.Equal(["count 3", "bullets 2", "flash", "bullets 1", "flash", "bullets 0", "flash"], rig.Screen.Calls);
         Assert.True(log.Contains("Empty bullet"));
         Assert.False(log.Contains("End shoot"));
-        Assert.Equal("Idle", rig.Animator.CurrentStateName);
+        Assert.Equal(GunAnimator.IdleState, rig.Animator.CurrentStateName);
 
         // Pressing an empty gun only keeps the shoot animation off.
         gun.StartFire();
         world.Run(0.3f, Frame);
-        Assert.False(rig.Animator.GetBool("Shoot"));
+        Assert.False(rig.Animator.GetBool(GunAnimator.ShootParameter));
         Assert.Equal(3, gun.Shots);
 
         gun.EndFire();
         gun.Reload();
-        Assert.True(rig.Animator.GetBool("Reload"));
+        Assert.True(rig.Animator.GetBool(GunAnimator.ReloadParameter));
         world.Run(0.1f, Frame);
         Assert.True(gun.isEmptyBullet);
         world.Run(0.2f, Frame);
@@ -96,8 +96,8 @@ public sealed class BaseGunTests : IDisposable
         Assert.False(gun.isEmptyBullet);
         Assert.Equal(3, gun.currentBullet);
         Assert.Equal("bullets 3", rig.Screen.Calls[^1]);
-        Assert.False(rig.Animator.GetBool("Reload"));
-        Assert.Equal("Idle", rig.Animator.CurrentStateName);
+        Assert.False(rig.Animator.GetBool(GunAnimator.ReloadParameter));
+        Assert.Equal(GunAnimator.IdleState, rig.Animator.CurrentStateName);
     }
 
     [Fact]
@@ -113,7 +113,7 @@ public sealed class BaseGunTests : IDisposable
 
         Assert.Equal(3, rig.Gun.Shots);
         Assert.Equal(9, rig.Gun.currentBullet);
-        Assert.Equal("Idle", rig.Animator.CurrentStateName);
+        Assert.Equal(GunAnimator.IdleState, rig.Animator.CurrentStateName);
     }
 
     [Theory]
@@ -153,7 +153,7 @@ public sealed class BaseGunTests : IDisposable
         world.Run(0.3f, Frame);
 
         Assert.Equal(0, rig.Gun.Shots);
-        Assert.False(rig.Animator.GetBool("Shoot"));
+        Assert.False(rig.Animator.GetBool(GunAnimator.ShootParameter));
     }
 
     [Fact]
@@ -170,8 +170,8 @@ public sealed class BaseGunTests : IDisposable
         world.Run(0.5f, Frame);
         Assert.Equal(1, rig.Gun.Shots);
         Assert.True(log.Contains("End shoot"));
-        Assert.False(rig.Animator.GetBool("Shoot"));
-        Assert.Equal("Idle", rig.Animator.CurrentStateName);
+        Assert.False(rig.Animator.GetBool(GunAnimator.ShootParameter));
+        Assert.Equal(GunAnimator.IdleState, rig.Animator.CurrentStateName);
 
         // The shake key; the shot that empties the magazine clears the one-shot mark.
         world.Input.SetKey(InputState.ShakeKey, true);
@@ -190,7 +190,7 @@ public sealed class BaseGunTests : IDisposable
         }
         Assert.True(log.Contains("Shake event detected at time "));
         Assert.Equal(2, rig.Gun.Shots);
-        Assert.False(rig.Animator.GetBool("Shoot"));
+        Assert.False(rig.Animator.GetBool(GunAnimator.ShootParameter));
     }
 
     [Fact]
@@ -201,13 +201,13 @@ public sealed class BaseGunTests : IDisposable
         world.Step(Frame);
 
         gun.Reload();
-        Assert.False(rig.Animator.GetBool("Reload"));
+        Assert.False(rig.Animator.GetBool(GunAnimator.ReloadParameter));
 
         gun.Shoot();
         gun.EnableFeature(false);
         gun.StartFire();
         gun.Reload();
-        Assert.False(rig.Animator.GetBool("Shoot") || rig.Animator.GetBool("Reload"));
+        Assert.False(rig.Animator.GetBool(GunAnimator.ShootParameter) || rig.Animator.GetBool(GunAnimator.ReloadParameter));
 
         gun.ResetToDefault();
         Assert.True(gun.isEnableFeature);

@@ -1,3 +1,4 @@
+using WeaponSim.Content.Templates;
 using WeaponSim.Engine.Animation;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
@@ -39,10 +40,10 @@ internal sealed class GunRig
 
     private static AnimatorController Controller()
     {
-        var shoot = new AnimationClip("Shoot", ShootClipSeconds, loop: true)
-            .Event(0.02, "Shoot")
-            .Event(ShootClipSeconds, "EventEndShoot");
-        var reload = new AnimationClip("Reload", ReloadClipSeconds).Event(ReloadClipSeconds, "EventEndReload");
+        var shoot = new AnimationClip(GunAnimator.ShootState, ShootClipSeconds, loop: true)
+            .Event(0.02, nameof(BaseAnimation.Shoot))
+            .Event(ShootClipSeconds, nameof(BaseAnimation.EventEndShoot));
+        var reload = new AnimationClip(GunAnimator.ReloadState, ReloadClipSeconds).Event(ReloadClipSeconds, nameof(BaseAnimation.EventEndReload));
         return GunTemplates.Controller(shoot, reload);
     }
 

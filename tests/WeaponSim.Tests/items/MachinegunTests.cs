@@ -1,5 +1,6 @@
 using WeaponSim.Content.Models;
 using WeaponSim.Content.Sounds;
+using WeaponSim.Content.Templates;
 using WeaponSim.Items;
 
 namespace WeaponSim.Tests.Items;
@@ -92,7 +93,7 @@ public sealed class MachinegunTests
 
         gun.EndFire();
         Assert.True(g.Smoke.IsPlaying);
-        Assert.False(g.Bridge.animator!.GetBool("Shoot"));
+        Assert.False(g.Bridge.animator!.GetBool(GunAnimator.ShootParameter));
         // The cycle under way finishes; after it nothing more fires, and the barrel comes to rest.
         g.W.Run(0.25f);
         var left = gun.currentBullet;
@@ -120,16 +121,16 @@ public sealed class MachinegunTests
 
         gun.EndFire();
         g.W.Run(1f);
-        Assert.False(animator.GetBool("Shoot"));
+        Assert.False(animator.GetBool(GunAnimator.ShootParameter));
         Assert.False(g.Smoke.IsPlaying);
         Assert.Equal(0, g.Plays(SoundKeys.BarrelSpinDown));
 
-        animator.SetBool("Shoot", true);
+        animator.SetBool(GunAnimator.ShootParameter, true);
         gun.StartFire();
         var angle = gun.Barrel!.Transform.LocalEulerAngles.Z;
         gun.SetClickState(ClickState.Hold);
         g.W.Run(0.3f);
-        Assert.False(animator.GetBool("Shoot"));
+        Assert.False(animator.GetBool(GunAnimator.ShootParameter));
         Assert.Equal(1, g.Plays(SoundKeys.BarrelSpinUp));
         Assert.Equal(angle, gun.Barrel.Transform.LocalEulerAngles.Z, 3);
     }

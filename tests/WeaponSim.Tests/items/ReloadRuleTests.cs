@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Items;
 using WeaponSim.Monetization;
 using WeaponSim.Tests.Monetization;
 
@@ -21,7 +22,7 @@ public sealed class ReloadRuleTests
 
         gun.Shoot();
         gun.Reload();
-        Assert.True(rig.Animator.GetBool("Reload"));
+        Assert.True(rig.Animator.GetBool(GunAnimator.ReloadParameter));
         Assert.Equal(1, h.Gate.capping.reload);
         Assert.False(h.Gate.AdBreakScreen.ActiveSelf);
         h.Run(0.3);
@@ -35,18 +36,18 @@ public sealed class ReloadRuleTests
         h.Run(1.6);
         Assert.True(h.AdOnScreen);
         Assert.Equal(0, h.Gate.capping.reload);
-        Assert.False(rig.Animator.GetBool("Reload"));
+        Assert.False(rig.Animator.GetBool(GunAnimator.ReloadParameter));
         Assert.Equal(11, gun.currentBullet);
 
         h.CloseAd();
-        Assert.True(rig.Animator.GetBool("Reload"));
+        Assert.True(rig.Animator.GetBool(GunAnimator.ReloadParameter));
         h.Run(0.3);
         Assert.Equal(12, gun.currentBullet);
         Assert.Equal("bullets 12", rig.Screen.Calls[^1]);
 
         gun.Shoot();
         gun.Reload();
-        Assert.True(rig.Animator.GetBool("Reload"));
+        Assert.True(rig.Animator.GetBool(GunAnimator.ReloadParameter));
         Assert.Equal(1, h.Gate.capping.reload);
     }
 
@@ -83,7 +84,7 @@ public sealed class ReloadRuleTests
             }
             else
             {
-                Assert.True(rig.Animator.GetBool("Reload"), "the reload did not start at once");
+                Assert.True(rig.Animator.GetBool(GunAnimator.ReloadParameter), "the reload did not start at once");
                 outcome = log.Contains("miss time", from) ? "miss" : "direct";
             }
             h.Run(0.3);
@@ -112,13 +113,13 @@ public sealed class ReloadRuleTests
         Assert.True(h.Gate.AdBreakScreen.ActiveSelf);
         h.Run(1.6);
         h.CloseAd();
-        Assert.True(rig.Animator.GetBool("Reload"));
+        Assert.True(rig.Animator.GetBool(GunAnimator.ReloadParameter));
         h.Run(0.3);
 
         // Within the gate's interval the request passes straight through.
         gun.Shoot();
         gun.Reload();
-        Assert.True(rig.Animator.GetBool("Reload"));
+        Assert.True(rig.Animator.GetBool(GunAnimator.ReloadParameter));
         Assert.Equal("reload", AdsManager.forceAdsPosition);
         Assert.Equal(5, h.Gate.capping.reload);
     }

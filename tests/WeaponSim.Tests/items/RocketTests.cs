@@ -20,7 +20,7 @@ public sealed class RocketTests
         g.W.Run(0.3f);
         Assert.Equal(2, gun.currentBullet);
         Assert.False(g.Logged("Shoot override"));
-        Assert.False(g.Bridge.animator!.GetBool("Shoot"));
+        Assert.False(g.Bridge.animator!.GetBool(GunAnimator.ShootParameter));
 
         gun.EndFire();
         g.W.Run(0.05f);
@@ -163,7 +163,7 @@ public sealed class RocketTests
         g.Gun.EventShakeItem();
         g.W.Run(g.Data.shootSeconds + 0.05f);
         Assert.Equal(0, g.Gun.currentBullet);
-        Assert.False(g.Bridge.animator!.GetBool("Shoot"));
+        Assert.False(g.Bridge.animator!.GetBool(GunAnimator.ShootParameter));
 
         g.Gun.Reload();
         g.W.Run(6f);

@@ -42,7 +42,7 @@ public sealed class ShotgunTests
                 gun.Reload();
                 refused = true;
                 Assert.Equal(bullets, gun.currentBullet);
-                Assert.False(g.Bridge.animator!.GetBool("Shoot"));
+                Assert.False(g.Bridge.animator!.GetBool(GunAnimator.ShootParameter));
                 Assert.Equal(loaded == 0 ? 1 : 2, g.W.LogSink.Snapshot().Count(e => e.Message == "Reloading time"));
                 Assert.Equal(loaded == 0, g.Logged("Empty bullet"));
             }
@@ -79,7 +79,7 @@ public sealed class ShotgunTests
 
         Assert.Empty(g.W.LogSink.Snapshot());
         Assert.False(((Shotgun)g.Gun).isReloading);
-        Assert.False(g.Bridge.animator!.GetBool("Reload"));
+        Assert.False(g.Bridge.animator!.GetBool(GunAnimator.ReloadParameter));
     }
 
     [Theory]
@@ -146,7 +146,7 @@ public sealed class ShotgunTests
         gun.EventShakeItem();
         g.W.Step();
 
-        Assert.False(g.Bridge.animator!.GetBool("Shoot"));
+        Assert.False(g.Bridge.animator!.GetBool(GunAnimator.ShootParameter));
         Assert.False(g.Bridge.isPlayOneShoot);
         g.W.Run((4 - loaded) * gun.reloadTime + 1f);
         Assert.True(g.Logged("End Reload"));

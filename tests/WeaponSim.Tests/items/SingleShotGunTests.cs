@@ -116,12 +116,12 @@ public sealed class SingleShotGunTests
 
         g.Gun.EnableFeature(true);
         g.Gun.isEmptyBullet = true;
-        animator.SetBool("Shoot", true);
+        animator.SetBool(GunAnimator.ShootParameter, true);
         g.Bridge.Shoot();
         g.W.Step();
 
         Assert.True(g.W.LogSink.Contains("Empty bullet"));
-        Assert.False(animator.GetBool("Shoot"));
+        Assert.False(animator.GetBool(GunAnimator.ShootParameter));
         Assert.Equal(5, g.Gun.currentBullet);
         Assert.Empty(g.W.CommandsOf(Engine.Audio.AudioCommandKind.Play));
         Assert.False(g.Flash.IsPlaying);

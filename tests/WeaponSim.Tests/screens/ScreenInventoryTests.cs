@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Content.Art;
 using WeaponSim.Content.Models;
 using WeaponSim.Data;
 using WeaponSim.Engine;

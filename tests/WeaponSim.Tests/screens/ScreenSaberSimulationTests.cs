@@ -1,10 +1,10 @@
 using System.Numerics;
 using WeaponSim.Content.Models;
 using WeaponSim.Content.Scenes;
+using WeaponSim.Content.Templates;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
-using WeaponSim.Items;
 using WeaponSim.Screens;
 
 namespace WeaponSim.Tests.Screens;

@@ -1,3 +1,4 @@
+using WeaponSim.Content.Art;
 using WeaponSim.Content.Models;
 using WeaponSim.Data;
 using WeaponSim.Engine.Rendering;

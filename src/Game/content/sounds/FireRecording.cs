@@ -5,6 +5,7 @@ using WeaponSim.Engine;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Storage;
 using WeaponSim.Screens;
+using WeaponSim.Sdk;
 
 namespace WeaponSim.Content.Sounds;
 
@@ -40,6 +41,8 @@ public sealed class FireRecording : IDisposable
         this.content = content;
         mixer = new AudioMixer(sampleRate);
         world = new GameWorld { Store = KeyValueStore.InMemory(), AudioDevice = mixer };
+        // The recording's takes follow the seed the outside services were configured with.
+        world.RunContext.Seed = SdkEnvironment.Seed;
         world.Scenes.Catalog.Register(GunScene.Name, scene => GunScene.Build(scene, content));
         world.Scenes.LoadImmediately(GunScene.Name);
         screens = world.Scenes.FindObjectOfType<UiManager>() ?? throw new InvalidOperationException("The gun scene has no screen manager");

@@ -1,5 +1,6 @@
 using WeaponSim.Content.Models;
 using WeaponSim.Content.Sounds;
+using WeaponSim.Content.Templates;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Items;

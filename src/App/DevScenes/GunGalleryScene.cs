@@ -1,0 +1,128 @@
+using System.Globalization;
+using System.Numerics;
+using WeaponSim.Content.Models;
+using WeaponSim.Content.Scenes;
+using WeaponSim.Content.Templates;
+using WeaponSim.Data;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Scenes;
+using WeaponSim.Items;
+
+namespace WeaponSim.App.DevScenes;
+
+/// <summary>
+/// A developer scene that lays every gun of the catalog out in a grid of two columns, seen from
+/// the game's viewpoint, to check the models by eye.
+/// <para>WEAPONSIM_GALLERY_GUN=id shows that one gun alone, close up and playable, in its
+/// template's pose. WEAPONSIM_GALLERY_POSE then poses it: "pumped" holds a shotgun's handle at
+/// the far end of its stroke; "reload:S" lets the gun's own code fire (or spend a bullet) and
+/// reload, and freezes the clock S seconds into the reload, to look at the poses on the way;
+/// "shot:S" taps the fire area once and freezes the clock S seconds after the shot, seen from
+/// the gun screen's camera, to look at the flash, the smoke and the shell in flight.</para>
+/// </summary>
+public static class GunGalleryScene
+{
+    public const string Name = "GunGallery";
+
+    public const string GunVariable = "WEAPONSIM_GALLERY_GUN";
+
+    public const string PoseVariable = "WEAPONSIM_GALLERY_POSE";
+
+    private const float CellWidth = 2.6f;
+    private const float CellHeight = 1.22f;
+
+    /// <summary>Keeps every gun's flash and smoke going, to judge the effects too.</summary>
+    public static bool ShowEffects { get; set; } = true;
+
+    public static void Build(Scene scene)
+    {
+        _ = scene;
+        var catalog = GameContent.Load().GunModels;
+        if (int.TryParse(Environment.GetEnvironmentVariable(GunVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && catalog.Find(id) is not null)
+        {
+            One(catalog, id, Environment.GetEnvironmentVariable(PoseVariable));
+            return;
+        }
+        var templates = GunModels.BuildAll(catalog);
+        var rows = (templates.Length + 1) / 2;
+        var top = (rows - 1) * CellHeight * 0.5f;
+        for (var i = 0; i < templates.Length; i++)
+        {
+            var gun = SceneObject.Instantiate(templates[i]);
+            gun.Transform.Position = new Vector3(0f, top - (i / 2 * CellHeight), (i % 2 == 0 ? -0.5f : 0.5f) * CellWidth);
+            if (ShowEffects)
+            {
+                KeepPlaying(gun.Find(GunParts.Muzzle), 0.5f);
+                KeepPlaying(gun.Find(GunParts.Smoke), 0f);
+            }
+        }
+        View(8.4f, Vector3.Zero);
+    }
+
+    /// <summary>One playable gun filling the view, posed as <paramref name="pose"/> asks.</summary>
+    private static void One(GunModelCatalog catalog, int id, string? pose)
+    {
+        var gun = SceneObject.Instantiate(GunTemplates.Build(catalog, id, "gallery"));
+        var model = gun.Find(GunTemplates.ModelName)!;
+        if (pose == "pumped" && model.Find(GunParts.Handle) is { } handle && model.Find(GunParts.HandleEnd) is { } end)
+        {
+            var at = handle.Transform.LocalPosition;
+            at.Z = end.Transform.LocalPosition.Z;
+            handle.Transform.LocalPosition = at;
+        }
+        else if (pose?.StartsWith("reload:", StringComparison.Ordinal) == true
+            && float.TryParse(pose.AsSpan(7), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+        {
+            gun.AddBehaviour(new GalleryReload { gun = gun.GetBehaviour<BaseGun>(), freezeAt = seconds });
+        }
+        else if (pose?.StartsWith("shot:", StringComparison.Ordinal) == true
+            && float.TryParse(pose.AsSpan(5), NumberStyles.Float, CultureInfo.InvariantCulture, out var after))
+        {
+            // Shells come from the pool, as in the gun scene.
+            new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
+            gun.AddBehaviour(new GalleryShot { gun = gun.GetBehaviour<BaseGun>(), freezeAt = after });
+            View(GunScene.CameraDistance, Vector3.Zero, GunScene.FieldOfView);
+            return;
+        }
+        // Wide enough for the launcher's rocket swung forward during its reload.
+        View(GunViewpoint.DistanceToFit(4.4f, 60f, 9f / 16f), new Vector3(0f, 0f, 0.5f));
+    }
+
+    /// <summary>The galleries' camera on the game's viewpoint, looking at <paramref name="target"/>, and its light.</summary>
+    internal static void View(float distance, Vector3 target, float fieldOfView = 60f)
+    {
+        var camera = new SceneObject("mainCamera");
+        camera.Transform.Position = GunViewpoint.CameraPosition(target, distance);
+        camera.Transform.Rotation = GunViewpoint.CameraRotation;
+        var view = camera.AddBehaviour<Camera>();
+        view.ClearColor = Color.FromHex("#2A2E35");
+        view.FieldOfView = fieldOfView;
+        var sun = new SceneObject("sun");
+        sun.Transform.Rotation = GunViewpoint.LightRotation;
+        var light = sun.AddBehaviour<DirectionalLight>();
+        light.Color = GunViewpoint.LightColor;
+        light.Ambient = GunViewpoint.Ambient;
+    }
+
+    /// <summary>Plays an anchor's effect and its layers again and again, a cycle every <paramref name="every"/> seconds or its own if longer.</summary>
+    private static void KeepPlaying(SceneObject? anchor, float every)
+    {
+        if (anchor?.GetBehaviour<ParticleEffect>() is not { } effect)
+        {
+            return;
+        }
+        Loop(effect, every);
+        for (var i = 0; i < effect.Layers.Count; i++)
+        {
+            Loop(effect.Layers[i], every);
+        }
+        effect.Play();
+    }
+
+    private static void Loop(ParticleEffect effect, float every)
+    {
+        effect.Looping = true;
+        effect.Duration = MathF.Max(effect.Duration, every);
+    }
+}
