@@ -4,12 +4,6 @@ namespace WeaponSim.Engine.Desktop.Tests;
 
 public class TextLayoutTests
 {
-    /// <summary>Every character advances 0.5 of the font size: at size 20, 10 units a character.</summary>
-    private sealed class HalfEm : IGlyphMetrics
-    {
-        public float Advance(int codepoint) => 0.5f;
-    }
-
     private static string[] Lines(string text, float width)
     {
         var layout = new TextLayout();

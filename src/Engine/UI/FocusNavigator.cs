@@ -386,7 +386,7 @@ public sealed class FocusNavigator : Behaviour
         {
             if (canvases[i].IsActiveAndEnabled)
             {
-                Gather(canvases[i].SceneObject, true);
+                Gather(canvases[i].SceneObject, UiBranch.Root, true);
             }
         }
         Unroll();
@@ -414,9 +414,10 @@ public sealed class FocusNavigator : Behaviour
         entries.Sort(ByRowThenLeft);
     }
 
-    private void Gather(SceneObject obj, bool isRoot)
+    /// <summary>Walks a canvas's tree by the rules drawing and the pointer use, so a control is gathered from the canvas that draws it.</summary>
+    private void Gather(SceneObject obj, in UiBranch above, bool isRoot)
     {
-        if (!obj.ActiveSelf || !obj.IsAlive)
+        if (!UiNode.TryRead(obj, isRoot, above, out var node))
         {
             return;
         }
@@ -424,10 +425,6 @@ public sealed class FocusNavigator : Behaviour
         for (var i = 0; i < behaviours.Count; i++)
         {
             var b = behaviours[i];
-            if (b is Canvas && !isRoot)
-            {
-                return;
-            }
             if (b is Selectable s && IsFocusable(s))
             {
                 var rect = obj.RectTransform.GetDrawnRect();
@@ -440,7 +437,7 @@ public sealed class FocusNavigator : Behaviour
         }
         for (var i = 0; i < obj.ChildCount; i++)
         {
-            Gather(obj.GetChild(i), false);
+            Gather(obj.GetChild(i), node.Below, false);
         }
     }
 

@@ -17,19 +17,6 @@ public sealed class AudioVoiceTests : IDisposable
 
     public void Dispose() => world.Dispose();
 
-    private sealed class RecordingDevice : IAudioDevice
-    {
-        public List<AudioCommand> Received { get; } = [];
-
-        public void Process(IReadOnlyList<AudioCommand> commands)
-        {
-            for (var i = 0; i < commands.Count; i++)
-            {
-                Received.Add(commands[i]);
-            }
-        }
-    }
-
     private AudioVoice MakeVoice(bool loop = false)
     {
         var voice = new SceneObject("speaker").AddBehaviour<AudioVoice>();

@@ -86,19 +86,4 @@ public sealed class LogSinkTests : IDisposable
         Assert.Equal(0, new FileInfo(path).Length);
         Assert.Equal(401, new FileInfo(RotatingLogWriter.RotatedPath(path)).Length);
     }
-
-    private sealed class ThrowingSink : ILogSink
-    {
-        public List<string> Seen { get; } = [];
-
-        public void Write(in LogEntry entry)
-        {
-            lock (Seen)
-            {
-                Seen.Add(entry.Message);
-            }
-
-            throw new IOException("No space left on device");
-        }
-    }
 }

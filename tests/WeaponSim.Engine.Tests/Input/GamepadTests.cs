@@ -160,11 +160,4 @@ public sealed class GamepadTests : IDisposable
     [InlineData(GamepadButton.RightShoulder, GamepadLabels.Shapes, "R1")]
     public void Buttons_are_named_as_printed_on_the_pad(GamepadButton button, GamepadLabels labels, string name) =>
         Assert.Equal(name, GamepadNames.Of(button, labels));
-
-    private sealed class RecordingMotors : IGamepadMotors
-    {
-        public List<RumbleRequest> Requests { get; } = [];
-
-        public void Rumble(RumbleRequest request) => Requests.Add(request);
-    }
 }

@@ -1,7 +1,6 @@
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Scenes;
-using WeaponSim.Engine.Tests.Objects;
 
 namespace WeaponSim.Engine.Tests.Scenes;
 

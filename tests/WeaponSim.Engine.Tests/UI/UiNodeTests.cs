@@ -5,7 +5,10 @@ using WeaponSim.Engine.UI;
 
 namespace WeaponSim.Engine.Tests.UI;
 
-/// <summary>The per-object rules the draw walk and the pointer share: what each rule hides, it hides from both alike.</summary>
+/// <summary>
+/// The per-object rules drawing, the pointer and the keyboard's focus share: what a rule hides
+/// from one it hides from the others, unless the rule is about only one of them.
+/// </summary>
 public sealed class UiNodeTests
 {
     private static readonly Vector2 Centre = new(540f, 960f);
@@ -16,7 +19,7 @@ public sealed class UiNodeTests
         ui.Step();
         foreach (var draw in ui.World.Frame.Ui)
         {
-            if (draw.Rect == target.RectTransform.GetDrawnRect() && draw.Color.R == TargetColor.R)
+            if (draw.Rect == target.RectTransform.GetDrawnRect())
             {
                 return true;
             }
@@ -27,33 +30,36 @@ public sealed class UiNodeTests
     private static bool IsHit(UiHarness ui, Image target, Vector2 point) =>
         ReferenceEquals(ui.World.Ui.Raycast(point), target.SceneObject);
 
-    /// <summary>A canvas, a holder without a graphic of its own, and the target panel in it at the centre.</summary>
+    /// <summary>A canvas, a holder without a graphic of its own, and the target, a button at the centre, in it.</summary>
     private static (UiHarness Ui, RectTransform Holder, Image Target) Build()
     {
         var ui = new UiHarness();
         var holder = UiFactory.CreateRect(ui.Root, "holder", Vector2.Zero, new(400f, 400f));
-        var target = UiFactory.CreatePanel(holder.SceneObject, "target", Vector2.Zero, new(200f, 200f), TargetColor);
-        return (ui, holder, target);
+        var button = UiFactory.CreateButton(holder.SceneObject, "target", null, Vector2.Zero, new(200f, 200f), TargetColor);
+        return (ui, holder, (Image)button.TargetGraphic!);
     }
 
     [Theory]
-    [InlineData("nothing", true, true)]
-    [InlineData("object inactive", false, false)]
-    [InlineData("holder inactive", false, false)]
-    [InlineData("object destroyed", false, false)]
-    [InlineData("graphic disabled", false, false)]
-    [InlineData("holder is a canvas of its own", true, true)] // drawn and hit by that canvas, not the outer one
-    [InlineData("holder's mask lies elsewhere", false, false)]
-    [InlineData("holder's mask is closed", false, false)]
-    [InlineData("holder's group, switched off", true, true)]
-    [InlineData("holder's group at alpha 0", false, true)] // an invisible overlay still blocks
-    [InlineData("fully transparent colour", false, true)]
-    [InlineData("holder's group lets the pointer through", true, false)]
-    [InlineData("not a pointer target", true, false)]
-    public void Each_rule_hides_an_object_from_drawing_and_from_the_pointer_alike(string rule, bool drawn, bool hit)
+    [InlineData("nothing", true, true, true)]
+    [InlineData("object inactive", false, false, false)]
+    [InlineData("holder inactive", false, false, false)]
+    [InlineData("object destroyed", false, false, false)]
+    [InlineData("graphic disabled", false, false, false)]
+    [InlineData("holder is a canvas of its own", true, true, true)] // by that canvas, not the outer one
+    [InlineData("holder's own canvas, switched off", true, true, true)] // back in the outer canvas
+    [InlineData("holder's mask lies elsewhere", false, false, false)]
+    [InlineData("holder's mask is closed", false, false, false)]
+    [InlineData("holder's group, switched off", true, true, true)]
+    [InlineData("holder's group at alpha 0", false, true, true)] // an invisible overlay still blocks
+    [InlineData("fully transparent colour", false, true, true)]
+    [InlineData("holder's group lets the pointer through", true, false, false)]
+    [InlineData("not a pointer target", true, false, false)]
+    [InlineData("holder's group does not react", true, true, false)]
+    public void Each_rule_hides_an_object_from_drawing_the_pointer_and_the_focus_alike(string rule, bool drawn, bool hit, bool focusable)
     {
         var (ui, holder, target) = Build();
         using var _ = ui;
+        var focus = new SceneObject("focus").AddBehaviour<FocusNavigator>();
         switch (rule)
         {
             case "object inactive": target.SceneObject.SetActive(false); break;
@@ -61,6 +67,7 @@ public sealed class UiNodeTests
             case "object destroyed": SceneObject.Destroy(target.SceneObject); break;
             case "graphic disabled": target.Enabled = false; break;
             case "holder is a canvas of its own": holder.SceneObject.AddBehaviour<Canvas>(); break;
+            case "holder's own canvas, switched off": holder.SceneObject.AddBehaviour<Canvas>().Enabled = false; break;
             case "holder's mask lies elsewhere":
                 holder.SceneObject.AddBehaviour<RectMask>();
                 holder.AnchoredPosition = new Vector2(0f, 600f);
@@ -72,15 +79,17 @@ public sealed class UiNodeTests
                 break;
             case "holder's group, switched off":
                 var off = holder.SceneObject.AddBehaviour<CanvasGroup>();
-                (off.Alpha, off.BlocksRaycasts, off.Enabled) = (0f, false, false);
+                (off.Alpha, off.BlocksRaycasts, off.Interactable, off.Enabled) = (0f, false, false, false);
                 break;
             case "holder's group at alpha 0": holder.SceneObject.AddBehaviour<CanvasGroup>().Alpha = 0f; break;
             case "fully transparent colour": target.Color = TargetColor.WithAlpha(0f); break;
             case "holder's group lets the pointer through": holder.SceneObject.AddBehaviour<CanvasGroup>().BlocksRaycasts = false; break;
             case "not a pointer target": target.RaycastTarget = false; break;
+            case "holder's group does not react": holder.SceneObject.AddBehaviour<CanvasGroup>().Interactable = false; break;
         }
 
-        Assert.Equal((drawn, hit), (IsDrawn(ui, target), IsHit(ui, target, Centre)));
+        var focused = focus.CollectControls().Any(c => ReferenceEquals(c.SceneObject, target.SceneObject));
+        Assert.Equal((drawn, hit, focusable), (IsDrawn(ui, target), IsHit(ui, target, Centre), focused));
     }
 
     [Fact]

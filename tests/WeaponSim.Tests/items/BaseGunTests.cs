@@ -5,8 +5,8 @@ using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Items;
-using WeaponSim.Sdk.Platform;
 using WeaponSim.Screens;
+using WeaponSim.Sdk.Platform;
 using WeaponSim.Services;
 
 namespace WeaponSim.Tests.Items;
@@ -36,30 +36,11 @@ public sealed class BaseGunTests : IDisposable
     private static void AddScreenManager(FireType fireType)
     {
         var screen = new SceneObject("screenSimulation");
-        screen.AddBehaviour<FixedFireTypeScreen>().FireType = fireType;
+        screen.AddBehaviour<RecordingSimulation>().FireType = fireType;
         var holder = new SceneObject("UiManager");
         holder.SetActive(false);
         holder.AddBehaviour<UiManager>().screenSimulationGO = screen;
         holder.SetActive(true);
-    }
-
-    private sealed class FixedFireTypeScreen : Behaviour, ISimulation
-    {
-        public FireType FireType { get; set; }
-
-        public void Open(HardData idItem)
-        {
-        }
-
-        public void OpenWithoutData()
-        {
-        }
-
-        public void Close()
-        {
-        }
-
-        public FireType GetFireType() => FireType;
     }
 
     [Fact]

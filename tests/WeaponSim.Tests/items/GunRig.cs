@@ -1,6 +1,5 @@
 using WeaponSim.Content.Templates;
 using WeaponSim.Engine.Animation;
-using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Items;
 
@@ -23,14 +22,14 @@ internal sealed class GunRig
         Animator = model.AddBehaviour<Animator>();
         Animator.Controller = Controller();
         Bridge = model.AddBehaviour<BaseAnimation>();
-        Gun = root.AddBehaviour<TestGun>();
+        Gun = root.AddBehaviour<CountingGun>();
         Bridge.baseGun = Gun;
         Gun.baseAnimation = Bridge;
         Gun.AsignScreenSimulation(Screen);
         Gun.SetMaxBullet(maxBullet);
     }
 
-    public TestGun Gun { get; }
+    public CountingGun Gun { get; }
 
     public BaseAnimation Bridge { get; }
 
@@ -45,38 +44,5 @@ internal sealed class GunRig
             .Event(ShootClipSeconds, nameof(BaseAnimation.EventEndShoot));
         var reload = new AnimationClip(GunAnimator.ReloadState, ReloadClipSeconds).Event(ReloadClipSeconds, nameof(BaseAnimation.EventEndReload));
         return GunTemplates.Controller(shoot, reload);
-    }
-
-    /// <summary>A gun kind as the gun kinds refuse shots: nothing when disabled, the animation off when empty.</summary>
-    internal sealed class TestGun : BaseGun
-    {
-        public int Shots { get; private set; }
-
-        public override void Shoot()
-        {
-            if (!isEnableFeature)
-            {
-                return;
-            }
-            if (isEmptyBullet)
-            {
-                Log.Info("Empty bullet");
-                baseAnimation?.SetAnimationShoot(false);
-                return;
-            }
-            Shots++;
-            base.Shoot();
-        }
-    }
-
-    internal sealed class RecordingScreen : IGunScreen
-    {
-        public List<string> Calls { get; } = [];
-
-        public void UpdateBulletTMP(int currentBullet) => Calls.Add($"bullets {currentBullet}");
-
-        public void UpdateBulletCount(int value) => Calls.Add($"count {value}");
-
-        public void ShowFlashScreen() => Calls.Add("flash");
     }
 }

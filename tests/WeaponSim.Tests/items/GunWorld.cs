@@ -30,7 +30,7 @@ internal sealed class GunWorld : IDisposable
         SoundKeys.RocketConnect, SoundKeys.RocketDeploy, SoundKeys.RocketSlideIn, SoundKeys.RocketImpact,
     ];
 
-    private readonly FixedFireTypeScreen screen;
+    private readonly RecordingSimulation screen;
 
     public GunWorld(string kind, int maxBullet, FireType fireType = FireType.AUTO)
         : this(Catalog.Value.models.Find(m => m.kind == kind)!.idItem, maxBullet, fireType)
@@ -53,7 +53,7 @@ internal sealed class GunWorld : IDisposable
         Pool = new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
 
         var screenObject = new SceneObject("screenSimulation");
-        screen = screenObject.AddBehaviour<FixedFireTypeScreen>();
+        screen = screenObject.AddBehaviour<RecordingSimulation>();
         screen.FireType = fireType;
         var holder = new SceneObject("UiManager");
         holder.SetActive(false);
@@ -81,7 +81,7 @@ internal sealed class GunWorld : IDisposable
 
     public BaseGun Gun { get; }
 
-    public GunRig.RecordingScreen Screen { get; } = new();
+    public RecordingScreen Screen { get; } = new();
 
     public FireType FireType
     {
@@ -136,23 +136,4 @@ internal sealed class GunWorld : IDisposable
     }
 
     public void Dispose() => W.Dispose();
-
-    private sealed class FixedFireTypeScreen : Behaviour, ISimulation
-    {
-        public FireType FireType { get; set; }
-
-        public void Open(HardData idItem)
-        {
-        }
-
-        public void OpenWithoutData()
-        {
-        }
-
-        public void Close()
-        {
-        }
-
-        public FireType GetFireType() => FireType;
-    }
 }

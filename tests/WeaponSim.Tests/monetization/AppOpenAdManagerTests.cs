@@ -39,7 +39,7 @@ public class AppOpenAdManagerTests
         Assert.Equal(1, runs);
 
         h.RunUntil(() => service.IsAdAvailable);
-        service.RemoteSwitch = new Switch(0);
+        service.RemoteSwitch = new FixedAppOpenSwitch(0);
         service.ShowAdIfAvailable(() => runs++);
         Assert.Equal(2, runs);
         h.Run(1);
@@ -124,10 +124,5 @@ public class AppOpenAdManagerTests
         h.World.SetPaused(true);
         h.World.SetPaused(false);
         h.Run(0.1);
-    }
-
-    private sealed class Switch(int value) : IAppOpenSwitch
-    {
-        public int AppOpenAds => value;
     }
 }

@@ -55,7 +55,7 @@ public class BannerAndMRecTests
     public void Remote_switches_turned_off_keep_both_formats_away()
     {
         using var h = new GateHarness();
-        h.Gate.RemoteSwitches = new Off();
+        h.Gate.RemoteSwitches = new FixedAdSwitches { AndroidBannerOn = 0, AndroidMrecOn = 0 };
         h.Run(3);
         h.Gate.ShowMRECs();
         h.Gate.ShowBanner();
@@ -86,14 +86,5 @@ public class BannerAndMRecTests
 
         using var other = new GameWorld();
         Assert.Null(AdsManager.instance);
-    }
-
-    private sealed class Off : IAdRemoteSwitches
-    {
-        public int AdsIntervalAndroid => 25;
-
-        public int AndroidBannerOn => 0;
-
-        public int AndroidMrecOn => 0;
     }
 }

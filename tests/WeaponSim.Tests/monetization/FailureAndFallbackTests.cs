@@ -30,7 +30,7 @@ public class FailureAndFallbackTests
     {
         var tuning = GateHarness.Sure() with { FillRate = 0.0 };
         using var h = new GateHarness(SdkProfile.NoFill, tuning).Warm();
-        var fallback = new Fallback();
+        var fallback = new RecordingFallback();
         h.Gate.SecondNetwork = fallback;
         var runs = 0;
 
@@ -156,12 +156,5 @@ public class FailureAndFallbackTests
         Assert.True(h.Network.IsRewardedAdReady(AdsManager.RewardedAdUnitId));
         Assert.True(h.Network.GetBannerView(AdsManager.BannerAdUnitId)!.IsVisible);
         Assert.Equal(1, h.Reports.AppOpenLoads);
-    }
-
-    private sealed class Fallback : IFallbackInterstitial
-    {
-        public List<Action> Actions { get; } = [];
-
-        public void ShowInterstitialAd(Action actionDone) => Actions.Add(actionDone);
     }
 }

@@ -96,7 +96,7 @@ public class InterstitialPacingTests
     [Fact]
     public void A_remote_interval_is_read_when_the_wait_starts()
     {
-        var switches = new Switches { AdsIntervalAndroid = 40 };
+        var switches = new FixedAdSwitches { AdsIntervalAndroid = 40 };
         using var h = new GateHarness().Warm();
         h.Gate.RemoteSwitches = switches;
         h.Gate.ShowAdUnit(() => { }, "fog");
@@ -194,14 +194,5 @@ public class InterstitialPacingTests
         Assert.False(h.AdOnScreen);
         Assert.Null(h.Network.GetBannerView(AdsManager.BannerAdUnitId));
         Assert.NotNull(h.Network.GetMRecView(AdsManager.MrecAdUnitId));
-    }
-
-    private sealed class Switches : IAdRemoteSwitches
-    {
-        public int AdsIntervalAndroid { get; set; } = 25;
-
-        public int AndroidBannerOn { get; set; } = 1;
-
-        public int AndroidMrecOn { get; set; } = 1;
     }
 }

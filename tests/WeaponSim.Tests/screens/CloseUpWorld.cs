@@ -1,10 +1,8 @@
 using System.Numerics;
-using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
-using WeaponSim.Items;
 using WeaponSim.Screens;
 using WeaponSim.Services;
 
@@ -69,18 +67,5 @@ internal sealed class CloseUpWorld
         }
         World.Input.SetPointerDown(false);
         World.Step(frame);
-    }
-
-    internal sealed class RecordingSimulation : Behaviour, ISimulation
-    {
-        public List<string> Calls { get; } = [];
-
-        public void Open(HardData idItem) => Calls.Add("Open");
-
-        public void OpenWithoutData() => Calls.Add("OpenWithoutData");
-
-        public void Close() => Calls.Add("Close");
-
-        public FireType GetFireType() => FireType.SINGLE;
     }
 }

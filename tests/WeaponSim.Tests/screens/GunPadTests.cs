@@ -5,7 +5,6 @@ using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
 using WeaponSim.Items;
 using WeaponSim.Screens;
-using WeaponSim.Tests.Items;
 using WeaponSim.Tests.Services;
 
 namespace WeaponSim.Tests.Screens;

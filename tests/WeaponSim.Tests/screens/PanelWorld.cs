@@ -27,7 +27,7 @@ internal sealed class PanelWorld : IDisposable, IAudioDevice
     {
         Harness = new GateHarness(done: done);
         World.AudioDevice = this;
-        Harness.Gate.RemoteSwitches = new Switches(mrecOn ? 1 : 0);
+        Harness.Gate.RemoteSwitches = new FixedAdSwitches { AndroidMrecOn = mrecOn ? 1 : 0 };
         new SceneObject("DataDynamic").AddBehaviour(new DataDynamic
         {
             SettingData = new SettingData
@@ -86,13 +86,4 @@ internal sealed class PanelWorld : IDisposable, IAudioDevice
     }
 
     public void Dispose() => Harness.Dispose();
-
-    private sealed class Switches(int mrecOn) : IAdRemoteSwitches
-    {
-        public int AdsIntervalAndroid => AdsManager.DefaultAdsInterval;
-
-        public int AndroidBannerOn => 1;
-
-        public int AndroidMrecOn => mrecOn;
-    }
 }

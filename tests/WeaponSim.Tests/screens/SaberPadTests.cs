@@ -3,7 +3,6 @@ using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.UI;
 using WeaponSim.Items;
 using WeaponSim.Screens;
-using WeaponSim.Tests.Items;
 using WeaponSim.Tests.Services;
 
 namespace WeaponSim.Tests.Screens;

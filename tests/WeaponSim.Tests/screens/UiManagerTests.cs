@@ -110,6 +110,7 @@ public sealed class UiManagerTests : IDisposable
         {
             simulation = UiFactory.CreateStretched(canvas.SceneObject, "screenSimulation").SceneObject.AddBehaviour<RecordingSimulation>();
             simulation.Calls = calls;
+            simulation.Prefix = "simulation ";
         }
         // The manager is authored with its references before it is created.
         var holder = new SceneObject("UiManager");
@@ -119,41 +120,5 @@ public sealed class UiManagerTests : IDisposable
         manager.screenSimulationGO = simulation?.SceneObject;
         holder.SetActive(true);
         return (manager, inventory, simulation);
-    }
-
-    private sealed class RecordingInventory : Behaviour, IInventory
-    {
-        public List<string> Calls { get; set; } = [];
-
-        public void Open() => Calls.Add("inventory Open");
-
-        public void Close() => Calls.Add("inventory Close");
-    }
-
-    private sealed class RecordingSimulation : Behaviour, ISimulation
-    {
-        public List<string> Calls { get; set; } = [];
-
-        public FireType FireType { get; set; }
-
-        public bool FailOpen { get; set; }
-
-        public HardData? Opened { get; private set; }
-
-        public void Open(HardData idItem)
-        {
-            if (FailOpen)
-            {
-                throw new InvalidOperationException("screen broke");
-            }
-            Opened = idItem;
-            Calls.Add($"simulation Open {((GunItemHardData)idItem).idItem}");
-        }
-
-        public void OpenWithoutData() => Calls.Add("simulation OpenWithoutData");
-
-        public void Close() => Calls.Add("simulation Close");
-
-        public FireType GetFireType() => FireType;
     }
 }

@@ -1,6 +1,6 @@
 using WeaponSim.Items;
 
-namespace WeaponSim.Tests.Items;
+namespace WeaponSim.Tests.Fakes;
 
 /// <summary>An item that writes down what the fire input and the shake detector tell it.</summary>
 internal sealed class RecordingItem : BaseItem

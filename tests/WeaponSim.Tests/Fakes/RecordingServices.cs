@@ -1,6 +1,6 @@
 using WeaponSim.Monetization;
 
-namespace WeaponSim.Tests.Monetization;
+namespace WeaponSim.Tests.Fakes;
 
 /// <summary>Stands in for analytics, attribution and the app-open service: writes down what the gate tells them.</summary>
 internal sealed class RecordingServices : IAdAnalytics, IAttribution, IAppOpenAdService

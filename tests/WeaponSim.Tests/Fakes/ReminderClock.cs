@@ -1,4 +1,4 @@
-namespace WeaponSim.Tests.Monetization;
+namespace WeaponSim.Tests.Fakes;
 
 /// <summary>A wall clock set by the test; local time is UTC.</summary>
 internal sealed class ReminderClock(DateTime start) : TimeProvider

@@ -1,4 +1,4 @@
-namespace WeaponSim.Sdk.Tests.Notifications;
+namespace WeaponSim.Sdk.Tests.Fakes;
 
 /// <summary>A wall clock that stands still until the test moves it; local time is UTC.</summary>
 internal sealed class ManualClock(DateTime start) : TimeProvider

@@ -1,6 +1,6 @@
 using WeaponSim.Engine.Objects;
 
-namespace WeaponSim.Engine.Tests.Objects;
+namespace WeaponSim.Engine.Tests.Fakes;
 
 /// <summary>The calls recorded by every <see cref="Recorder"/> of a test, in order; shared by clones.</summary>
 [SharedByClones]

@@ -1,6 +1,6 @@
 using WeaponSim.Engine.Objects;
 
-namespace WeaponSim.Engine.Tests.Objects;
+namespace WeaponSim.Engine.Tests.Fakes;
 
 /// <summary>Writes "object:Call" for every lifecycle call; <see cref="WhenUpdate"/> lets a test act during an update.</summary>
 internal class Recorder : Behaviour
