@@ -1,10 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Desktop;
-using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Storage;
 using WeaponSim.Screens;
 using WeaponSim.Sdk;
@@ -28,17 +28,39 @@ public static class FrameBenchmark
     private const int WarmUpFrames = 240;
     private const float GameDelta = 1f / 60f;
     private const int RifleId = 2;
+    private const int RecordedFrames = 30;
+    private const int Width = 540;
+    private const int Height = 960;
 
-    public static int Run(int frames, bool bareOnly, TextWriter output)
+    /// <summary>Where <c>frame</c> leaves the game frame it recorded, for <c>frame-bare</c> to draw again.</summary>
+    public static readonly string ShapePath = Path.Combine(Path.GetTempPath(), "weaponsim-bench-frame-shape.bin");
+
+    public static int Run(int frames, bool bareOnly, TextWriter output, string? screenshots = null)
     {
+        BareFrameShape? recorded = null;
+        if (bareOnly)
+        {
+            try
+            {
+                recorded = BareFrameShape.Load(ShapePath);
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or EndOfStreamException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"frame-bare draws the frame that the last 'frame' run recorded, and found none at {ShapePath} ({e.Message}): run 'frame' first");
+                return 2;
+            }
+        }
+        var memory = new MemoryPoints();
+        memory.Mark("start");
         // The bare side alone loads none of the game's content, so its memory is the library's own.
         var content = bareOnly ? null : GameContent.Load();
+        memory.Mark("content_loaded");
         SdkEnvironment.Configure(SdkProfiles.Parse("normal"), 1);
         using var world = new GameWorld { Store = KeyValueStore.InMemory() };
         DesktopWindow window;
         try
         {
-            window = DesktopWindow.Open(world, 540, 960, "WeaponSim frame benchmark");
+            window = DesktopWindow.Open(world, Width, Height, "WeaponSim frame benchmark");
         }
         catch (DesktopUnavailableException e)
         {
@@ -48,54 +70,81 @@ public static class FrameBenchmark
         using (window)
         {
             window.ReadsInput = false;
-            var counts = content is null ? new FrameCounts(17, 5500, 20, 50, 116) : OpenFiringRange(world, content, window);
-            using var bare = new BareFrameLoop(counts.Meshes, counts.Triangles, counts.Particles, counts.Quads, counts.Glyphs);
+            memory.Mark("window_open");
+            var shape = recorded ?? OpenFiringRange(world, content!, window);
+            memory.Mark(bareOnly ? "shape_read" : "firing_range_open");
+            if (recorded is null)
+            {
+                SaveShape(shape);
+            }
+            using var bare = new BareFrameLoop(shape);
             var perRound = Math.Max(100, frames / Rounds);
-            var game = new List<double>(perRound * Rounds);
-            var bareTimes = new List<double>(perRound * Rounds);
-            long allocated = 0;
-            var gameCpu = TimeSpan.Zero;
-            var bareCpu = TimeSpan.Zero;
             var firing = bareOnly ? null : new HeldFire(world);
+            var on = new Side(perRound * Rounds);
+            var off = new Side(perRound * Rounds);
+            var bareSide = new Side(perRound * Rounds);
             for (var i = 0; i < WarmUpFrames; i++)
             {
                 if (firing is not null)
                 {
+                    window.Effects = (i & 1) == 0;
                     GameFrame(world, window, firing);
                 }
-                bare.Frame(i * GameDelta);
+                bare.Frame();
             }
             for (var round = 0; round < Rounds; round++)
             {
                 if (firing is not null)
                 {
-                    var cpu = Process.GetCurrentProcess().TotalProcessorTime;
-                    var before = GC.GetTotalAllocatedBytes(precise: true);
-                    for (var i = 0; i < perRound; i++)
-                    {
-                        var start = Stopwatch.GetTimestamp();
-                        GameFrame(world, window, firing);
-                        game.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                    }
-                    allocated += GC.GetTotalAllocatedBytes(precise: true) - before;
-                    gameCpu += Process.GetCurrentProcess().TotalProcessorTime - cpu;
+                    window.Effects = true;
+                    on.Measure(perRound, () => GameFrame(world, window, firing));
+                    window.Effects = false;
+                    off.Measure(perRound, () => GameFrame(world, window, firing));
+                    window.Effects = true;
                 }
-                var bareStart = Process.GetCurrentProcess().TotalProcessorTime;
-                for (var i = 0; i < perRound; i++)
-                {
-                    var start = Stopwatch.GetTimestamp();
-                    bare.Frame(i * GameDelta);
-                    bareTimes.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
-                }
-                bareCpu += Process.GetCurrentProcess().TotalProcessorTime - bareStart;
+                bareSide.Measure(perRound, () => bare.Frame());
             }
-            Print(output, counts, bare.TrianglesPerMesh * counts.Meshes, game, bareTimes, allocated, gameCpu, bareCpu, firing?.Shots ?? 0);
+            if (screenshots is not null)
+            {
+                SaveScreenshots(screenshots, world, window, firing, bare);
+            }
+            memory.Mark("end");
+            Print(output, shape, bare.Triangles, on, off, bareSide, firing?.Shots ?? 0);
+            memory.Print(output);
         }
         return 0;
     }
 
+    private static void SaveShape(BareFrameShape shape)
+    {
+        try
+        {
+            shape.Save(ShapePath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"The recorded frame could not be kept for frame-bare at {ShapePath}: {e.Message}");
+        }
+    }
+
+    /// <summary>The last frame of each side as a picture: <c>frame-game.png</c> and <c>frame-bare.png</c> in <paramref name="folder"/>.</summary>
+    private static void SaveScreenshots(string folder, GameWorld world, DesktopWindow window, HeldFire? firing, BareFrameLoop bare)
+    {
+        Directory.CreateDirectory(folder);
+        if (firing is not null)
+        {
+            window.Effects = false;
+            window.RequestScreenshot(Path.Combine(folder, "frame-game-effects-off.png"));
+            GameFrame(world, window, firing);
+            window.Effects = true;
+            window.RequestScreenshot(Path.Combine(folder, "frame-game.png"));
+            GameFrame(world, window, firing);
+        }
+        bare.Frame(Path.Combine(folder, "frame-bare.png"));
+    }
+
     /// <summary>The gun scene on the rifle's firing range, the tutorial put away, automatic fire on; returns what its frames draw.</summary>
-    private static FrameCounts OpenFiringRange(GameWorld world, GameContent content, DesktopWindow window)
+    private static BareFrameShape OpenFiringRange(GameWorld world, GameContent content, DesktopWindow window)
     {
         world.Scenes.Catalog.Register(GunScene.Name, scene => GunScene.Build(scene, content));
         world.Scenes.LoadImmediately(GunScene.Name);
@@ -120,7 +169,15 @@ public static class FrameBenchmark
         {
             Step(world, window);
         }
-        return FrameCounts.Of(world.Frame);
+        // Half a second of fire: several shots, each with its flash, flame and shell.
+        var shape = BareFrameShape.For(Width, Height);
+        var firing = new HeldFire(world);
+        for (var i = 0; i < RecordedFrames; i++)
+        {
+            GameFrame(world, window, firing);
+            shape.Add(world.Frame);
+        }
+        return shape;
     }
 
     private static void Step(GameWorld world, DesktopWindow window)
@@ -137,72 +194,100 @@ public static class FrameBenchmark
         Step(world, window);
     }
 
-    private static void Print(TextWriter output, FrameCounts counts, int bareTriangles, List<double> game, List<double> bare, long allocated, TimeSpan gameCpu, TimeSpan bareCpu, int shots)
+    private static void Print(TextWriter output, BareFrameShape shape, double bareTriangles, Side on, Side off, Side bare, int shots)
     {
         var c = CultureInfo.InvariantCulture;
         output.WriteLine(string.Create(c, $"frames_per_side: {bare.Count}"));
         output.WriteLine(string.Create(c, $"rounds: {Rounds}"));
-        output.WriteLine(string.Create(c, $"meshes: {counts.Meshes}"));
-        output.WriteLine(string.Create(c, $"triangles: {counts.Triangles}"));
-        output.WriteLine(string.Create(c, $"bare_triangles: {bareTriangles}"));
-        output.WriteLine(string.Create(c, $"particles: {counts.Particles}"));
-        output.WriteLine(string.Create(c, $"ui_quads: {counts.Quads}"));
-        output.WriteLine(string.Create(c, $"glyphs: {counts.Glyphs}"));
-        if (game.Count > 0)
+        // Counts are means over the recorded frames, which the bare loop draws in turn.
+        output.WriteLine(string.Create(c, $"recorded_frames: {shape.Frames.Count}"));
+        output.WriteLine(string.Create(c, $"meshes: {Mean(shape, f => f.Meshes.Count):0.#}"));
+        output.WriteLine(string.Create(c, $"triangles: {Mean(shape, f => f.Meshes.Sum(m => shape.Geometries[m.Geometry].Indices.Length / 3)):0}"));
+        output.WriteLine(string.Create(c, $"bare_triangles: {bareTriangles:0}"));
+        output.WriteLine(string.Create(c, $"particles: {Mean(shape, f => f.Particles.Count):0.#}"));
+        output.WriteLine(string.Create(c, $"ui_quads: {Mean(shape, f => f.Interface.Count(i => i.Glyphs == 0)):0.#}"));
+        output.WriteLine(string.Create(c, $"ui_pictures: {shape.Pictures.Count}"));
+        output.WriteLine(string.Create(c, $"glyphs: {Mean(shape, f => f.Interface.Sum(i => i.Glyphs)):0.#}"));
+        output.WriteLine(string.Create(c, $"ui_pixels: {Mean(shape, InterfacePixels):0}"));
+        output.WriteLine("bare_draws: the game's recorded frame again with the library alone: the same rectangles, pictures' sizes, glyph counts and sizes, meshes through the same camera, particles' corners");
+        output.WriteLine("bare_leaves_out: lighting and surfaces (unlit default shader), the view's own texture and laying it over the background, edge smoothing, glow, weather, rounded corners, nine slices, turns, radial fills, the game's step and the frame's collection");
+        if (on.Count > 0)
         {
-            var gameMedian = Percentile(game, 0.5);
-            var bareMedian = Percentile(bare, 0.5);
             output.WriteLine(string.Create(c, $"shots: {shots}"));
-            output.WriteLine(string.Create(c, $"game_frame_ms_median: {gameMedian:0.000}"));
-            output.WriteLine(string.Create(c, $"bare_frame_ms_median: {bareMedian:0.000}"));
-            output.WriteLine(string.Create(c, $"ratio: {gameMedian / bareMedian:0.000}"));
-            output.WriteLine(string.Create(c, $"game_frame_ms_p99: {Percentile(game, 0.99):0.000}"));
-            output.WriteLine(string.Create(c, $"game_cpu_ms_per_frame: {gameCpu.TotalMilliseconds / game.Count:0.000}"));
-            output.WriteLine(string.Create(c, $"bare_cpu_ms_per_frame: {bareCpu.TotalMilliseconds / bare.Count:0.000}"));
-            output.WriteLine(string.Create(c, $"allocated_bytes_per_frame: {(double)allocated / game.Count:0.##}"));
+            output.WriteLine(string.Create(c, $"game_frame_ms_median: {on.Median:0.000}"));
+            output.WriteLine(string.Create(c, $"bare_frame_ms_median: {bare.Median:0.000}"));
+            output.WriteLine(string.Create(c, $"ratio: {on.Median / bare.Median:0.000}"));
+            output.WriteLine(string.Create(c, $"game_frame_ms_p99: {on.Percentile(0.99):0.000}"));
+            output.WriteLine(string.Create(c, $"game_cpu_ms_per_frame: {on.CpuPerFrame:0.000}"));
+            output.WriteLine(string.Create(c, $"bare_cpu_ms_per_frame: {bare.CpuPerFrame:0.000}"));
+            output.WriteLine(string.Create(c, $"cpu_ratio: {on.CpuPerFrame / bare.CpuPerFrame:0.000}"));
+            output.WriteLine("effects_off: the same game frames with the 3D view drawn straight into the window, no edge smoothing, no glow (--effects off)");
+            output.WriteLine(string.Create(c, $"game_frame_ms_median_effects_off: {off.Median:0.000}"));
+            output.WriteLine(string.Create(c, $"ratio_effects_off: {off.Median / bare.Median:0.000}"));
+            output.WriteLine(string.Create(c, $"game_frame_ms_p99_effects_off: {off.Percentile(0.99):0.000}"));
+            output.WriteLine(string.Create(c, $"game_cpu_ms_per_frame_effects_off: {off.CpuPerFrame:0.000}"));
+            output.WriteLine(string.Create(c, $"cpu_ratio_effects_off: {off.CpuPerFrame / bare.CpuPerFrame:0.000}"));
+            output.WriteLine(string.Create(c, $"allocated_bytes_per_frame: {(double)(on.Allocated + off.Allocated) / (on.Count + off.Count):0.##}"));
         }
         else
         {
-            output.WriteLine(string.Create(c, $"bare_frame_ms_median: {Percentile(bare, 0.5):0.000}"));
-            output.WriteLine(string.Create(c, $"bare_cpu_ms_per_frame: {bareCpu.TotalMilliseconds / bare.Count:0.000}"));
+            output.WriteLine(string.Create(c, $"bare_frame_ms_median: {bare.Median:0.000}"));
+            output.WriteLine(string.Create(c, $"bare_cpu_ms_per_frame: {bare.CpuPerFrame:0.000}"));
         }
         output.WriteLine(string.Create(c, $"peak_working_set_mb: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0.0}"));
     }
 
-    private static double Percentile(List<double> values, double share)
+    private static double Mean(BareFrameShape shape, Func<BareFrameShape.FrameItems, double> figure) =>
+        shape.Frames.Count == 0 ? 0 : shape.Frames.Average(figure);
+
+    /// <summary>Window pixels the interface covers, counted once per item (overdraw counts twice).</summary>
+    private static double InterfacePixels(BareFrameShape.FrameItems frame)
     {
-        var sorted = values.ToArray();
-        Array.Sort(sorted);
-        return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * share))];
+        var sum = 0.0;
+        foreach (var item in frame.Interface)
+        {
+            sum += item.Glyphs > 0 ? item.Glyphs * item.FontPixels * item.FontPixels * 0.55 : item.Rect.Width * item.Rect.Height;
+        }
+        return sum;
     }
 
-    /// <summary>What one of the game's frames draws.</summary>
-    private readonly record struct FrameCounts(int Meshes, int Triangles, int Particles, int Quads, int Glyphs)
+    /// <summary>One side's frames: wall time of each, process CPU and bytes allocated over every thread.</summary>
+    private sealed class Side(int capacity)
     {
-        public static FrameCounts Of(RenderFrame frame)
+        private readonly List<double> times = new(capacity);
+        private TimeSpan cpu;
+
+        public long Allocated { get; private set; }
+
+        public int Count => times.Count;
+
+        public double Median => Percentile(0.5);
+
+        public double CpuPerFrame => cpu.TotalMilliseconds / Math.Max(1, times.Count);
+
+        public void Measure(int frames, Action frame)
         {
-            var triangles = 0;
-            for (var i = 0; i < frame.Meshes.Count; i++)
+            var cpuBefore = Process.GetCurrentProcess().TotalProcessorTime;
+            var before = GC.GetTotalAllocatedBytes(precise: true);
+            for (var i = 0; i < frames; i++)
             {
-                triangles += frame.Meshes[i].Mesh.TriangleCount;
+                var start = Stopwatch.GetTimestamp();
+                frame();
+                times.Add(Stopwatch.GetElapsedTime(start).TotalMilliseconds);
             }
-            var quads = 0;
-            var glyphs = 0;
-            for (var i = 0; i < frame.Ui.Count; i++)
+            Allocated += GC.GetTotalAllocatedBytes(precise: true) - before;
+            cpu += Process.GetCurrentProcess().TotalProcessorTime - cpuBefore;
+        }
+
+        public double Percentile(double share)
+        {
+            if (times.Count == 0)
             {
-                if (frame.Ui[i].Text is { } text)
-                {
-                    for (var k = 0; k < text.Length; k++)
-                    {
-                        glyphs += char.IsWhiteSpace(text[k]) ? 0 : 1;
-                    }
-                }
-                else
-                {
-                    quads++;
-                }
+                return 0;
             }
-            return new FrameCounts(frame.Meshes.Count, triangles, frame.Particles.Count, quads, glyphs);
+            var sorted = times.ToArray();
+            Array.Sort(sorted);
+            return sorted[Math.Min(sorted.Length - 1, (int)(sorted.Length * share))];
         }
     }
 

@@ -1,7 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
-using WeaponSim.Content.Art;
+using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Data;
 
 namespace WeaponSim.Bench;

@@ -1,13 +1,26 @@
 using System.Globalization;
 using WeaponSim.Bench;
 
-// Usage: WeaponSim.Bench <benchmark> [frames]
-// Prints one "name: value" line per figure.
+// Usage: WeaponSim.Bench <benchmark> [frames] [--screenshots DIR]
+// Prints one "name: value" line per figure. frame and frame-bare save their last frames as
+// pictures in DIR when asked.
 const int DefaultFrames = 3000;
+string? screenshots = null;
+var screenshotsAt = Array.IndexOf(args, "--screenshots");
+if (screenshotsAt >= 0)
+{
+    if (screenshotsAt + 1 >= args.Length)
+    {
+        Console.Error.WriteLine("--screenshots needs a folder");
+        return 2;
+    }
+    screenshots = args[screenshotsAt + 1];
+    args = [.. args[..screenshotsAt], .. args[(screenshotsAt + 2)..]];
+}
 var known = "engine, render, models, sounds, gun, saber, focus, frame, frame-bare, monkey, startup";
 if (args.Length is < 1 or > 2)
 {
-    Console.Error.WriteLine($"usage: WeaponSim.Bench <benchmark> [frames]; benchmarks: {known}");
+    Console.Error.WriteLine($"usage: WeaponSim.Bench <benchmark> [frames] [--screenshots DIR]; benchmarks: {known}");
     return 2;
 }
 var frames = DefaultFrames;
@@ -45,9 +58,9 @@ switch (args[0])
         SoundBenchmark.Run(args.Length == 2 ? frames : 10, Console.Out);
         return 0;
     case "frame":
-        return FrameBenchmark.Run(args.Length == 2 ? frames : 4000, bareOnly: false, Console.Out);
+        return FrameBenchmark.Run(args.Length == 2 ? frames : 4000, bareOnly: false, Console.Out, screenshots);
     case "frame-bare":
-        return FrameBenchmark.Run(args.Length == 2 ? frames : 4000, bareOnly: true, Console.Out);
+        return FrameBenchmark.Run(args.Length == 2 ? frames : 4000, bareOnly: true, Console.Out, screenshots);
     case "startup":
         // Here the count is of rounds, each a game start and a bare window start.
         return StartupBenchmark.Run(args.Length == 2 ? frames : 5, Console.Out);

@@ -1,5 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
+using WeaponSim.Content.Preparation;
+using WeaponSim.Content.Scenes;
 using WeaponSim.Content.Sounds;
 using WeaponSim.Data;
 using WeaponSim.Engine.Audio;

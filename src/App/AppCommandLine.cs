@@ -82,6 +82,13 @@ public sealed class AppCommandLine
         CustomParser = ParseSeed,
     };
 
+    private readonly Option<string> effects = new("--effects")
+    {
+        Description = "The 3D view's edge smoothing and glow: on|off (default: on; window only).",
+        HelpName = "on|off",
+        CustomParser = ParseEffects,
+    };
+
     private readonly Option<int?> monkey = new("--monkey")
     {
         Description = "Play this many seeded random events (taps, holds, drags, keys, shakes, waits, pauses, network loss) " +
@@ -129,7 +136,7 @@ public sealed class AppCommandLine
         root = new RootCommand("WeaponSim: handle guns and light sabers in a portrait window. " +
             $"Scripts, the monkey and the names of every control: {ScriptingReference}.")
         {
-            headless, scene, script, dataDir, exitAfter, screenshot, sdk, window, seed, monkey, monkeyIgnore, now, remoteConfig, exportSounds, mix,
+            headless, scene, script, dataDir, exitAfter, screenshot, sdk, window, seed, effects, monkey, monkeyIgnore, now, remoteConfig, exportSounds, mix,
         };
         remoteConfig.Validators.Add(ValidateRemoteConfig);
         scene.Validators.Add(result => ValidateScene(result, sceneNames));
@@ -198,6 +205,7 @@ public sealed class AppCommandLine
             WindowWidth = size?.Width ?? AppOptions.DefaultWindowWidth,
             WindowHeight = size?.Height ?? AppOptions.DefaultWindowHeight,
             Seed = result.GetValue(seed),
+            Effects = result.GetValue(effects) != "off",
             MonkeyEvents = result.GetValue(monkey),
             MonkeyIgnore = result.GetValue(monkeyIgnore) is { Length: > 0 } ignored ? ignored : [],
             Now = result.GetValue(now),
@@ -218,6 +226,17 @@ public sealed class AppCommandLine
             return seconds;
         }
         result.AddError($"--exit-after: expected a number of seconds above 0, got '{text}'");
+        return null;
+    }
+
+    private static string? ParseEffects(ArgumentResult result)
+    {
+        var text = Token(result);
+        if (text is "on" or "off")
+        {
+            return text;
+        }
+        result.AddError($"--effects: expected on or off, got '{text}'");
         return null;
     }
 

@@ -489,6 +489,7 @@ public sealed class AppHost
         }
         using (window)
         {
+            window.Effects = options.Effects;
             var store = storeOpening.GetAwaiter().GetResult();
             if (!TakeContent(reading.GetAwaiter().GetResult(), store.IsPersistent ? folder : null))
             {

@@ -32,6 +32,9 @@ public sealed record AppOptions
 
     public int? Seed { get; init; }
 
+    /// <summary>The 3D view's edge smoothing and glow (window only); on unless --effects off.</summary>
+    public bool Effects { get; init; } = true;
+
     /// <summary>How many random events the monkey plays; null for an ordinary run.</summary>
     public int? MonkeyEvents { get; init; }
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using WeaponSim.Content.Preparation;
+using WeaponSim.Content.Scenes;
 using WeaponSim.Content.Sounds;
 using WeaponSim.Data;
 using WeaponSim.Engine.Audio;

@@ -1,90 +1,249 @@
 using System.Numerics;
-using WeaponSim.Engine.Objects;
 using Raylib_cs;
 using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace WeaponSim.Engine.Desktop;
 
 /// <summary>
 /// The drawing library's own floor for a frame like the game's: in the open window, with none
-/// of our engine, one frame clears, draws <c>meshes</c> meshes of about <c>triangles</c>
-/// triangles in all with the library's default material, <c>particles</c> camera-facing quads
-/// added on, <c>quads</c> interface rectangles and <c>glyphs</c> letters of the library's font,
-/// and shows the frame. It leaves out lighting, the view's texture and its filters, sorting and
-/// everything the game does besides drawing: the gap to the game's frame is what those cost.
+/// of our engine, each frame clears the window and draws again what the next of a run of
+/// recorded game frames put there (<see cref="BareFrameShape"/>, in turn, over and over), with
+/// raylib's calls and its default shader only: the
+/// interface's rectangles at the same places and sizes, in the same order, textured where the
+/// game's were (one texture per distinct picture, of the same size, mip levels where the
+/// game's have them); glyphs of the library's font at the game's sizes, as many per text as the
+/// game's; the same meshes (their triangles, vertex colours and placements) through the game's
+/// camera into the same part of the window, faces turned away culled; the particles' quads at
+/// the same corners, additive or blended as the game's. It leaves out: lighting and surfaces
+/// (the default shader is unlit), drawing the 3D view into a texture of its own and laying it
+/// over the background, the edge smoothing and glow filters, the weather, rounded corners,
+/// nine slices, turns and radial fills (each item is one plain quad), the game's step (input,
+/// animation, tweens, particles, sound) and the collection of the frame. The gap to the
+/// game's frame is what those cost.
 /// </summary>
-public sealed class BareFrameLoop : IDisposable
+public sealed unsafe class BareFrameLoop : IDisposable
 {
-    private readonly int meshCount;
-    private readonly int particleCount;
-    private readonly int quadCount;
-    private readonly int glyphCount;
-    private readonly Mesh mesh;
-    private readonly Material material;
-    private readonly Matrix4x4[] placements;
-    private readonly Font font;
+    private const int CullTurnedAway = 0;
 
-    public BareFrameLoop(int meshes, int triangles, int particles, int quads, int glyphs)
+    private readonly BareFrameShape shape;
+    private readonly Texture2D[] pictures;
+    private readonly Texture2D dot;
+    private readonly RlMesh[] meshes;
+    private readonly Material material;
+    private readonly Font font;
+    private int next;
+
+    public BareFrameLoop(BareFrameShape shape)
     {
-        meshCount = Math.Max(0, meshes);
-        particleCount = Math.Max(0, particles);
-        quadCount = Math.Max(0, quads);
-        glyphCount = Math.Max(0, glyphs);
-        // A sphere of rings x slices has about 2 x rings x slices triangles.
-        const int Slices = 16;
-        var perMesh = meshCount == 0 ? 0 : triangles / meshCount;
-        var rings = Math.Max(2, perMesh / (2 * Slices));
-        mesh = Raylib.GenMeshSphere(0.12f, rings, Slices);
-        TrianglesPerMesh = mesh.TriangleCount;
-        material = Raylib.LoadMaterialDefault();
-        placements = new Matrix4x4[meshCount];
-        for (var i = 0; i < meshCount; i++)
+        this.shape = shape;
+        pictures = new Texture2D[shape.Pictures.Count];
+        for (var i = 0; i < pictures.Length; i++)
         {
-            placements[i] = Matrix4x4.Transpose(Matrix4x4.CreateTranslation(((i % 6) - 2.5f) * 0.3f, ((i / 6) - 1.5f) * 0.3f, 0f));
+            var size = shape.Pictures[i];
+            pictures[i] = MakeTexture(size.Width, size.Height, size.Smooth);
         }
+        dot = SoftDot();
+        meshes = new RlMesh[shape.Geometries.Count];
+        for (var i = 0; i < meshes.Length; i++)
+        {
+            meshes[i] = Upload(shape.Geometries[i]);
+        }
+        material = Raylib.LoadMaterialDefault();
         font = Raylib.GetFontDefault();
     }
 
-    /// <summary>Triangles in each of the meshes drawn (the sphere closest to the share asked for).</summary>
-    public int TrianglesPerMesh { get; }
+    /// <summary>Triangles the loop draws, on average over its frames.</summary>
+    public double Triangles => shape.Frames.Count == 0 ? 0 : shape.Frames.Average(f => f.Meshes.Sum(m => meshes[m.Geometry].TriangleCount));
 
-    /// <summary>Draws and shows one frame.</summary>
-    public void Frame(float time)
+    /// <summary>Draws and shows one frame; with <paramref name="screenshot"/>, also writes it to that PNG file.</summary>
+    public void Frame(string? screenshot = null)
     {
+        var frame = shape.Frames.Count == 0 ? null : shape.Frames[next];
+        next = (next + 1) % Math.Max(1, shape.Frames.Count);
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(new RlColor(42, 46, 53, 255));
-        var camera = new Camera3D(new Vector3(0f, 0f, 4f), Vector3.Zero, WorldAxes.Up, 28f, CameraProjection.Perspective);
-        Raylib.BeginMode3D(camera);
-        for (var i = 0; i < meshCount; i++)
+        if (frame is not null)
         {
-            Raylib.DrawMesh(mesh, material, placements[i]);
+            Raylib.ClearBackground(Unpack(frame.ClearColor));
+            DrawInterface(frame, overlay: false);
+            DrawView(frame);
+            DrawInterface(frame, overlay: true);
         }
-        Raylib.BeginBlendMode(BlendMode.Additive);
-        var white = Rlgl.GetTextureIdDefault();
-        for (var i = 0; i < particleCount; i++)
+        if (screenshot is not null)
         {
-            var (sin, cos) = MathF.SinCos(time * 3f + i);
-            var at = new Vector3(cos * 0.8f, sin * 0.4f, 0.5f);
-            var size = 0.05f;
-            Quads.Draw3D(white, at + new Vector3(-size, size, 0f), at + new Vector3(-size, -size, 0f), at + new Vector3(size, -size, 0f), at + new Vector3(size, size, 0f), 0f, 0f, 1f, 1f, new RlColor(255, 160, 60, 200));
-        }
-        Raylib.EndBlendMode();
-        Raylib.EndMode3D();
-        var width = Raylib.GetScreenWidth();
-        for (var i = 0; i < quadCount; i++)
-        {
-            Raylib.DrawRectangle((i * 37) % Math.Max(1, width - 40), 20 + ((i * 53) % 700), 40, 24, new RlColor(30, 32, 36, 220));
-        }
-        for (var i = 0; i < glyphCount; i++)
-        {
-            Raylib.DrawTextCodepoint(font, 'A' + (i % 26), new Vector2(10 + ((i % 40) * 12), 760 + ((i / 40) * 22)), 20f, RlColor.RayWhite);
+            Rlgl.DrawRenderBatchActive();
+            var image = Raylib.LoadImageFromScreen();
+            Raylib.ExportImage(image, screenshot);
+            Raylib.UnloadImage(image);
         }
         Raylib.EndDrawing();
     }
 
+    private void DrawInterface(BareFrameShape.FrameItems frame, bool overlay)
+    {
+        var items = frame.Interface;
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.Overlay != overlay)
+            {
+                continue;
+            }
+            var colour = Unpack(item.Color);
+            var r = item.Rect;
+            if (item.Glyphs > 0)
+            {
+                DrawGlyphs(item, colour);
+            }
+            else if (item.Picture < 0)
+            {
+                Raylib.DrawRectangleRec(new Rectangle(r.X, r.Y, r.Width, r.Height), colour);
+            }
+            else
+            {
+                var texture = pictures[item.Picture];
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, texture.Height), new Rectangle(r.X, r.Y, r.Width, r.Height), Vector2.Zero, 0f, colour);
+            }
+        }
+    }
+
+    /// <summary>As many letters as the game's text, at its size, left to right from its corner, wrapped at its width.</summary>
+    private void DrawGlyphs(in BareFrameShape.InterfaceItem item, RlColor colour)
+    {
+        var size = item.FontPixels;
+        var advance = size * 0.55f;
+        var x = item.Rect.X;
+        var y = item.Rect.Y;
+        for (var k = 0; k < item.Glyphs; k++)
+        {
+            if (x + advance > item.Rect.XMax && x > item.Rect.X)
+            {
+                x = item.Rect.X;
+                y += size;
+            }
+            Raylib.DrawTextCodepoint(font, 'A' + (k % 26), new Vector2(x, y), size, colour);
+            x += advance;
+        }
+    }
+
+    private void DrawView(BareFrameShape.FrameItems frame)
+    {
+        if (frame.Meshes.Count == 0 && frame.Particles.Count == 0)
+        {
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        var savedProjection = Rlgl.GetMatrixProjection();
+        var savedModelView = Rlgl.GetMatrixModelview();
+        var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        var v = frame.Viewport;
+        Rlgl.Viewport((int)(v.X * scaleX), (int)(Raylib.GetRenderHeight() - (v.YMax * scaleY)), (int)(v.Width * scaleX), (int)(v.Height * scaleY));
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(frame.Projection));
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(frame.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        for (var i = 0; i < frame.Meshes.Count; i++)
+        {
+            var draw = frame.Meshes[i];
+            if (shape.Geometries[draw.Geometry].TwoSided)
+            {
+                Rlgl.DisableBackfaceCulling();
+            }
+            Rlgl.SetCullFace(draw.World.GetDeterminant() < 0f ? 1 - CullTurnedAway : CullTurnedAway);
+            Raylib.DrawMesh(meshes[draw.Geometry], material, Matrix4x4.Transpose(draw.World));
+            Rlgl.EnableBackfaceCulling();
+        }
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        var particles = frame.Particles;
+        for (var i = 0; i < particles.Count; i++)
+        {
+            var p = particles[i];
+            Raylib.BeginBlendMode(p.Additive ? BlendMode.Additive : BlendMode.Alpha);
+            Quads.Draw3D(dot.Id, p.TopLeft, p.BottomLeft, p.BottomRight, p.TopRight, 0f, 0f, 1f, 1f, Unpack(p.Color));
+            Raylib.EndBlendMode();
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
+        Rlgl.DisableDepthTest();
+        Rlgl.SetCullFace(1);
+        Rlgl.SetMatrixProjection(savedProjection);
+        Rlgl.SetMatrixModelView(savedModelView);
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static Texture2D MakeTexture(int width, int height, bool smooth)
+    {
+        var image = Raylib.GenImageColor(Math.Max(1, width), Math.Max(1, height), new RlColor(200, 200, 200, 255));
+        if (smooth)
+        {
+            Raylib.ImageMipmaps(ref image);
+        }
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, smooth ? TextureFilter.Trilinear : TextureFilter.Point);
+        return texture;
+    }
+
+    /// <summary>A soft white dot with mip levels, as the game's particles have.</summary>
+    private static Texture2D SoftDot()
+    {
+        var image = Raylib.GenImageGradientRadial(64, 64, 0f, RlColor.White, RlColor.Blank);
+        Raylib.ImageMipmaps(ref image);
+        var texture = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        Raylib.SetTextureFilter(texture, TextureFilter.Trilinear);
+        return texture;
+    }
+
+    private static RlMesh Upload(BareFrameShape.Geometry item)
+    {
+        // 16-bit indices, as the library takes them; bigger meshes go as plain triangle lists.
+        var indexed = item.Positions.Length <= ushort.MaxValue;
+        var count = indexed ? item.Positions.Length : item.Indices.Length - (item.Indices.Length % 3);
+        var mesh = new RlMesh
+        {
+            VertexCount = count,
+            TriangleCount = (indexed ? item.Indices.Length : count) / 3,
+            Vertices = (float*)Raylib.MemAlloc((uint)(count * 3 * sizeof(float))),
+            Colors = (byte*)Raylib.MemAlloc((uint)(count * 4)),
+        };
+        for (var v = 0; v < count; v++)
+        {
+            var source = indexed ? v : item.Indices[v];
+            var p = item.Positions[source];
+            mesh.Vertices[(v * 3) + 0] = p.X;
+            mesh.Vertices[(v * 3) + 1] = p.Y;
+            mesh.Vertices[(v * 3) + 2] = p.Z;
+            *(uint*)(mesh.Colors + (v * 4)) = item.Colors[source];
+        }
+        if (indexed)
+        {
+            var total = mesh.TriangleCount * 3;
+            mesh.Indices = (ushort*)Raylib.MemAlloc((uint)(total * sizeof(ushort)));
+            for (var i = 0; i < total; i++)
+            {
+                mesh.Indices[i] = (ushort)item.Indices[i];
+            }
+        }
+        Raylib.UploadMesh(ref mesh, false);
+        return mesh;
+    }
+
+    private static RlColor Unpack(uint c) => new((byte)c, (byte)(c >> 8), (byte)(c >> 16), (byte)(c >> 24));
+
     public void Dispose()
     {
-        Raylib.UnloadMesh(mesh);
+        foreach (var texture in pictures)
+        {
+            Raylib.UnloadTexture(texture);
+        }
+        Raylib.UnloadTexture(dot);
+        foreach (var mesh in meshes)
+        {
+            Raylib.UnloadMesh(mesh);
+        }
         Raylib.UnloadMaterial(material);
     }
 }

@@ -28,6 +28,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private WeatherPainter? weather;
     private string? screenshotPath;
     private bool errorLogged;
+    private bool effectsOn = true;
 
     public DesktopRenderer()
     {
@@ -36,6 +37,20 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         regular = FontAtlas.Load(regularFace.Pixels, regularFace.Path);
         bold = boldFace.Path is null ? regular : FontAtlas.Load(boldFace.Pixels, boldFace.Path);
         ui = new UiPainter(textures, regular, bold);
+    }
+
+    /// <summary>The 3D view's edge smoothing and glow (on by default); off, the view is drawn straight into the window.</summary>
+    public bool Effects
+    {
+        get => effectsOn;
+        set
+        {
+            effectsOn = value;
+            if (effects is not null)
+            {
+                effects.Enabled = value;
+            }
+        }
     }
 
     /// <summary>Frames put on the screen so far.</summary>
@@ -89,7 +104,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private ScenePainter MakeScenePainter()
     {
         shader = new LitShader();
-        effects = new ViewEffects();
+        effects = new ViewEffects { Enabled = effectsOn };
         return new ScenePainter(meshes, textures, shader, effects, SoftDot());
     }
 

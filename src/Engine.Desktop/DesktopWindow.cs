@@ -114,6 +114,13 @@ public sealed class DesktopWindow : IDisposable
     /// </summary>
     public bool ReadsInput { get; set; } = true;
 
+    /// <summary>The 3D view's edge smoothing and glow; on by default.</summary>
+    public bool Effects
+    {
+        get => renderer.Effects;
+        set => renderer.Effects = value;
+    }
+
     /// <summary>True when sound plays; false on a machine without an audio device.</summary>
     public bool HasAudio => audio.IsReady;
 

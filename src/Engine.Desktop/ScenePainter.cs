@@ -46,10 +46,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
         var camera = frame.Camera;
         var view = SceneProjection.View(camera);
         var projection = SceneProjection.Projection(camera, viewport.Width / MathF.Max(1f, viewport.Height));
-        // The viewport is in window pixels; the framebuffer may have more (high density screens).
-        var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
-        var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
-        effects.Begin((int)MathF.Round(viewport.Width * scaleX), (int)MathF.Round(viewport.Height * scaleY));
+        effects.Begin(viewport);
         Rlgl.SetMatrixProjection(Matrix4x4.Transpose(projection));
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();

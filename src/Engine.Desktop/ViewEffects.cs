@@ -124,6 +124,7 @@ internal sealed unsafe class ViewEffects : IDisposable
     private RenderTexture2D quarterB;
     private int width;
     private int height;
+    private bool enabled = true;
 
     public ViewEffects()
     {
@@ -137,15 +138,47 @@ internal sealed unsafe class ViewEffects : IDisposable
         compositeStrength = Raylib.GetShaderLocation(composite, "glowStrength");
     }
 
-    /// <summary>Glow over the view; off, the view is only smoothed.</summary>
-    public bool GlowEnabled { get; set; } = true;
-
-    /// <summary>Starts drawing the view into its texture, <paramref name="pixelWidth"/> x <paramref name="pixelHeight"/>, cleared to nothing.</summary>
-    public void Begin(int pixelWidth, int pixelHeight)
+    /// <summary>
+    /// Smoothing and glow; off, the view is drawn straight into the window over the
+    /// background, with hard edges and no glow, and no texture of its own is kept.
+    /// </summary>
+    public bool Enabled
     {
-        Ensure(Math.Max(1, pixelWidth), Math.Max(1, pixelHeight));
+        get => enabled;
+        set
+        {
+            enabled = value;
+            if (!value)
+            {
+                Release();
+            }
+        }
+    }
+
+    /// <summary>
+    /// Starts drawing the view over <paramref name="viewport"/> (window pixels): into its
+    /// texture, cleared to nothing, or with the effects off straight into that part of the window.
+    /// </summary>
+    public void Begin(RectF viewport)
+    {
+        var (left, bottom, w, h) = Pixels(viewport);
+        if (!enabled)
+        {
+            Rlgl.Viewport(left, bottom, w, h);
+            return;
+        }
+        Ensure(w, h);
         Raylib.BeginTextureMode(view);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+    }
+
+    /// <summary><paramref name="viewport"/> in the framebuffer's pixels (GL's bottom-left origin; high density screens have more than the window).</summary>
+    private static (int Left, int Bottom, int Width, int Height) Pixels(RectF viewport)
+    {
+        var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
+        var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
+        return ((int)MathF.Round(viewport.X * scaleX), (int)MathF.Round(Raylib.GetRenderHeight() - (viewport.YMax * scaleY)),
+            Math.Max(1, (int)MathF.Round(viewport.Width * scaleX)), Math.Max(1, (int)MathF.Round(viewport.Height * scaleY)));
     }
 
     /// <summary>
@@ -156,23 +189,25 @@ internal sealed unsafe class ViewEffects : IDisposable
     /// </summary>
     public void Present(RectF viewport, bool glow, in ViewBounds covered)
     {
+        if (!enabled)
+        {
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+            return;
+        }
         Raylib.EndTextureMode();
         if (covered.IsEmpty)
         {
             return;
         }
-        glow &= GlowEnabled;
         if (glow)
         {
             Pass(bright, brightTexel, new Vector2(1f / width, 1f / height), view, quarterA, Part(covered, quarterA, 64));
             Pass(blur, blurStep, new Vector2(1f / quarterA.Texture.Width, 0f), quarterA, quarterB, Part(covered, quarterB, 48));
             Pass(blur, blurStep, new Vector2(0f, 1f / quarterA.Texture.Height), quarterB, quarterA, Part(covered, quarterA, 32));
         }
-        var scaleX = Raylib.GetRenderWidth() / (float)Math.Max(1, Raylib.GetScreenWidth());
-        var scaleY = Raylib.GetRenderHeight() / (float)Math.Max(1, Raylib.GetScreenHeight());
         var (x, y, w, h) = covered.Pixels(width, height, 32);
-        var left = (int)MathF.Round(viewport.X * scaleX);
-        var bottom = (int)MathF.Round(Raylib.GetRenderHeight() - (viewport.YMax * scaleY));
+        var (left, bottom, _, _) = Pixels(viewport);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(left + x, bottom + y, w, h);

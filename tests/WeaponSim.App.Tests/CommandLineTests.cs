@@ -19,6 +19,7 @@ public class CommandLineTests
     [InlineData("--exit-after", "--exit-after", "-1")]
     [InlineData("--exit-after", "--exit-after", "soon")]
     [InlineData("--sdk", "--sdk", "online")]
+    [InlineData("--effects: expected on or off, got 'low'", "--effects", "low")]
     [InlineData("--seed", "--seed", "1.5")]
     [InlineData("--seed: expected a whole number from -2147483648 to 2147483647, got '99999999999'", "--seed", "99999999999")]
     [InlineData("--scene: no scene named 'Nowhere'", "--scene", "Nowhere")]
@@ -60,7 +61,7 @@ public class CommandLineTests
     {
         var (code, _, err, options) = Parse(
             "--headless", "--scene", "Other", "--data-dir", "/tmp/d", "--exit-after", "2.5",
-            "--screenshot", "s.png", "--sdk", "no-fill", "--window", "720x1280", "--seed", "-7");
+            "--screenshot", "s.png", "--sdk", "no-fill", "--window", "720x1280", "--seed", "-7", "--effects", "off");
 
         Assert.Equal(0, code);
         Assert.Equal(string.Empty, err);
@@ -68,7 +69,7 @@ public class CommandLineTests
             new AppOptions
             {
                 Headless = true, Scene = "Other", DataDir = "/tmp/d", ExitAfter = 2.5f, ScreenshotPath = "s.png",
-                Sdk = "no-fill", WindowWidth = 720, WindowHeight = 1280, Seed = -7,
+                Sdk = "no-fill", WindowWidth = 720, WindowHeight = 1280, Seed = -7, Effects = false,
             },
             options);
         Assert.Equal(new AppOptions(), Parse().Options);

@@ -1,3 +1,4 @@
+using WeaponSim.Content.Scenes;
 using WeaponSim.Content.Sounds;
 using WeaponSim.Engine.Audio;
 

@@ -73,6 +73,29 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void With_the_effects_off_the_view_lands_in_the_same_place_and_bars_stay_black()
+    {
+        var frame = NewFrame();
+        frame.Meshes.Add(new MeshDraw(TestScenes.Box(Color.White), Matrix4x4.CreateScale(0.3f) * Matrix4x4.CreateTranslation(1.0f, 1.7f, 0f), Color.Black, Color.Red));
+        var on = Shoot(frame, "effects-on");
+        fixture.Window.Effects = false;
+        try
+        {
+            var off = Shoot(frame, "effects-off");
+            Assert.True(Near(off[5, 20], 0, 0, 0, 0) && Near(off[off.Width - 5, off.Height - 20], 0, 0, 0, 0), "the bars stay black");
+            Assert.True(Near(off[95, 20], 26, 31, 41, 3), "the clear colour is not wiped by the view");
+            var redOn = on.Count(Fit, new RectF(540f, 0f, 540f, 960f), c => c.R > 200 && c.G < 60);
+            var redOff = off.Count(Fit, new RectF(540f, 0f, 540f, 960f), c => c.R > 200 && c.G < 60);
+            Assert.True(redOn > 100 && Math.Abs(redOn - redOff) < redOn / 10, $"red cube pixels top right: {redOn} with the effects, {redOff} without");
+            Assert.True(Differences(on, off) < redOn / 2, "only the smoothed edges differ");
+        }
+        finally
+        {
+            fixture.Window.Effects = true;
+        }
+    }
+
+    [WindowFact]
     public void Interface_images_fill_crop_rotate_clip_and_nine_slice()
     {
         var frame = NewFrame();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;

@@ -1,11 +1,11 @@
 using System.Globalization;
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
 using WeaponSim.Screens;
-using WeaponSim.Services;
 
 namespace WeaponSim.App.DevScenes;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
-using WeaponSim.Content.Art;
+using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;

@@ -1,5 +1,7 @@
 using System.Globalization;
-using WeaponSim.Content.Sounds;
+using WeaponSim.Content.Preparation;
+using WeaponSim.Content.Scenes;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine;

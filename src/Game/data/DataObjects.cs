@@ -1,5 +1,4 @@
 using System.Numerics;
-using WeaponSim.Content.Models;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 
@@ -16,13 +15,6 @@ public static class DataObjects
     public const string DataDynamicName = "DataDynamic";
     public const string DataConstantName = "DataConstant";
 
-    /// <summary>Adds the registry with its data set and the item details with their templates, built now.</summary>
-    public static void AddTo(GameContent content)
-    {
-        AddRegistry(content);
-        AddConstant(content, DataConstant.Instance is null ? BuildTemplates(content) : null);
-    }
-
     /// <summary>Adds the player data set and the registry, which loads it.</summary>
     public static void AddRegistry(GameContent content)
     {
@@ -38,7 +30,7 @@ public static class DataObjects
     }
 
     /// <summary>
-    /// Adds the item details with the templates made by <see cref="BuildTemplates"/> (on any
+    /// Adds the item details with the templates made by <c>BuildTemplates</c> (on any
     /// thread); when details are registered already the copy only has to exist long enough to
     /// destroy itself, and <paramref name="templates"/> may be null.
     /// </summary>
@@ -57,46 +49,6 @@ public static class DataObjects
             InventorySaberData = content.InventorySaberData,
             saber = templates.Sabers,
         });
-    }
-
-    /// <summary>
-    /// The item templates. They stand in no scene and need no world, so a worker can build them
-    /// while a scene shows.
-    /// </summary>
-    public static ItemTemplates BuildTemplates(GameContent content) =>
-        new(PlayableGuns(content), ReviewGuns(content), SaberTemplates(content));
-
-    /// <summary>Every gun's playable template, by id.</summary>
-    private static SceneObject[] PlayableGuns(GameContent content)
-    {
-        var templates = new SceneObject[content.GunConfig.GetCount()];
-        for (var id = 0; id < templates.Length; id++)
-        {
-            templates[id] = Content.Templates.GunTemplates.Build(content.GunModels, id, "gun");
-        }
-        return templates;
-    }
-
-    /// <summary>Every gun's bare model for the inventory's spinning preview: no gun behaviour, no animator.</summary>
-    private static SceneObject[] ReviewGuns(GameContent content)
-    {
-        var templates = new SceneObject[content.GunConfig.GetCount()];
-        for (var id = 0; id < templates.Length; id++)
-        {
-            templates[id] = GunModels.Build(content.GunModels, id, "review");
-        }
-        return templates;
-    }
-
-    /// <summary>Every saber's playable template, by id.</summary>
-    private static SceneObject[] SaberTemplates(GameContent content)
-    {
-        var templates = new SceneObject[content.SaberConfig.GetCount()];
-        for (var id = 0; id < templates.Length; id++)
-        {
-            templates[id] = Content.Templates.SaberTemplates.Build(content.SaberModels, id);
-        }
-        return templates;
     }
 
     private static SceneObject Box(string name, Vector3 size, Color color)

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using WeaponSim.Content.Art;
 using WeaponSim.Engine.Storage;
 
 namespace WeaponSim.Data;
@@ -45,14 +44,6 @@ public sealed class GameContent
 
     /// <summary>The settings of a new player.</summary>
     public Setting DefaultSetting { get; private set; } = new();
-
-    /// <summary>Reads and checks every content file of <paramref name="folder"/> (default: <see cref="DefaultFolder"/>) and makes its pictures.</summary>
-    public static GameContent Load(string? folder = null)
-    {
-        var content = LoadFiles(folder);
-        PlaceholderArt.Draw(content);
-        return content;
-    }
 
     /// <summary>
     /// Reads and checks every content file, leaving the pictures of the records to be made

@@ -1,6 +1,6 @@
 using WeaponSim.Data;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Monetization;
-using WeaponSim.Screens;
 using WeaponSim.Services;
 
 namespace WeaponSim.Items;
@@ -12,7 +12,13 @@ namespace WeaponSim.Items;
 /// </summary>
 internal static class GunServices
 {
-    public static FireType GetFireType() => Singleton<UiManager>.Instance.GetFireType();
+    private static readonly InstanceSlot<Behaviour> FireTypes = new();
+
+    /// <summary>The open simulation screen's fire type, from the scene's screen manager; single fire when the scene has none.</summary>
+    public static FireType GetFireType() => (FireTypes.Value as IFireTypeSource)?.GetFireType() ?? FireType.SINGLE;
+
+    /// <summary>The screen manager that answers <see cref="GetFireType"/> in its world from now on.</summary>
+    public static void AnswerFireType<T>(T source) where T : Behaviour, IFireTypeSource => FireTypes.Value = source;
 
     /// <summary>Without a player data set there are no settings to allow it: no shake detection.</summary>
     public static bool ShakeSetting() => PlayerSettings.Shake;

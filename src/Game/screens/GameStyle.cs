@@ -13,16 +13,16 @@ namespace WeaponSim.Screens;
 /// </summary>
 public static class GameStyle
 {
-    public static Color Backdrop => Color.FromHex("#121418");
-    public static Color Panel => Color.FromHex("#1F2227");
-    public static Color PanelRaised => Color.FromHex("#2A2E35");
-    public static Color Control => Color.FromHex("#343943");
-    public static Color Accent => Color.FromHex("#F29E1F");
-    public static Color AccentDim => Color.FromHex("#8A5A12");
-    public static Color TextMain => Color.White;
-    public static Color TextDim => Color.FromHex("#A7ADB8");
-    public static Color Dimmer => new(0f, 0f, 0f, 0.62f);
-    public static Color Danger => Color.FromHex("#E5533D");
+    public static Color Backdrop => Palette.Backdrop;
+    public static Color Panel => Palette.Panel;
+    public static Color PanelRaised => Palette.PanelRaised;
+    public static Color Control => Palette.Control;
+    public static Color Accent => Palette.Accent;
+    public static Color AccentDim => Palette.AccentDim;
+    public static Color TextMain => Palette.TextMain;
+    public static Color TextDim => Palette.TextDim;
+    public static Color Dimmer => Palette.Dimmer;
+    public static Color Danger => Palette.Danger;
 
     public const float Corner = 28f;
     public const float TitleSize = 64f;

@@ -1,4 +1,5 @@
 using WeaponSim.Engine.Input;
+using WeaponSim.Services;
 
 namespace WeaponSim.Screens;
 
@@ -33,7 +34,7 @@ public static class GunPad
 
     public const GamepadAxis Shake = GamepadAxis.LeftTrigger;
 
-    public const GamepadButton ZoomOut = GamepadButton.LeftShoulder;
+    public const GamepadButton ZoomOut = CameraController.PadZoomOut;
 
-    public const GamepadButton ZoomIn = GamepadButton.RightShoulder;
+    public const GamepadButton ZoomIn = CameraController.PadZoomIn;
 }

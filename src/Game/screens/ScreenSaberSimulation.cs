@@ -16,7 +16,7 @@ namespace WeaponSim.Screens;
 /// the weather menu, the background list, the settings button, the one-time shake notice and the
 /// hand hint.
 /// </summary>
-public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgroundChooser
+public sealed class ScreenSaberSimulation : Behaviour, ISimulation, IBackgroundChooser
 {
     public const string ShakeNoticeKey = "noti_shake";
 
@@ -29,6 +29,9 @@ public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgro
     public const float HandHintEnergy = 7.5f;
 
     public SaberHardData? currentSaberData;
+
+    /// <summary>The fold-out weather menu.</summary>
+    public readonly WeatherMenu weatherMenu = new();
 
     public BaseSaber? currentSaber;
 
@@ -191,7 +194,7 @@ public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgro
         colorPickerOffBtn?.onClick.AddListener(OnColorPickerOff);
         settingBtn?.onClick.AddListener(OnSettingClicked);
         btnBg?.onClick.AddListener(OnBackgroundClicked);
-        BindWeather();
+        weatherMenu.Bind();
         popupRecharge?.SetRechargeCallback(RechargeDone);
         onShoot = OnShoot;
         if (shootEvent is not null)
@@ -324,8 +327,8 @@ public sealed class ScreenSaberSimulation : WeatherScreen, ISimulation, IBackgro
         BackgroundManager.instance?.Refesh();
         MusicBackground.instance?.PlayClickSound();
         Singleton<UiManager>.Instance.ShowInventory();
-        weatherController?.TurnOffEffect();
-        TurnOffWeather();
+        weatherMenu.weatherController?.TurnOffEffect();
+        weatherMenu.TurnOffWeather();
     }
 
     /// <summary>The saber of <see cref="currentSaberData"/> under <see cref="container"/>; none (logged) when it cannot be made.</summary>

@@ -63,8 +63,8 @@ public static class ScreenSaberSimulationLayout
         var margin = GameStyle.Margin;
         screen.backBtn = GameStyle.CreateIconButton(root, "backBtn", GameIcon.Back, new Vector2(margin, -margin), GameStyle.TopLeft);
         screen.settingBtn = GameStyle.CreateIconButton(root, "settingBtn", GameIcon.Settings, new Vector2(-margin, -margin), GameStyle.TopRight);
-        screen.weatherAsset = ScreenSimulationLayout.CreateWeatherAsset();
-        ScreenSimulationLayout.BuildWeatherMenu(root, screen);
+        screen.weatherMenu.weatherAsset = ScreenSimulationLayout.CreateWeatherAsset();
+        ScreenSimulationLayout.BuildWeatherMenu(root, screen.weatherMenu);
         BuildEnergy(root, screen);
         BuildLeftColumn(root, screen);
         BuildHints(root, screen);

@@ -16,7 +16,7 @@ namespace WeaponSim.Screens;
 /// shot flash, the tutorial overlay and the hand hint. The gun calls back to redraw the counter
 /// and to flash on every shot.
 /// </summary>
-public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, IBackgroundChooser
+public sealed class ScreenSimulation : Behaviour, ISimulation, IGunScreen, IBackgroundChooser
 {
     private const float FlashAlpha = 0.1f;
     private const float FlashHalfSeconds = 0.05f;
@@ -69,6 +69,23 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
     public Toggle? tglAuto;
 
     public Toggle? tglShake;
+
+    /// <summary>The fold-out weather menu; the screen's weather members below read it (the layout and the scene fill it in).</summary>
+    public readonly WeatherMenu weatherMenu = new();
+
+    public bool isWeatherOn => weatherMenu.isWeatherOn;
+    public bool isFogOn => weatherMenu.isFogOn;
+    public bool isSnowOn => weatherMenu.isSnowOn;
+    public bool isRain => weatherMenu.isRain;
+    public Button? btnWeather => weatherMenu.btnWeather;
+    public Button? btnFog => weatherMenu.btnFog;
+    public Button? btnSnow => weatherMenu.btnSnow;
+    public Button? btnRain => weatherMenu.btnRain;
+    public Image? imgFog => weatherMenu.imgFog;
+    public Image? imgSnow => weatherMenu.imgSnow;
+    public Image? imgRain => weatherMenu.imgRain;
+    public WeatherController? weatherController => weatherMenu.weatherController;
+    public WeatherAsset? weatherAsset => weatherMenu.weatherAsset;
 
     public bool isBackgroundOn;
 
@@ -192,7 +209,7 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
         tglAuto?.onValueChanged.AddListener(OnAutoChanged);
         tglShake?.onValueChanged.AddListener(OnShakeChanged);
         btnBackground?.onClick.AddListener(OnBackgroundClicked);
-        BindWeather();
+        weatherMenu.Bind();
         reloadGun?.SetReloadGunCallback(OnReloadGun);
     }
 
@@ -336,7 +353,7 @@ public sealed class ScreenSimulation : WeatherScreen, ISimulation, IGunScreen, I
         MusicBackground.instance?.PlayClickSound();
         Singleton<UiManager>.Instance.ShowInventory();
         weatherController?.TurnOffEffect();
-        TurnOffWeather();
+        weatherMenu.TurnOffWeather();
         tmpReload?.SceneObject.SetActive(false);
         if (!isBackgroundOn)
         {

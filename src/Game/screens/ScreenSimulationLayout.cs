@@ -49,13 +49,13 @@ public static class ScreenSimulationLayout
         root.SetActive(false);
         var screen = root.AddBehaviour<ScreenSimulation>();
         screen.container = container;
-        screen.weatherAsset = CreateWeatherAsset();
+        screen.weatherMenu.weatherAsset = CreateWeatherAsset();
 
         BuildFireInput(root, screen);
         BuildTopRow(root, screen);
         BuildCounter(root, screen);
         BuildLeftColumn(root, screen);
-        BuildWeatherMenu(root, screen);
+        BuildWeatherMenu(root, screen.weatherMenu);
         BuildBottom(root, screen);
 
         var flash = UiFactory.CreateFullPanel(root, "flashImage", Color.White.WithAlpha(0f));
@@ -147,15 +147,15 @@ public static class ScreenSimulationLayout
     }
 
     /// <summary>The weather button with its three entries folded behind it; they slide down when it is pressed.</summary>
-    internal static void BuildWeatherMenu(SceneObject root, WeatherScreen screen)
+    internal static void BuildWeatherMenu(SceneObject root, WeatherMenu weather)
     {
         var menu = UiFactory.CreateRect(root, "weatherMenu", new Vector2(-GameStyle.Margin, SecondRowY), new Vector2(SideButton, SideButton), GameStyle.TopRight).SceneObject;
-        var asset = screen.weatherAsset!;
-        (screen.btnFog, screen.imgFog) = WeatherEntry(menu, "btnFog", "imgFog", asset.fogOff);
-        (screen.btnRain, screen.imgRain) = WeatherEntry(menu, "btnRain", "imgRain", asset.rainOff);
-        (screen.btnSnow, screen.imgSnow) = WeatherEntry(menu, "btnSnow", "imgSnow", asset.snowOff);
+        var asset = weather.weatherAsset!;
+        (weather.btnFog, weather.imgFog) = WeatherEntry(menu, "btnFog", "imgFog", asset.fogOff);
+        (weather.btnRain, weather.imgRain) = WeatherEntry(menu, "btnRain", "imgRain", asset.rainOff);
+        (weather.btnSnow, weather.imgSnow) = WeatherEntry(menu, "btnSnow", "imgSnow", asset.snowOff);
         // No caption here: the entries fold out right under this button.
-        screen.btnWeather = GameStyle.CreateIconButton(menu, "btnWeather", GameIcon.Weather, Vector2.Zero, GameStyle.Centre);
+        weather.btnWeather = GameStyle.CreateIconButton(menu, "btnWeather", GameIcon.Weather, Vector2.Zero, GameStyle.Centre);
     }
 
     private static (Button Button, Image Picture) WeatherEntry(SceneObject menu, string name, string imageName, Sprite? off)

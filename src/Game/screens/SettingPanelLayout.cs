@@ -3,6 +3,7 @@ using WeaponSim.Content.Art;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
+using WeaponSim.Services;
 
 namespace WeaponSim.Screens;
 

@@ -5,6 +5,7 @@ using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Tweening;
 using WeaponSim.Items;
 using WeaponSim.Monetization;
+using WeaponSim.Services;
 
 namespace WeaponSim.Screens;
 
@@ -14,7 +15,7 @@ namespace WeaponSim.Screens;
 /// the guns' question for the fire type and holds the scene's shared interface objects. It lives
 /// and dies with its scene, so the lookup finds the new scene's manager after a load.
 /// </summary>
-public sealed class UiManager : Singleton<UiManager>
+public sealed class UiManager : Singleton<UiManager>, IFireTypeSource, IScreenHolder
 {
     private const int WeaponSceneFrameRate = 200;
     private const float SlideInSeconds = 1f;
@@ -71,9 +72,14 @@ public sealed class UiManager : Singleton<UiManager>
     /// <summary>The open simulation screen's fire type; single fire when the scene has none.</summary>
     public FireType GetFireType() => screenSimulation?.GetFireType() ?? FireType.SINGLE;
 
+    IBackgroundChooser? IScreenHolder.BackgroundChooser => screenSimulationGO?.GetBehaviour<IBackgroundChooser>();
+
+    bool IScreenHolder.ShowsGun => screenSimulationGO?.GetBehaviour<IGunScreen>() is not null;
+
     protected override void OnCreate()
     {
         Clock.TargetFrameRate = WeaponSceneFrameRate;
+        GunServices.AnswerFireType(this);
         screenInventory = screenInventoryGO?.GetBehaviour<IInventory>();
         screenSimulation = screenSimulationGO?.GetBehaviour<ISimulation>();
         // The gate outlives the scenes; while this scene lasts its cover is this scene's.

@@ -4,8 +4,6 @@ using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
-using WeaponSim.Items;
-using WeaponSim.Screens;
 
 namespace WeaponSim.Services;
 
@@ -84,15 +82,9 @@ public sealed class BackgroundItem : Behaviour
     }
 
     /// <summary>The open scene's simulation screen, when it has a background list (only one such screen exists per scene).</summary>
-    private static IBackgroundChooser? FindChooser()
-    {
-        var screens = GameWorld.Current?.Scenes.FindObjectOfType<UiManager>();
-        return screens?.screenSimulationGO?.GetBehaviour<IBackgroundChooser>();
-    }
+    private static IBackgroundChooser? FindChooser() => FindScreens()?.BackgroundChooser;
 
-    private static bool IsGunScene()
-    {
-        var screens = GameWorld.Current?.Scenes.FindObjectOfType<UiManager>();
-        return screens?.screenSimulationGO?.GetBehaviour<IGunScreen>() is not null;
-    }
+    private static bool IsGunScene() => FindScreens()?.ShowsGun == true;
+
+    private static IScreenHolder? FindScreens() => GameWorld.Current?.Scenes.FindObjectOfType<IScreenHolder>();
 }

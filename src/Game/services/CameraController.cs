@@ -2,7 +2,6 @@ using System.Numerics;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Screens;
 using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.Services;
@@ -60,6 +59,11 @@ public sealed class CameraController : Behaviour
 
     /// <summary>Degrees of field of view per second while a zoom shoulder is held.</summary>
     public float padZoomSpeed = 24f;
+
+    /// <summary>The gamepad's zoom shoulders: the right one zooms in, the left one out.</summary>
+    public const GamepadButton PadZoomIn = GamepadButton.RightShoulder;
+
+    public const GamepadButton PadZoomOut = GamepadButton.LeftShoulder;
 
     /// <summary>Input is read only while set.</summary>
     public bool canRotate = true;
@@ -279,11 +283,11 @@ public sealed class CameraController : Behaviour
                 swipeDirection -= stick;
             }
         }
-        if (pad.IsDown(GunPad.ZoomIn))
+        if (pad.IsDown(PadZoomIn))
         {
             cameraFieldOfView -= padZoomSpeed * dt;
         }
-        if (pad.IsDown(GunPad.ZoomOut))
+        if (pad.IsDown(PadZoomOut))
         {
             cameraFieldOfView += padZoomSpeed * dt;
         }

@@ -1,7 +1,6 @@
 using WeaponSim.Data;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Screens;
 
 namespace WeaponSim.Services;
 

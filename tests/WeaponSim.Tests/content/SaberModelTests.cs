@@ -1,5 +1,6 @@
 using System.Numerics;
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;

@@ -1,3 +1,5 @@
+using WeaponSim.Content.Preparation;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 
 namespace WeaponSim.Tests.Data;

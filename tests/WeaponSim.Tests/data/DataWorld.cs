@@ -1,4 +1,5 @@
 using System.Text;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;

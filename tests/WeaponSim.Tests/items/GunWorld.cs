@@ -1,4 +1,5 @@
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Sounds;
 using WeaponSim.Content.Templates;
 using WeaponSim.Data;

@@ -71,7 +71,7 @@ internal sealed class GunSceneWorld : IDisposable
         Simulation.reloadGun = Inactive(canvas, "popupReloadGun").AddBehaviour<PopupReloadGun>();
         Simulation.settingPanel = Inactive(canvas, "simulationSettingPanel");
         Simulation.tfTutorial = UiFactory.CreateStretched(canvas, "tutorial");
-        Simulation.weatherController = Weather;
+        Simulation.weatherMenu.weatherController = Weather;
         Simulation.backgroundItems = BuildEntries(canvas);
         // The chooser's panel rests at anchored height 0 and waits far below by its local height.
         var chooser = UiFactory.CreateRect(canvas, "popupBackgroundContent", System.Numerics.Vector2.Zero, new System.Numerics.Vector2(1080f, 600f));

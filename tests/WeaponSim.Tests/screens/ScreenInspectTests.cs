@@ -1,5 +1,7 @@
 using System.Numerics;
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Preparation;
+using WeaponSim.Content.Scenes;
 using WeaponSim.Content.Sounds;
 using WeaponSim.Content.Templates;
 using WeaponSim.Data;

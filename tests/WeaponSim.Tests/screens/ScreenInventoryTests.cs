@@ -1,5 +1,5 @@
 using System.Numerics;
-using WeaponSim.Content.Art;
+using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
 using WeaponSim.Data;
 using WeaponSim.Engine;

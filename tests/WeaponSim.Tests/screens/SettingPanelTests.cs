@@ -1,6 +1,7 @@
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.UI;
 using WeaponSim.Screens;
+using WeaponSim.Services;
 using WeaponSim.Tests.Monetization;
 
 namespace WeaponSim.Tests.Screens;

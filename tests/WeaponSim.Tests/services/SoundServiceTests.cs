@@ -1,8 +1,8 @@
+using WeaponSim.Content.Scenes;
 using WeaponSim.Content.Sounds;
 using WeaponSim.Data;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Screens;
 using WeaponSim.Services;
 
 namespace WeaponSim.Tests.Services;

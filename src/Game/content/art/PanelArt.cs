@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using WeaponSim.Engine.Rendering;
-using WeaponSim.Screens;
 
 namespace WeaponSim.Content.Art;
 
@@ -25,7 +24,7 @@ internal static class PanelArt
     private static readonly Lazy<Sprite> Silver = new(() => PaintStar("star-silver", false));
     private static readonly Lazy<Sprite> On = new(() => PaintSwitch("switch-on", true));
     private static readonly Lazy<Sprite> Off = new(() => PaintSwitch("switch-off", false));
-    private static readonly Lazy<Sprite> Selected = new(() => PaintFrame("frame-selected", GameStyle.Accent, 7f));
+    private static readonly Lazy<Sprite> Selected = new(() => PaintFrame("frame-selected", Palette.Accent, 7f));
     private static readonly Lazy<Sprite> Unselected = new(() => PaintFrame("frame-unselected", Color.White.WithAlpha(0.16f), 3f));
     private static readonly ConcurrentDictionary<GameIcon, Sprite> Crossed = new();
 
@@ -66,7 +65,7 @@ internal static class PanelArt
         picture.Fill(Color.Clear);
         var points = StarPoints(StarSize);
         var top = gold ? Color.FromHex("#FFD866") : Color.FromHex("#4A505B");
-        var bottom = gold ? GameStyle.Accent : Color.FromHex("#353A43");
+        var bottom = gold ? Palette.Accent : Color.FromHex("#353A43");
         var edge = gold ? Color.FromHex("#FFE9A8") : Color.FromHex("#6C7380");
         for (var y = 0; y < StarSize; y++)
         {
@@ -89,12 +88,12 @@ internal static class PanelArt
         picture.Fill(Color.Clear);
         var radius = SwitchHeight * 0.5f;
         var track = new RectF(2f, 2f, SwitchWidth - 4f, SwitchHeight - 4f);
-        Painter.FillRoundedRect(picture, track, radius, isOn ? GameStyle.Accent : GameStyle.Control);
+        Painter.FillRoundedRect(picture, track, radius, isOn ? Palette.Accent : Palette.Control);
         var knobRadius = radius - 10f;
         var knobX = isOn ? SwitchWidth - radius : radius;
         var centre = new Vector2(knobX, SwitchHeight * 0.5f);
         Painter.FillCircle(picture, centre + new Vector2(0f, 2f), knobRadius + 1f, Color.Black.WithAlpha(0.25f));
-        Painter.FillCircle(picture, centre, knobRadius, isOn ? Color.White : GameStyle.TextDim);
+        Painter.FillCircle(picture, centre, knobRadius, isOn ? Color.White : Palette.TextDim);
         return new Sprite(name, picture);
     }
 
@@ -112,7 +111,7 @@ internal static class PanelArt
             {
                 var q = Vector2.Abs(new Vector2(x + 0.5f - half, y + 0.5f - half)) - inner;
                 var d = Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - corner;
-                Painter.Blend(picture, x, y, GameStyle.Panel, d + 0.5f);
+                Painter.Blend(picture, x, y, Palette.Panel, d + 0.5f);
                 Painter.Blend(picture, x, y, ring, Math.Clamp(0.5f - d, 0f, 1f) * Math.Clamp(width + 0.5f + d, 0f, 1f));
             }
         }

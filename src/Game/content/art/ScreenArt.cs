@@ -1,7 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
 using WeaponSim.Engine.Rendering;
-using WeaponSim.Screens;
 
 namespace WeaponSim.Content.Art;
 
@@ -15,10 +14,10 @@ internal static class ScreenArt
     private const float FrameCorner = 30f;
 
     private static readonly ConcurrentDictionary<GameIcon, Sprite> AccentIcons = new();
-    private static readonly Lazy<Sprite> SelectedFrame = new(() => Frame("frame-selected", GameStyle.PanelRaised, GameStyle.Accent, 7f));
-    private static readonly Lazy<Sprite> DefaultFrame = new(() => Frame("frame-default", GameStyle.Panel, GameStyle.Control, 3f));
+    private static readonly Lazy<Sprite> SelectedFrame = new(() => Frame("frame-selected", Palette.PanelRaised, Palette.Accent, 7f));
+    private static readonly Lazy<Sprite> DefaultFrame = new(() => Frame("frame-default", Palette.Panel, Palette.Control, 3f));
     private static readonly Lazy<Sprite> BulletMark = new(PaintBullet);
-    private static readonly Lazy<Sprite> WindowFrame = new(() => Outline("frame-window", GameStyle.AccentDim, 4f));
+    private static readonly Lazy<Sprite> WindowFrame = new(() => Outline("frame-window", Palette.AccentDim, 4f));
 
     /// <summary>The white icon recoloured in the accent (the look of a switched-on entry).</summary>
     public static Sprite Accent(GameIcon icon) => AccentIcons.GetOrAdd(icon, Tint);
@@ -39,7 +38,7 @@ internal static class ScreenArt
     {
         var white = GameIcons.Get(icon).Picture;
         var tinted = new Picture($"icon-{icon}-accent", white.Width, white.Height);
-        var accent = GameStyle.Accent;
+        var accent = Palette.Accent;
         for (var y = 0; y < white.Height; y++)
         {
             for (var x = 0; x < white.Width; x++)

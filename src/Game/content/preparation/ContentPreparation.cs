@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using WeaponSim.Content.Sounds;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Rendering;

@@ -1,4 +1,4 @@
-using WeaponSim.Content.Art;
+using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
 using WeaponSim.Data;
 using WeaponSim.Engine.Rendering;

@@ -66,7 +66,7 @@ public static class GunScene
         inventory.settingPanel = inventorySettings.SceneObject;
         simulation.reloadGun = reload;
         simulation.settingPanel = simulationSettings.SceneObject;
-        simulation.weatherController = weather;
+        simulation.weatherMenu.weatherController = weather;
         simulation.backgroundItems = chooser.Entries;
         simulation.popupBackgroundContent = chooser.Content;
         simulation.popupBackground = chooser.Popup;

@@ -1,5 +1,5 @@
 using WeaponSim.Content.Preparation;
-using WeaponSim.Content.Sounds;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;

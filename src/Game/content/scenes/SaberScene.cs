@@ -59,7 +59,7 @@ public static class SaberScene
         inventory.settingPanel = inventorySettings.SceneObject;
         simulation.settingPanel = simulationSettings.SceneObject;
         simulation.popupRecharge = recharge;
-        simulation.weatherController = weather;
+        simulation.weatherMenu.weatherController = weather;
         simulation.backgroundItems = chooser.Entries;
         simulation.popupBackgroundContent = chooser.Content;
         simulation.popupBackground = chooser.Popup;

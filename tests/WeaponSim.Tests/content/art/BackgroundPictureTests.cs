@@ -1,3 +1,4 @@
+using WeaponSim.Content.Preparation;
 using WeaponSim.Data;
 
 namespace WeaponSim.Tests.Content.Art;

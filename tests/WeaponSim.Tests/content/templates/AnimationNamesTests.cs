@@ -1,3 +1,4 @@
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Animation;
 using WeaponSim.Engine.Objects;

@@ -1,8 +1,8 @@
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
-using WeaponSim.Screens;
+using WeaponSim.Services;
 
-namespace WeaponSim.Services;
+namespace WeaponSim.Screens;
 
 /// <summary>
 /// Sets up the inspect view of a gun scene: the simulation screen's gun container becomes the

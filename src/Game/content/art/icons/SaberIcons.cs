@@ -4,7 +4,7 @@ using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 
-namespace WeaponSim.Content.Art;
+namespace WeaponSim.Content.Art.Icons;
 
 /// <summary>
 /// The saber inventory's pictures drawn from the saber models by <see cref="IconRasterizer"/>:

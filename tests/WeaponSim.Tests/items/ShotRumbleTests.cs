@@ -2,10 +2,8 @@ using WeaponSim.Content.Models;
 using WeaponSim.Engine.Input;
 using WeaponSim.Items;
 using WeaponSim.Sdk.Platform;
-using WeaponSim.Services;
-using WeaponSim.Tests.Items;
 
-namespace WeaponSim.Tests.Services;
+namespace WeaponSim.Tests.Items;
 
 public class ShotRumbleTests
 {

@@ -1,10 +1,10 @@
-using WeaponSim.Content.Art;
+using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Tests.Data;
 
-namespace WeaponSim.Tests.Content.Art;
+namespace WeaponSim.Tests.Content.Art.Icons;
 
 public sealed class GunIconTests
 {

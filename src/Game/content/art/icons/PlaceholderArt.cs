@@ -2,7 +2,7 @@ using WeaponSim.Content.Models;
 using WeaponSim.Data;
 using WeaponSim.Engine.Rendering;
 
-namespace WeaponSim.Content.Art;
+namespace WeaponSim.Content.Art.Icons;
 
 /// <summary>
 /// The detail records' pictures: each gun's inventory icon rendered from its model (with a faint

@@ -1,8 +1,9 @@
+using WeaponSim.Content.Sounds;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Services;
 
-namespace WeaponSim.Content.Sounds;
+namespace WeaponSim.Content.Scenes;
 
 /// <summary>The authored sound objects that scene builders place: the music holder with its two channels.</summary>
 public static class SoundContent

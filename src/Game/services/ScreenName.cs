@@ -1,4 +1,4 @@
-namespace WeaponSim.Screens;
+namespace WeaponSim.Services;
 
 /// <summary>Which kind of screen a settings panel sits on.</summary>
 public enum ScreenName

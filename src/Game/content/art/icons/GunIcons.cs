@@ -1,7 +1,7 @@
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 
-namespace WeaponSim.Content.Art;
+namespace WeaponSim.Content.Art.Icons;
 
 /// <summary>
 /// Inventory icons drawn from the gun models by <see cref="IconRasterizer"/>: the gun seen from

@@ -1,4 +1,3 @@
-using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;
@@ -7,11 +6,12 @@ using WeaponSim.Services;
 namespace WeaponSim.Screens;
 
 /// <summary>
-/// The fold-out weather menu both simulation screens carry: the weather button folds its fog,
+/// The fold-out weather menu each simulation screen holds: the weather button folds its fog,
 /// rain and snow entries out and in, and each entry switches its effect (one at a time) after
-/// the ad gate, its picture showing whether it is on.
+/// the ad gate, its picture showing whether it is on. The screen's layout fills in the controls
+/// and pictures; the scene gives it the weather controller.
 /// </summary>
-public abstract class WeatherScreen : Behaviour
+public sealed class WeatherMenu
 {
     private const float WeatherFoldSeconds = 0.25f;
     private const float FogOut = -140f;
@@ -50,7 +50,7 @@ public abstract class WeatherScreen : Behaviour
     private Action? rainAction;
 
     /// <summary>Binds the weather button and its three entries; run once, when the screen is created.</summary>
-    protected void BindWeather()
+    public void Bind()
     {
         btnWeather?.onClick.AddListener(OnWeatherClicked);
         btnFog?.onClick.AddListener(OnFogClicked);
@@ -82,42 +82,39 @@ public abstract class WeatherScreen : Behaviour
         SimulationSteps.ThroughGate(rainAction, "rain");
     }
 
+    // Each entry inverts its own effect and switches the other two off.
     private void SwitchFog()
     {
-        isSnowOn = false;
-        isRain = false;
-        isFogOn = !isFogOn;
-        ShowWeatherPictures();
+        SetFlags(fog: !isFogOn, snow: false, rain: false);
         weatherController?.EnableCloundEffect(isFogOn);
     }
 
     private void SwitchSnow()
     {
-        isFogOn = false;
-        isRain = false;
-        isSnowOn = !isSnowOn;
-        ShowWeatherPictures();
+        SetFlags(fog: false, snow: !isSnowOn, rain: false);
         weatherController?.EnableSnowEffect(isSnowOn);
     }
 
     private void SwitchRain()
     {
-        isFogOn = false;
-        isSnowOn = false;
-        isRain = !isRain;
-        ShowWeatherPictures();
+        SetFlags(fog: false, snow: false, rain: !isRain);
         weatherController?.EnableRainEffect(isRain);
     }
 
     /// <summary>Menu folded in and every weather flag and picture off; the effects themselves are left alone.</summary>
-    protected void TurnOffWeather()
+    public void TurnOffWeather()
     {
         isWeatherOn = false;
-        isFogOn = false;
-        isSnowOn = false;
-        isRain = false;
-        ShowWeatherPictures();
+        SetFlags(fog: false, snow: false, rain: false);
         MoveWeatherEntries(false);
+    }
+
+    private void SetFlags(bool fog, bool snow, bool rain)
+    {
+        isFogOn = fog;
+        isSnowOn = snow;
+        isRain = rain;
+        ShowWeatherPictures();
     }
 
     private void ShowWeatherPictures()
@@ -150,5 +147,4 @@ public abstract class WeatherScreen : Behaviour
             image.Sprite = picture;
         }
     }
-
 }

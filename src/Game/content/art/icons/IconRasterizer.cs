@@ -3,7 +3,7 @@ using WeaponSim.Content.Models;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 
-namespace WeaponSim.Content.Art;
+namespace WeaponSim.Content.Art.Icons;
 
 /// <summary>
 /// A small software renderer for item icons: draws the meshes of an object tree, seen from the

@@ -1,7 +1,7 @@
 using WeaponSim.Engine.Input;
-using WeaponSim.Items;
+using WeaponSim.Services;
 
-namespace WeaponSim.Services;
+namespace WeaponSim.Items;
 
 /// <summary>
 /// How each kind of gun (and a saber's swing) runs the gamepad's motors: the heavy motor for
@@ -28,7 +28,7 @@ public static class ShotRumble
     public static readonly RumbleRequest SaberSwing = new(0.15f, 0.25f, 160);
 
     /// <summary>A gun of a kind not listed above: the phone's own 100 ms buzz.</summary>
-    public static readonly RumbleRequest Default = new(0.4f, 0.6f, (int)VibrationRequest.Milliseconds);
+    public static readonly RumbleRequest Default = VibrationRequest.PhoneBuzz;
 
     /// <summary>The rumble of one shot of this gun.</summary>
     public static RumbleRequest For(BaseGun? gun) => gun switch

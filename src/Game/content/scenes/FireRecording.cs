@@ -1,5 +1,4 @@
 using WeaponSim.Content.Models;
-using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Audio;
@@ -7,7 +6,7 @@ using WeaponSim.Engine.Storage;
 using WeaponSim.Screens;
 using WeaponSim.Sdk;
 
-namespace WeaponSim.Content.Sounds;
+namespace WeaponSim.Content.Scenes;
 
 /// <summary>
 /// Records what a player hears when a gun fires for a few seconds: the real gun scene, on the
