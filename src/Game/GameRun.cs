@@ -63,7 +63,7 @@ public sealed class GameRun
             given = made;
             preparation = null;
             loaded = null;
-            settingsPath = Path.Combine(made.Content.Folder, GameContent.SettingsFile);
+            settingsPath = Path.Combine(made.Folder, GameContent.SettingsFile);
             adSettings = null;
             mobileAdsSettings = null;
             serviceSettings = null;
