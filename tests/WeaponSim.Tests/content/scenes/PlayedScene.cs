@@ -38,7 +38,7 @@ internal sealed class PlayedScene : IDisposable
     private readonly SdkServices services;
     private Vector2 finger;
 
-    public PlayedScene(string scene = GunScene.Name, SdkProfile profile = SdkProfile.NoFill, KeyValueStore? store = null, int seed = 3)
+    public PlayedScene(string scene = GunScene.Name, SdkProfile profile = SdkProfile.NoFill, KeyValueStore? store = null, int seed = 3, string? dataFolder = null)
     {
         capture = Log.Capture(out var sink);
         LogSink = sink;
@@ -49,7 +49,7 @@ internal sealed class PlayedScene : IDisposable
         {
             World.Store.SetInt(AdsManager.DoneAdsKey, 1);
         }
-        services = SdkEnvironment.Install(World, profile, seed);
+        services = SdkEnvironment.Install(World, profile, seed, dataFolder: dataFolder);
         World.Scenes.Catalog.Register(GunScene.Name, s => GunScene.Build(s, DataWorld.ShippedContent));
         World.Scenes.Catalog.Register(SaberScene.Name, s => SaberScene.Build(s, DataWorld.ShippedContent));
         World.Scenes.LoadImmediately(scene);
