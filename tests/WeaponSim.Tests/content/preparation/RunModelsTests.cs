@@ -1,5 +1,6 @@
 using WeaponSim.Content.Models;
 using WeaponSim.Content.Preparation;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
