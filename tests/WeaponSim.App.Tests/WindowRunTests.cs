@@ -86,8 +86,12 @@ public sealed class WindowRunTests : IDisposable
         };
         if (virtualScreen)
         {
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("dotnet");
+            // The game's own exit code is written out: xvfb-run answers with one of its own when
+            // it cannot clean up after a short run.
+            foreach (var arg in (string[])["-a", "sh", "-c", "dotnet \"$@\"; code=$?; echo \"game exit code: $code\" >&2; exit $code", "sh"])
+            {
+                start.ArgumentList.Add(arg);
+            }
         }
         else if (!withDisplay)
         {
@@ -107,6 +111,8 @@ public sealed class WindowRunTests : IDisposable
             process.Kill(entireProcessTree: true);
             return (-1, "the run did not end: " + err.Result);
         }
-        return (process.ExitCode, err.Result);
+        const string codeLine = "game exit code: ";
+        var line = err.Result.Split('\n').LastOrDefault(l => l.StartsWith(codeLine, StringComparison.Ordinal));
+        return (line is not null && int.TryParse(line[codeLine.Length..], out var code) ? code : process.ExitCode, err.Result);
     }
 }

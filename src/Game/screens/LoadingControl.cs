@@ -80,7 +80,10 @@ public sealed class LoadingControl : Behaviour
         // content files (read while the first frame was drawn) are in.
         yield return new WaitForEndOfFrame();
         yield return null;
-        yield return new WaitUntil(ContentIsRead);
+        if (!ContentIsRead())
+        {
+            yield return new WaitUntil(ContentIsRead);
+        }
         var step = afterFirstFrame;
         afterFirstFrame = null;
         step?.Invoke();
@@ -91,7 +94,10 @@ public sealed class LoadingControl : Behaviour
         Log.Info("IELoadScene");
         yield return new WaitForSeconds(0.1f);
         // The first frame is on screen: the workers may take the machine now, once the files they make the content from are read.
-        yield return new WaitUntil(ContentIsRead);
+        if (!ContentIsRead())
+        {
+            yield return new WaitUntil(ContentIsRead);
+        }
         preparation?.Begin();
         var operation = World.Scenes.LoadAsync(id);
         operation.AllowActivation = false;
