@@ -1,6 +1,7 @@
 using System.Numerics;
 using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Templates;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Scenes;

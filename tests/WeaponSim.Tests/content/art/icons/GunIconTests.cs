@@ -1,5 +1,6 @@
 using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Templates;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Tests.Data;
