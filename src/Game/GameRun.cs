@@ -22,10 +22,6 @@ public sealed class GameRun
     private ContentPreparation? given;
     private ContentPreparation? preparation;
     private GameContent? loaded;
-    private string? settingsPath;
-    private AdSettings? adSettings;
-    private MobileAdsSettings? mobileAdsSettings;
-    private ServiceSettings? serviceSettings;
 
     private GameRun(GameWorld world) => World = world;
 
@@ -63,11 +59,9 @@ public sealed class GameRun
             given = made;
             preparation = null;
             loaded = null;
-            settingsPath = Path.Combine(made.Content.Folder, GameContent.SettingsFile);
-            adSettings = null;
-            mobileAdsSettings = null;
-            serviceSettings = null;
         }
+        made.Serve(World);
+        RunSettings.Of(World).ReadFrom(made.Content.Folder);
     }
 
     /// <summary>The content's making once a scene has asked for it, else null.</summary>
@@ -92,7 +86,12 @@ public sealed class GameRun
         {
             lock (gate)
             {
-                return preparation ??= given ?? ContentPreparation.For(GameContent.LoadFiles(), cacheFolder: null);
+                if (preparation is null)
+                {
+                    preparation = given ?? ContentPreparation.For(GameContent.LoadFiles(), cacheFolder: null);
+                    preparation.Serve(World);
+                }
+                return preparation;
             }
         }
     }
@@ -115,17 +114,9 @@ public sealed class GameRun
     }
 
     /// <summary>The ad settings of the run's content folder (the shipped ones for a run given no content).</summary>
-    public AdSettings AdSettings => Settings(ref adSettings, AdSettings.Load, AdSettings.Shipped);
+    public AdSettings AdSettings => RunSettings.Of(World).Ads;
 
-    public MobileAdsSettings MobileAdsSettings => Settings(ref mobileAdsSettings, MobileAdsSettings.Load, MobileAdsSettings.Shipped);
+    public MobileAdsSettings MobileAdsSettings => RunSettings.Of(World).MobileAds;
 
-    public ServiceSettings ServiceSettings => Settings(ref serviceSettings, ServiceSettings.Load, ServiceSettings.Shipped);
-
-    private T Settings<T>(ref T? held, Func<string, T> load, Func<T> shipped) where T : class
-    {
-        lock (gate)
-        {
-            return held ??= settingsPath is null ? shipped() : load(settingsPath);
-        }
-    }
+    public ServiceSettings ServiceSettings => RunSettings.Of(World).Services;
 }

@@ -20,7 +20,7 @@ public sealed class AdSettings
     public bool Debug { get; init; }
 
     /// <summary>The settings of the current run's content folder (those beside the game's binaries without a run).</summary>
-    public static AdSettings Current => GameRun.Current?.AdSettings ?? Shared.Value;
+    public static AdSettings Current => RunSettings.Current?.Ads ?? Shared.Value;
 
     /// <summary>The settings beside the game's binaries, read once on first use.</summary>
     public static AdSettings Shipped() => Shared.Value;

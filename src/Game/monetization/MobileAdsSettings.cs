@@ -20,7 +20,7 @@ public sealed class MobileAdsSettings
     public string RequestKeyword { get; init; } = "weaponsim";
 
     /// <summary>The settings of the current run's content folder (those beside the game's binaries without a run).</summary>
-    public static MobileAdsSettings Current => GameRun.Current?.MobileAdsSettings ?? Shared.Value;
+    public static MobileAdsSettings Current => RunSettings.Current?.MobileAds ?? Shared.Value;
 
     /// <summary>The settings beside the game's binaries, read once on first use.</summary>
     public static MobileAdsSettings Shipped() => Shared.Value;

@@ -19,7 +19,7 @@ public sealed class ServiceSettings
     public string ConsentRegion { get; init; } = string.Empty;
 
     /// <summary>The settings of the current run's content folder (those beside the game's binaries without a run).</summary>
-    public static ServiceSettings Current => GameRun.Current?.ServiceSettings ?? Shared.Value;
+    public static ServiceSettings Current => RunSettings.Current?.Services ?? Shared.Value;
 
     /// <summary>The settings beside the game's binaries, read once on first use.</summary>
     public static ServiceSettings Shipped() => Shared.Value;
