@@ -4,8 +4,8 @@ namespace WeaponSim.Engine.Diagnostics;
 /// The engine log. Lines go to every registered sink. A test (or one game run) can capture the
 /// lines of its own thread's work with <see cref="Capture"/>, so tests running side by side do
 /// not read each other's lines. A run's own sinks (its log file, its console) are registered
-/// with <see cref="AddRunSink"/>: they hear the lines of that run's work and of work that
-/// belongs to no run, never another run's lines.
+/// with <see cref="AddRunSink"/>: they hear the lines of that run's work (its threads and every
+/// task or thread they start) and nothing else, so runs side by side never mix their logs.
 /// </summary>
 public static class Log
 {
@@ -114,9 +114,9 @@ public static class Log
         var own = FlowSinks.Value;
         for (var i = 0; i < sinks.Length; i++)
         {
-            if (own is not null && Array.IndexOf(own, sinks[i]) < 0 && IsRunSink(sinks[i]))
+            if (IsRunSink(sinks[i]) && (own is null || Array.IndexOf(own, sinks[i]) < 0))
             {
-                // Another run's log file or console.
+                // A run's log file or console, and this line is not that run's.
                 continue;
             }
             try

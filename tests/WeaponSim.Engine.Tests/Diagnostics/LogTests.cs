@@ -43,7 +43,7 @@ public class LogTests
     }
 
     [Fact]
-    public void A_runs_sink_hears_its_own_work_and_work_of_no_run_but_not_another_runs()
+    public void A_runs_sink_hears_the_work_of_its_run_alone()
     {
         var tag = Guid.NewGuid().ToString("N");
         var release = new TaskCompletionSource();
@@ -64,8 +64,8 @@ public class LogTests
         release.SetResult();
         Task.WaitAll(runs);
 
-        Assert.Equal([$"{tag} first", $"{tag} nobody's"], Lines(first, tag));
-        Assert.Equal([$"{tag} second", $"{tag} nobody's"], Lines(second, tag));
+        Assert.Equal([$"{tag} first"], Lines(first, tag));
+        Assert.Equal([$"{tag} second"], Lines(second, tag));
     }
 
     private static string[] Lines(MemoryLogSink sink, string tag) =>
