@@ -45,6 +45,8 @@ internal sealed class PlayedScene : IDisposable
     private bool rumbleChecked;
     private int vibrationsBefore;
     private bool vibrationChecked;
+    private int blinksBefore;
+    private bool torchChecked;
 
     public PlayedScene(string scene = GunScene.Name, SdkProfile profile = SdkProfile.NoFill, KeyValueStore? store = null, int seed = 3, string? dataFolder = null)
     {
@@ -101,6 +103,11 @@ internal sealed class PlayedScene : IDisposable
         {
             vibrationsBefore = Vibrations;
             vibrationChecked = false;
+        }
+        if (torchChecked)
+        {
+            blinksBefore = Blinks;
+            torchChecked = false;
         }
         if (services.MobileAds.CallbacksInFlight > 0)
         {
@@ -349,6 +356,27 @@ internal sealed class PlayedScene : IDisposable
         Assert.True(Vibrations == vibrationsBefore, $"a vibration was requested by {Now}");
     }
 
+    /// <summary>The screen flash shows while the overlay of the open screen is not fully clear.</summary>
+    public void ExpectFlash(bool on)
+    {
+        var overlay = World.Scenes.FindObject("flashImage");
+        var shows = overlay is { ActiveInHierarchy: true } && overlay.GetBehaviour<Image>() is { IsActiveAndEnabled: true } image && image.Color.A > 0f;
+        Assert.True(shows == on, $"the screen flash is {(shows ? "on" : "off")} at {Now}");
+    }
+
+    public void ExpectTorch(bool lit)
+    {
+        torchChecked = true;
+        Assert.True((TorchLamp.Existing(World)?.IsLit ?? false) == lit, $"the torch is not {(lit ? "on" : "off")} at {Now}");
+    }
+
+    /// <summary>The torch was lit that many times since the last torch check.</summary>
+    public void ExpectTorchBlinks(int blinks)
+    {
+        torchChecked = true;
+        Assert.Equal(blinks, Blinks - blinksBefore);
+    }
+
     /// <summary>The picture of the object's own image, else of its first shown picture inside (a toggle's back, a plain panel).</summary>
     public void ExpectImage(string path, string sprite)
     {
@@ -381,6 +409,8 @@ internal sealed class PlayedScene : IDisposable
         World.Dispose();
         capture.Dispose();
     }
+
+    private int Blinks => TorchLamp.Existing(World)?.TimesLit ?? 0;
 
     private int Vibrations => ViewShake.Existing(World)?.Requests ?? 0;
 
