@@ -3,7 +3,6 @@ using WeaponSim.Content.Models;
 using WeaponSim.Content.Preparation;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
 using WeaponSim.Screens;
 

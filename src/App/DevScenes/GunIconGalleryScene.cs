@@ -5,7 +5,6 @@ using WeaponSim.Content.Preparation;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
-using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
 
 namespace WeaponSim.App.DevScenes;

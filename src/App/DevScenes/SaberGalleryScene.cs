@@ -5,7 +5,6 @@ using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
-using WeaponSim.Engine.Scenes;
 using WeaponSim.Items;
 
 namespace WeaponSim.App.DevScenes;

@@ -1,7 +1,7 @@
 using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
-using WeaponSim.Engine.Scenes;
+using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.App.DevScenes;
 
