@@ -3,6 +3,7 @@ using System.Globalization;
 using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
 using WeaponSim.Content.Preparation;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 
 namespace WeaponSim.Bench;

@@ -12,7 +12,10 @@ namespace WeaponSim.Bench;
 /// its picture cache is warm, as for a returning player; a first warm-up run is not counted),
 /// with the services offline and the loading wait set to 0, which also gives the time from the
 /// first frame to the home screen. Without a display the whole benchmark runs itself again
-/// under xvfb-run. Left out: the build, and the time the window takes to close.
+/// under xvfb-run. The game is the build beside the benchmark's: in Release its assemblies carry
+/// code compiled ahead of time, as a player's build does (printed as <c>game_code</c>); the bare
+/// window's handful of methods is compiled as it runs either way. Left out: the build, and the
+/// time the window takes to close.
 /// </summary>
 public static class StartupBenchmark
 {
@@ -54,6 +57,7 @@ public static class StartupBenchmark
             var gameMedian = Median(gameFrames);
             var bareMedian = Median(bareFrames);
             Print(output, "startup_rounds", rounds.ToString(CultureInfo.InvariantCulture));
+            Print(output, "game_code", IsCompiledAheadOfTime(app) ? "compiled ahead of time" : "compiled as it runs (build in Release for the player's build)");
             Print(output, "first_run_first_frame_ms", Ms(game.Frame));
             Print(output, "game_first_frame_ms_median", Ms(gameMedian));
             Print(output, "bare_window_first_frame_ms_median", Ms(bareMedian));
@@ -167,6 +171,14 @@ public static class StartupBenchmark
             }
         }
         return null;
+    }
+
+    /// <summary>Whether the assembly carries native code made at build time beside its IL.</summary>
+    private static bool IsCompiledAheadOfTime(string assembly)
+    {
+        using var stream = File.OpenRead(assembly);
+        using var reader = new System.Reflection.PortableExecutable.PEReader(stream);
+        return reader.PEHeaders.CorHeader is { ManagedNativeHeaderDirectory.Size: > 0 };
     }
 
     private static double Median(List<double> values)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using System.Globalization;
+using WeaponSim.App.DevScenes;
 using WeaponSim.Sdk.Ads;
 
 namespace WeaponSim.App;
@@ -31,8 +32,9 @@ public sealed class AppCommandLine
 
     private readonly Option<string> scene = new("--scene")
     {
-        Description = "The scene to open (default: the game's first scene).",
-        HelpName = "NAME",
+        Description = "The scene to open (default: the game's first scene). Developer scenes take their choice after colons: " +
+            string.Join("; ", AppScenes.ArgumentUsage) + ".",
+        HelpName = "NAME[:ARG...]",
     };
 
     private readonly Option<string> script = new("--script")
@@ -193,10 +195,12 @@ public sealed class AppCommandLine
         }
         exitCode = 0;
         var size = result.GetValue(window);
+        var chosenScene = SceneArguments.Parse(result.GetValue(scene) ?? AppScenes.FirstScene);
         return new AppOptions
         {
             Headless = result.GetValue(headless),
-            Scene = result.GetValue(scene) ?? AppScenes.FirstScene,
+            Scene = chosenScene.Scene,
+            SceneArguments = chosenScene.Values,
             ScriptPath = result.GetValue(script),
             DataDir = result.GetValue(dataDir),
             ExitAfter = result.GetValue(exitAfter),
@@ -311,10 +315,19 @@ public sealed class AppCommandLine
 
     private static void ValidateScene(OptionResult result, IReadOnlyCollection<string> sceneNames)
     {
-        var name = result.GetValueOrDefault<string>();
-        if (!result.Errors.Any() && (name is null || !sceneNames.Contains(name)))
+        var text = result.GetValueOrDefault<string>();
+        if (result.Errors.Any())
         {
-            result.AddError($"--scene: no scene named '{name}'; the scenes are: {string.Join(", ", sceneNames)}");
+            return;
+        }
+        var chosen = text is null ? null : SceneArguments.Parse(text);
+        if (chosen is null || !sceneNames.Contains(chosen.Scene))
+        {
+            result.AddError($"--scene: no scene named '{chosen?.Scene}'; the scenes are: {string.Join(", ", sceneNames)}");
+        }
+        else if (AppScenes.ArgumentError(chosen) is { } error)
+        {
+            result.AddError(error);
         }
     }
 

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using WeaponSim.App.Monkey;
 using WeaponSim.App.Scripting;
+using WeaponSim.App.DevScenes;
 using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
@@ -27,20 +28,13 @@ public sealed class AppHost
 
     private const string Title = "WeaponSim";
 
-    // Runs are per thread (tests run several at once), so the content they loaded is too.
-    [ThreadStatic]
-    private static GameContent? runContent;
-
-    [ThreadStatic]
-    private static string? runCacheFolder;
-
-    [ThreadStatic]
-    private static ContentPreparation? runPreparation;
-
     /// <summary>The most fresh runs the monkey spends looking for a short script that shows its fault.</summary>
     public const int MonkeyReplayBudget = 48;
 
     private AppOptions options;
+
+    // The content this host read, made once for every world it runs (the monkey's replays share it).
+    private ContentPreparation? preparation;
     private readonly Script? script;
     private readonly Action<SceneCatalog>? extraScenes;
     private readonly TextWriter stderr;
@@ -58,20 +52,6 @@ public sealed class AppHost
 
     /// <summary>Where the game's content files are read from; beside the executable unless a test says otherwise.</summary>
     public string? ContentFolder { get; init; }
-
-    /// <summary>
-    /// The content loaded by the run on this thread with its pictures and sounds made, for scene
-    /// builders (waits for the making when it is still under way); null outside a run.
-    /// </summary>
-    public static GameContent? Content => Preparation?.Wait();
-
-    /// <summary>
-    /// The run's content as it is being made on workers, for the loading and home scenes; the
-    /// making starts at the first question, so a scene that needs no pictures pays nothing. Null
-    /// outside a run.
-    /// </summary>
-    public static ContentPreparation? Preparation =>
-        runPreparation ??= runContent is null ? null : ContentPreparation.For(runContent, runCacheFolder);
 
     /// <summary>The start of the log line written once the window shows its first frame.</summary>
     public const string FirstFrameLine = "First frame shown";
@@ -195,13 +175,11 @@ public sealed class AppHost
         finally
         {
             // No worker may go on writing into the data folder after the run.
-            if (runPreparation is { HasBegun: true })
+            if (preparation is { HasBegun: true })
             {
-                runPreparation.WaitQuietly();
+                preparation.WaitQuietly();
             }
-            runPreparation = null;
-            runContent = null;
-            runCacheFolder = null;
+            preparation = null;
             CloseStore(storeOpening);
             Log.RemoveSink(consoleLog);
             if (fileLog is not null)
@@ -307,15 +285,17 @@ public sealed class AppHost
         }
     }
 
-    /// <summary>Makes <paramref name="content"/> this thread's run content; false when there is none.</summary>
-    private static bool TakeContent(GameContent? content, string? cacheFolder)
+    /// <summary>
+    /// Makes <paramref name="content"/> the content of the worlds this host runs; false when there
+    /// is none. Its making starts when a scene first asks, so a scene that needs no pictures pays nothing.
+    /// </summary>
+    private bool TakeContent(GameContent? content, string? cacheFolder)
     {
         if (content is null)
         {
             return false;
         }
-        runContent = content;
-        runCacheFolder = cacheFolder;
+        preparation = ContentPreparation.For(content, cacheFolder);
         return true;
     }
 
@@ -326,8 +306,12 @@ public sealed class AppHost
         world.Clock.TargetFrameRate = 60;
         world.ScreenWidth = run.WindowWidth;
         world.ScreenHeight = run.WindowHeight;
-        AppScenes.Register(world.Scenes.Catalog);
+        AppScenes.Register(world.Scenes.Catalog, new SceneArguments(run.Scene, run.SceneArguments));
         extraScenes?.Invoke(world.Scenes.Catalog);
+        if (preparation is not null)
+        {
+            GameRun.Of(world).UseContent(preparation);
+        }
         // Without --seed a run still gets a seed, logged, so it can be replayed.
         var seed = run.Seed ?? Environment.TickCount;
         SdkEnvironment.Configure(world, SdkProfiles.Parse(run.Sdk), seed, store.IsPersistent ? folder : null, run.Now, run.RemoteConfigPath);
@@ -337,7 +321,7 @@ public sealed class AppHost
         {
             // Without a window there is no first frame to show early: the content is made before
             // the clock starts, so a script's waits mean the same on every machine.
-            runPreparation?.WaitQuietly();
+            GameRun.Of(world).PreparationIfMade?.WaitQuietly();
         }
         return world;
     }

@@ -13,6 +13,9 @@ public sealed record AppOptions
     /// <summary>The scene to open; the game's first scene when not given.</summary>
     public string Scene { get; init; } = AppScenes.FirstScene;
 
+    /// <summary>What followed the scene's name after colons (<c>--scene Panels:rate:4</c>): a developer scene's choice.</summary>
+    public IReadOnlyList<string> SceneArguments { get; init; } = [];
+
     public string? ScriptPath { get; init; }
 
     /// <summary>The data folder asked for, or null for the per-user default.</summary>

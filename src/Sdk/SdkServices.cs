@@ -85,7 +85,7 @@ public sealed class SdkServices
     /// <summary>The attribution service; its event file is started afresh on first use.</summary>
     public AttributionService Attribution => attribution ??= new AttributionService(DataFolder);
 
-    public RemoteConfigService RemoteConfig => remoteConfig ??= new RemoteConfigService(timers, Network, world.Dispatcher) { PinnedSource = RemoteConfigSource };
+    public RemoteConfigService RemoteConfig => remoteConfig ??= new RemoteConfigService(timers, Network, world.Dispatcher) { PinnedSource = RemoteConfigSource, Clock = Clock };
 
     /// <summary>The wall clock the services and the game read dates from: the machine's, or a run's fixed start.</summary>
     public TimeProvider Clock { get; set; } = TimeProvider.System;

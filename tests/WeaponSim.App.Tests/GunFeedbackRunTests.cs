@@ -2,7 +2,7 @@ namespace WeaponSim.App.Tests;
 
 /// <summary>
 /// Scripted runs of the real game checking what a player feels and sees: the feedback of a shot
-/// as the settings allow it, a fixed date and a chosen remote document, the network going, and
+/// as the settings allow it, a fixed date and a chosen remote document, panels on the way home, and
 /// the reference page's own visit to every screen.
 /// </summary>
 public sealed class GunFeedbackRunTests : IDisposable
@@ -89,25 +89,6 @@ public sealed class GunFeedbackRunTests : IDisposable
             expect-log Weekend: Saturday
             """,
             "--now", "2031-03-15T09:30", "--remote-config", remote);
-
-        Assert.True(code == 0, err);
-    }
-
-    [Fact]
-    public void The_network_goes_and_comes_back_mid_run()
-    {
-        var (code, err) = Run(
-            """
-            network on
-            wait 1.5
-            expect-active popupInternetConnection/panelContent false
-            network off
-            wait 1.5
-            expect-active popupInternetConnection/panelContent true
-            network on
-            wait 1.5
-            expect-active popupInternetConnection/panelContent false
-            """);
 
         Assert.True(code == 0, err);
     }

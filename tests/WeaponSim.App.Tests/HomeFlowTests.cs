@@ -119,7 +119,8 @@ public sealed class HomeFlowTests : IDisposable
     }
 
     // The system stopping the game (a shutdown) on the loading screen ends it as a quit does:
-    // exit code 0 and the new player's progress in the store.
+    // exit code 0 and the new player's progress in the store. It stops the game once the
+    // services have started (they come up on the frames after the screen's first).
     [Fact]
     public void A_run_stopped_by_the_system_while_loading_saves_and_exits()
     {
@@ -138,7 +139,7 @@ public sealed class HomeFlowTests : IDisposable
         try
         {
             var deadline = DateTime.UtcNow.AddMinutes(1);
-            while (!output.IsCompleted && !LogHas("IELoadScene") && DateTime.UtcNow < deadline)
+            while (!output.IsCompleted && !LogHas("Social: app activated") && DateTime.UtcNow < deadline)
             {
                 Thread.Sleep(20);
             }

@@ -1,9 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using WeaponSim.Content.Models;
-using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Services;
@@ -12,24 +12,40 @@ namespace WeaponSim.App.DevScenes;
 
 /// <summary>
 /// The developer scene of the backdrops and the weather: a pistol in front of one background
-/// picture with one weather effect on. WEAPONSIM_BG picks the picture by id (default 1) and
-/// WEAPONSIM_WEATHER the weather: snow (default), fog, rain or none.
+/// picture with one weather effect on. The scene's first argument picks the picture by id
+/// (default 1), the second the weather: snow (default), fog, rain or none
+/// (<c>--scene Backgrounds:3:rain</c>).
 /// </summary>
 public static class BackgroundsScene
 {
     public const string Name = "Backgrounds";
 
-    public static void Build(Scene scene)
+    public const string Usage = "Backgrounds[:ID[:WEATHER]]: ID is a background's id; WEATHER is snow, fog, rain or none";
+
+    private static readonly string[] Weathers = ["snow", "fog", "rain", "none"];
+
+    public sealed record Choice(int Background, string Weather);
+
+    public static Choice Read(SceneArguments arguments)
     {
-        _ = scene;
-        var content = GameContent.Load();
-        var id = int.TryParse(Environment.GetEnvironmentVariable("WEAPONSIM_BG"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var chosen) ? chosen : BackgroundCatalog.DefaultId;
+        arguments.AtMost(2);
+        return new Choice(arguments.Number(0, "a background id", 0, int.MaxValue, BackgroundCatalog.DefaultId), arguments.Word(1, "a weather", Weathers, "snow"));
+    }
+
+    public static void Build(Scene scene, Choice choice)
+    {
+        var content = GameRun.Of(scene.World).Content;
+        var id = choice.Background;
+        if (content.Backgrounds.Find(id) is null)
+        {
+            Log.Warning($"--scene {Name}: there is no background {id}");
+        }
 
         var manager = SceneBackdrop.Build(content.Backgrounds);
         manager.SetBackground(BackgroundName.normal);
         manager.OnChangeBackground(content.Backgrounds.Find(id)?.picture);
         var controller = SceneBackdrop.BuildWeather();
-        switch (Environment.GetEnvironmentVariable("WEAPONSIM_WEATHER"))
+        switch (choice.Weather)
         {
             case "fog": controller.EnableCloundEffect(true); break;
             case "rain": controller.EnableRainEffect(true); break;

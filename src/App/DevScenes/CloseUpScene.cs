@@ -1,7 +1,7 @@
-using System.Globalization;
 using WeaponSim.Content.Models;
-using WeaponSim.Content.Preparation;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.UI;
 using WeaponSim.Screens;
@@ -11,8 +11,8 @@ namespace WeaponSim.App.DevScenes;
 /// <summary>
 /// The developer scene of the inspect view: a gun in the simulation screen's container at the
 /// origin, the camera on our viewpoint with the inspect rig, and the inspect screen opened
-/// through the screen manager as the gun screen's inspect button does. WEAPONSIM_GUN picks the
-/// gun by id (default 2, a rifle).
+/// through the screen manager as the gun screen's inspect button does. The scene's argument picks
+/// the gun by id (default 2, a rifle: <c>--scene Inspect:5</c>).
 /// </summary>
 public static class CloseUpScene
 {
@@ -25,12 +25,25 @@ public static class CloseUpScene
 
     private const int DefaultGun = 2;
 
-    public static void Build(Scene scene)
+    public const string Usage = "Inspect[:GUN]: GUN is the id of the gun to inspect";
+
+    public sealed record Choice(int Gun);
+
+    public static Choice Read(SceneArguments arguments)
     {
-        _ = scene;
-        var content = AppHost.Content ?? GameContent.Load();
-        var id = int.TryParse(Environment.GetEnvironmentVariable("WEAPONSIM_GUN"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var chosen)
-            && content.GunModels.Find(chosen) is not null ? chosen : DefaultGun;
+        arguments.AtMost(1);
+        return new Choice(arguments.Number(0, "a gun id", 0, int.MaxValue, DefaultGun));
+    }
+
+    public static void Build(Scene scene, Choice choice)
+    {
+        var content = GameRun.Of(scene.World).Content;
+        var id = choice.Gun;
+        if (content.GunModels.Find(id) is null)
+        {
+            Log.Warning($"--scene {Name}: no gun {id}; inspecting gun {DefaultGun}");
+            id = DefaultGun;
+        }
 
         var container = new SceneObject("container").Transform;
         SceneObject.Instantiate(GunModels.Build(content.GunModels, id), container.SceneObject);

@@ -1,10 +1,9 @@
-using System.Globalization;
 using System.Numerics;
 using WeaponSim.Content.Models;
-using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Content.Templates;
 using WeaponSim.Data;
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Items;
@@ -14,9 +13,9 @@ namespace WeaponSim.App.DevScenes;
 /// <summary>
 /// A developer scene that lays every gun of the catalog out in a grid of two columns, seen from
 /// the game's viewpoint, to check the models by eye.
-/// <para>WEAPONSIM_GALLERY_GUN=id shows that one gun alone, close up and playable, in its
-/// template's pose. WEAPONSIM_GALLERY_POSE then poses it: "pumped" holds a shotgun's handle at
-/// the far end of its stroke; "reload:S" lets the gun's own code fire (or spend a bullet) and
+/// <para>A gun id as the scene's argument (<c>--scene GunGallery:3</c>) shows that one gun alone,
+/// close up and playable, in its template's pose. A pose after it poses it: "pumped" holds a
+/// shotgun's handle at the far end of its stroke; "reload:S" lets the gun's own code fire (or spend a bullet) and
 /// reload, and freezes the clock S seconds into the reload, to look at the poses on the way;
 /// "shot:S" taps the fire area once and freezes the clock S seconds after the shot, seen from
 /// the gun screen's camera, to look at the flash, the smoke and the shell in flight.</para>
@@ -25,9 +24,9 @@ public static class GunGalleryScene
 {
     public const string Name = "GunGallery";
 
-    public const string GunVariable = "WEAPONSIM_GALLERY_GUN";
+    public const string Usage = "GunGallery[:GUN[:POSE]]: GUN shows one gun close up; POSE is pumped, reload:S or shot:S (the clock stops S seconds in)";
 
-    public const string PoseVariable = "WEAPONSIM_GALLERY_POSE";
+    private static readonly string[] Poses = ["pumped", "reload", "shot"];
 
     private const float CellWidth = 2.6f;
     private const float CellHeight = 1.22f;
@@ -35,14 +34,33 @@ public static class GunGalleryScene
     /// <summary>Keeps every gun's flash and smoke going, to judge the effects too.</summary>
     public static bool ShowEffects { get; set; } = true;
 
-    public static void Build(Scene scene)
+    /// <summary>One gun (null: every gun), its pose (null: the template's) and the seconds into a reload or after a shot.</summary>
+    public sealed record Choice(int? Gun, string? Pose, float Seconds);
+
+    public static Choice Read(SceneArguments arguments)
     {
-        _ = scene;
-        var catalog = GameContent.Load().GunModels;
-        if (int.TryParse(Environment.GetEnvironmentVariable(GunVariable), NumberStyles.Integer, CultureInfo.InvariantCulture, out var id) && catalog.Find(id) is not null)
+        int? gun = arguments.Has(0) ? arguments.Number(0, "a gun id", 0, int.MaxValue, 0) : null;
+        var pose = arguments.Has(1) ? arguments.Word(1, "a pose", Poses, "") : null;
+        if (pose is "reload" or "shot")
         {
-            One(catalog, id, Environment.GetEnvironmentVariable(PoseVariable));
-            return;
+            arguments.AtMost(3);
+            return new Choice(gun, pose, arguments.Seconds(2, $"the seconds of {pose}", 0f));
+        }
+        arguments.AtMost(2);
+        return new Choice(gun, pose, 0f);
+    }
+
+    public static void Build(Scene scene, Choice choice)
+    {
+        var catalog = GameRun.Of(scene.World).Content.GunModels;
+        if (choice.Gun is { } id)
+        {
+            if (catalog.Find(id) is not null)
+            {
+                One(catalog, id, choice.Pose, choice.Seconds);
+                return;
+            }
+            Log.Warning($"--scene {Name}: there is no gun {id}; showing every gun");
         }
         var templates = GunModels.BuildAll(catalog);
         var rows = (templates.Length + 1) / 2;
@@ -61,7 +79,7 @@ public static class GunGalleryScene
     }
 
     /// <summary>One playable gun filling the view, posed as <paramref name="pose"/> asks.</summary>
-    private static void One(GunModelCatalog catalog, int id, string? pose)
+    private static void One(GunModelCatalog catalog, int id, string? pose, float seconds)
     {
         var gun = SceneObject.Instantiate(GunTemplates.Build(catalog, id, "gallery"));
         var model = gun.Find(GunTemplates.ModelName)!;
@@ -71,17 +89,15 @@ public static class GunGalleryScene
             at.Z = end.Transform.LocalPosition.Z;
             handle.Transform.LocalPosition = at;
         }
-        else if (pose?.StartsWith("reload:", StringComparison.Ordinal) == true
-            && float.TryParse(pose.AsSpan(7), NumberStyles.Float, CultureInfo.InvariantCulture, out var seconds))
+        else if (pose == "reload")
         {
             gun.AddBehaviour(new GalleryReload { gun = gun.GetBehaviour<BaseGun>(), freezeAt = seconds });
         }
-        else if (pose?.StartsWith("shot:", StringComparison.Ordinal) == true
-            && float.TryParse(pose.AsSpan(5), NumberStyles.Float, CultureInfo.InvariantCulture, out var after))
+        else if (pose == "shot")
         {
             // Shells come from the pool, as in the gun scene.
             new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
-            gun.AddBehaviour(new GalleryShot { gun = gun.GetBehaviour<BaseGun>(), freezeAt = after });
+            gun.AddBehaviour(new GalleryShot { gun = gun.GetBehaviour<BaseGun>(), freezeAt = seconds });
             View(GunScene.CameraDistance, Vector3.Zero, GunScene.FieldOfView);
             return;
         }

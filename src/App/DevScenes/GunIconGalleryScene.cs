@@ -1,8 +1,7 @@
 using System.Numerics;
 using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
-using WeaponSim.Content.Preparation;
-using WeaponSim.Data;
+using WeaponSim.Content.Templates;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
@@ -21,8 +20,7 @@ public static class GunIconGalleryScene
 
     public static void Build(Scene scene)
     {
-        _ = scene;
-        var catalog = GameContent.Load().GunModels;
+        var catalog = GameRun.Of(scene.World).Content.GunModels;
         var icons = GunIcons.RenderAll(GunModels.BuildAll(catalog));
         var canvas = UiFactory.CreateCanvas("IconCanvas").SceneObject;
         UiFactory.CreateFullPanel(canvas, "backdrop", Color.FromHex("#15171B"));

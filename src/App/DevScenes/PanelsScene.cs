@@ -1,5 +1,3 @@
-using System.Globalization;
-using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Content.Templates;
 using WeaponSim.Data;
@@ -15,9 +13,10 @@ namespace WeaponSim.App.DevScenes;
 
 /// <summary>
 /// The developer scene of the settings panel and the popups: one of them over a dark backdrop,
-/// with the player data, the ad gate and the music holder they use. WEAPONSIM_PANEL picks it:
-/// settings (default), reload, recharge, saber-settings, rate, background or tutorial. WEAPONSIM_STARS (1 to 5) chooses
-/// a star on the rating prompt once it is open.
+/// with the player data, the ad gate and the music holder they use. The scene's first argument
+/// picks it: settings (default), reload, recharge, saber-settings, rate, background or tutorial;
+/// after rate, a second (1 to 5) chooses a star on the rating prompt once it is open
+/// (<c>--scene Panels:rate:4</c>).
 /// </summary>
 public static class PanelsScene
 {
@@ -32,10 +31,28 @@ public static class PanelsScene
     /// </summary>
     public const float MediumRectangleDelay = 2.8f;
 
-    public static void Build(Scene scene)
+    public const string Usage = "Panels[:PANEL[:STARS]]: PANEL is settings, reload, recharge, saber-settings, rate, background or tutorial; STARS (1-5, after rate) picks a star";
+
+    private static readonly string[] PanelNames = ["settings", "reload", "recharge", "saber-settings", "rate", "background", "tutorial"];
+
+    /// <summary>The panel to open, and the star to choose on the rating prompt (0: none).</summary>
+    public sealed record Choice(string Panel, int Stars);
+
+    public static Choice Read(SceneArguments arguments)
     {
-        _ = scene;
-        var content = AppHost.Content ?? GameContent.Load();
+        var panel = arguments.Word(0, "a panel", PanelNames, "settings");
+        if (panel != "rate")
+        {
+            arguments.AtMost(1);
+            return new Choice(panel, 0);
+        }
+        arguments.AtMost(2);
+        return new Choice(panel, arguments.Number(1, "a star", 1, 5, 0));
+    }
+
+    public static void Build(Scene scene, Choice choice)
+    {
+        var content = GameRun.Of(scene.World).Content;
         DataObjects.AddTo(content);
         new SceneObject("AdsManager").AddBehaviour<AdsManager>();
         SoundContent.CreateMusicBackground();
@@ -47,13 +64,13 @@ public static class PanelsScene
         picture.RaycastTarget = false;
         var canvas = UiFactory.CreateCanvas("Canvas").SceneObject;
 
-        var panel = Environment.GetEnvironmentVariable("WEAPONSIM_PANEL");
+        var panel = choice.Panel;
         Action open = panel switch
         {
             "reload" => PopupReloadGunLayout.Build(canvas).OnShow,
             "recharge" => PopupRechargeLayout.Build(canvas).OnShow,
             "saber-settings" => SettingPanelLayout.BuildSaber(canvas).SceneObject.Activate,
-            "rate" => Rate(RateUsLayout.Build(canvas)),
+            "rate" => Rate(RateUsLayout.Build(canvas), choice.Stars),
             "background" => Background(PopupBackgroundLayout.Build(canvas, content.Backgrounds), picture, content.Backgrounds),
             "tutorial" => PopupTutorialLayout.Build(canvas).SceneObject.Activate,
             _ => SettingPanelLayout.Build(canvas, ScreenName.Inventory).SceneObject.Activate,
@@ -67,9 +84,8 @@ public static class PanelsScene
 
     private static void Activate(this SceneObject target) => target.SetActive(true);
 
-    private static Action Rate(RateUs prompt)
+    private static Action Rate(RateUs prompt, int stars)
     {
-        var stars = int.TryParse(Environment.GetEnvironmentVariable("WEAPONSIM_STARS"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var chosen) ? chosen : 0;
         return () =>
         {
             prompt.OnShow();

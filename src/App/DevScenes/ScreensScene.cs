@@ -1,8 +1,5 @@
-using System.Globalization;
-using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
-using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Screens;
 
@@ -10,23 +7,36 @@ namespace WeaponSim.App.DevScenes;
 
 /// <summary>
 /// The developer scene of the gun screens: the gun scene itself with every gun unlocked. It
-/// starts on the inventory; with WEAPONSIM_SCREEN=simulation it picks the gun WEAPONSIM_GUN (by
-/// id, default 0) and presses play, as a player would.
+/// starts on the inventory; with the argument simulation it picks the gun of the second argument
+/// (by id, default 0) and presses play, as a player would (<c>--scene Screens:simulation:7</c>).
 /// </summary>
 public static class ScreensScene
 {
     public const string Name = "Screens";
 
-    public static void Build(Scene scene)
+    public const string Usage = "Screens[:inventory|simulation[:GUN]]: simulation plays the gun of id GUN";
+
+    private static readonly string[] ScreenNames = ["inventory", "simulation"];
+
+    /// <summary>Whether to press play, and on which gun.</summary>
+    public sealed record Choice(bool Simulation, int Gun);
+
+    public static Choice Read(SceneArguments arguments)
     {
-        var content = AppHost.Content ?? GameContent.Load();
+        var simulation = arguments.Word(0, "a screen", ScreenNames, "inventory") == "simulation";
+        arguments.AtMost(simulation ? 2 : 1);
+        return new Choice(simulation, simulation ? arguments.Number(1, "a gun id", 0, int.MaxValue, 0) : 0);
+    }
+
+    public static void Build(Scene scene, Choice choice)
+    {
+        var content = GameRun.Of(scene.World).Content;
         GunScene.Build(scene, content);
         new SceneObject("unlockEveryGun").AddBehaviour(new UnlockEveryGun { guns = content.InventoryHardData.gunItems });
-        var id = int.TryParse(Environment.GetEnvironmentVariable("WEAPONSIM_GUN"), NumberStyles.Integer, CultureInfo.InvariantCulture, out var chosen) ? chosen : 0;
-        var inventory = GameWorld.Require().Scenes.FindObjectOfType<ScreenInventory>(includeInactive: true);
-        if (Environment.GetEnvironmentVariable("WEAPONSIM_SCREEN") == "simulation")
+        var inventory = scene.World.Scenes.FindObjectOfType<ScreenInventory>(includeInactive: true);
+        if (choice.Simulation)
         {
-            new SceneObject("playChosenGun").AddBehaviour(new PlayChosenGun { screen = inventory, gunId = id });
+            new SceneObject("playChosenGun").AddBehaviour(new PlayChosenGun { screen = inventory, gunId = choice.Gun });
         }
     }
 

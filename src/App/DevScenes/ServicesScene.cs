@@ -1,6 +1,4 @@
-using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
-using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.App.DevScenes;
@@ -23,9 +21,7 @@ public static class ServicesScene
     public static void Build(Scene scene)
     {
         // New objects go to the active scene, which is the one being built.
-        _ = scene;
-        // The run's content when the game started this scene; read again when a test world builds it alone.
-        var gate = LastingServices.EnsureCreated(AppHost.Content ?? GameContent.Load());
+        var gate = LastingServices.EnsureCreated(GameRun.Of(scene.World).Content);
         // Interstitials come only after the player's first mode pick; this scene has no modes,
         // so it marks that moment as passed to let its interstitial button show one.
         gate.SetDone();

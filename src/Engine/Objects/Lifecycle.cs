@@ -34,6 +34,24 @@ public sealed class Lifecycle
     /// <summary>Behaviours currently in the update list (diagnostics and benchmarks).</summary>
     public int UpdateCount => updates.Count;
 
+    /// <summary>
+    /// Runs <paramref name="build"/> as a scene's build runs: the objects it makes wake up only
+    /// when it returns, in the order they were made, so each finds the others already there.
+    /// </summary>
+    public void RunBatched(Action build)
+    {
+        ArgumentNullException.ThrowIfNull(build);
+        BeginBatch();
+        try
+        {
+            build();
+        }
+        finally
+        {
+            EndBatch();
+        }
+    }
+
     /// <summary>Holds activation calls until the matching <see cref="EndBatch"/>; batches nest.</summary>
     internal void BeginBatch() => batchDepth++;
 

@@ -12,7 +12,6 @@ namespace WeaponSim.Data;
 /// </summary>
 internal static class ContentCheck
 {
-    private static readonly string[] GunKinds = ["Pistol", "Rifle", "RifleFlasma", "Snip", "Machinegun", "Shotgun", "Rocket"];
     private static readonly string[] GunTypes = ["None", "Rifle", "Rocket", "Shootgun", "Sniper", "Machine"];
 
     public static void Run(GameContent content)
@@ -113,7 +112,7 @@ internal static class ContentCheck
             var id = model.idItem;
             Require(file, id >= 0 && id < count, $"model idItem {id} is not in {GameContent.GunConfigFile}");
             Require(file, seen.Add(id), $"idItem {id} appears twice");
-            Require(file, Array.IndexOf(GunKinds, model.kind) >= 0, $"gun {id} has kind '{TextExcerpt.Printable(model.kind)}'; it must be one of {string.Join(", ", GunKinds)}");
+            Require(file, GunModelCatalog.Kinds.Contains(model.kind), $"gun {id} has kind '{TextExcerpt.Printable(model.kind)}'; it must be one of {string.Join(", ", GunModelCatalog.Kinds)}");
             Require(file, Array.IndexOf(GunTypes, model.gunType) >= 0, $"gun {id} has gunType '{TextExcerpt.Printable(model.gunType)}'; it must be one of {string.Join(", ", GunTypes)}");
             Require(file, model.shootSeconds > 0 && model.reloadSeconds > 0, $"gun {id} needs 'shootSeconds' and 'reloadSeconds' above 0");
             Require(file, model.maxOffsetX >= 0, $"gun {id} has a negative 'maxOffsetX'");

@@ -28,4 +28,14 @@ public static class AdBreakCover
         cover.SetActive(false);
         return cover;
     }
+
+    /// <summary>The cover kept in <paramref name="own"/>, made again when there is none or it was destroyed.</summary>
+    public static SceneObject Reuse(ref SceneObject? own)
+    {
+        if (own is not { IsAlive: true })
+        {
+            own = Create();
+        }
+        return own;
+    }
 }

@@ -19,8 +19,11 @@ public sealed class AdSettings
     public string MrecAdUnitId { get; init; } = string.Empty;
     public bool Debug { get; init; }
 
-    /// <summary>The settings beside the game's binaries, read on first use.</summary>
-    public static AdSettings Current => Shared.Value;
+    /// <summary>The settings of the current run's content folder (those beside the game's binaries without a run).</summary>
+    public static AdSettings Current => RunSettings.Current?.Ads ?? Shared.Value;
+
+    /// <summary>The settings beside the game's binaries, read once on first use.</summary>
+    public static AdSettings Shipped() => Shared.Value;
 
     public static string DefaultPath => Path.Combine(AppContext.BaseDirectory, "content", "settings.json");
 

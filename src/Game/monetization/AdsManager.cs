@@ -139,11 +139,7 @@ public sealed partial class AdsManager : Behaviour
             {
                 return screenAdBreak;
             }
-            if (ownAdBreak is not { IsAlive: true })
-            {
-                ownAdBreak = AdBreakCover.Create();
-            }
-            return ownAdBreak;
+            return AdBreakCover.Reuse(ref ownAdBreak);
         }
     }
 
@@ -340,7 +336,8 @@ public sealed partial class AdsManager : Behaviour
     /// <summary>A failed load of any format: one more failure counted in <paramref name="failures"/>, and <paramref name="load"/> again after the back-off.</summary>
     private void RetryLater(ref int failures, Action load) => Schedule(AdRetry.AfterFailure(ref failures), load);
 
-    private static void RunSafely(Action action, string what)
+    /// <summary>Runs a pending action of an advert; one that throws is logged, and the game goes on.</summary>
+    internal static void RunSafely(Action action, string what)
     {
         try
         {

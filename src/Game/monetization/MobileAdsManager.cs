@@ -57,11 +57,7 @@ public sealed class MobileAdsManager : Behaviour, IFallbackInterstitial
             {
                 return gate.AdBreakScreen;
             }
-            if (ownAdBreak is not { IsAlive: true })
-            {
-                ownAdBreak = AdBreakCover.Create();
-            }
-            return ownAdBreak;
+            return AdBreakCover.Reuse(ref ownAdBreak);
         }
     }
 
@@ -151,14 +147,7 @@ public sealed class MobileAdsManager : Behaviour, IFallbackInterstitial
         {
             // Cleared first, so an action that asks for the next advert is not wiped out.
             actionFullAds = null;
-            try
-            {
-                pending();
-            }
-            catch (Exception ex)
-            {
-                Log.Error($"Pending interstitial action failed: {ex.GetType().Name}: {ex.Message}");
-            }
+            AdsManager.RunSafely(pending, "interstitial");
             doneAdsInterval = false;
             StartRoutine(IntervalWait());
         }

@@ -19,7 +19,11 @@ public sealed class MobileAdsSettings
     public string AppOpenAdUnitId { get; init; } = string.Empty;
     public string RequestKeyword { get; init; } = "weaponsim";
 
-    public static MobileAdsSettings Current => Shared.Value;
+    /// <summary>The settings of the current run's content folder (those beside the game's binaries without a run).</summary>
+    public static MobileAdsSettings Current => RunSettings.Current?.MobileAds ?? Shared.Value;
+
+    /// <summary>The settings beside the game's binaries, read once on first use.</summary>
+    public static MobileAdsSettings Shipped() => Shared.Value;
 
     public static MobileAdsSettings Load(string path)
     {

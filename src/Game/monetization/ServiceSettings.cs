@@ -18,7 +18,11 @@ public sealed class ServiceSettings
     /// <summary>"EEA" or "UK" ask for consent; anything else does not.</summary>
     public string ConsentRegion { get; init; } = string.Empty;
 
-    public static ServiceSettings Current => Shared.Value;
+    /// <summary>The settings of the current run's content folder (those beside the game's binaries without a run).</summary>
+    public static ServiceSettings Current => RunSettings.Current?.Services ?? Shared.Value;
+
+    /// <summary>The settings beside the game's binaries, read once on first use.</summary>
+    public static ServiceSettings Shipped() => Shared.Value;
 
     public static ServiceSettings Load(string path)
     {

@@ -42,6 +42,12 @@ public sealed class LoadingControl : Behaviour
     /// <summary>Runs once on the main thread when the content is ready, before the hand-over (the music starts there).</summary>
     public Action? contentReady;
 
+    /// <summary>
+    /// Runs once, on the frame after the screen's first frame: what the screen does not draw
+    /// (the lasting services) comes up there, so the first frame is on screen without waiting for it.
+    /// </summary>
+    public Action? afterFirstFrame;
+
     /// <summary>Real seconds the loader waits for a consent service that has not answered.</summary>
     public const float ConsentWait = 5f;
 
@@ -62,7 +68,19 @@ public sealed class LoadingControl : Behaviour
         started = true;
         // The window is portrait already; nothing to turn.
         time = WaitFor(RemoteConfigControl.instance?.time_load_startapp ?? 6);
+        // Started first, so it runs ahead of the loading sequence on any frame they share.
+        StartRoutine(AfterFirstFrame());
         LoadScene(HomeScene);
+    }
+
+    private IEnumerator AfterFirstFrame()
+    {
+        // The first frame that draws this screen ends here; the next one runs the step.
+        yield return new WaitForEndOfFrame();
+        yield return null;
+        var step = afterFirstFrame;
+        afterFirstFrame = null;
+        step?.Invoke();
     }
 
     public IEnumerator IELoadScene(string id)

@@ -70,6 +70,9 @@ public sealed class RemoteConfigService : IRemoteConfigService
     /// <summary>When the last successful fetch ended (UTC).</summary>
     public DateTime FetchTime { get; private set; }
 
+    /// <summary>The wall clock the fetch and throttling times are read from (a run with a fixed start replays them).</summary>
+    public TimeProvider Clock { get; init; } = TimeProvider.System;
+
     /// <summary>Fetches asked so far.</summary>
     public int FetchesAsked { get; private set; }
 
@@ -175,7 +178,7 @@ public sealed class RemoteConfigService : IRemoteConfigService
     private void ThrottleUntil(double until)
     {
         throttledUntil = until;
-        ThrottledEndTime = DateTime.UtcNow.AddSeconds(Math.Max(0.0, until - timers.Now));
+        ThrottledEndTime = Clock.GetUtcNow().UtcDateTime.AddSeconds(Math.Max(0.0, until - timers.Now));
     }
 
     private static bool TryHttp(string source, out Uri address)
@@ -323,7 +326,7 @@ public sealed class RemoteConfigService : IRemoteConfigService
         {
             fetched = values;
             lastSuccessAt = timers.Now;
-            FetchTime = DateTime.UtcNow;
+            FetchTime = Clock.GetUtcNow().UtcDateTime;
             LastFetchFailureReason = FetchFailureReason.None;
         }
         else

@@ -98,6 +98,35 @@ public class LifecycleTests
         Assert.Equal(["root:Disable", "first:Disable", "deep:Disable", "second:Disable"], log.Take());
     }
 
+    // Services made together outside a scene's build still find each other when they wake,
+    // and a build that throws still wakes what it made.
+    [Fact]
+    public void A_batched_build_wakes_its_objects_in_order_once_it_returns()
+    {
+        using var world = new GameWorld();
+        var log = new CallLog();
+        SceneObject? later = null;
+        var seen = false;
+        world.Lifecycle.RunBatched(() =>
+        {
+            new SceneObject("first").AddBehaviour(new Probe { OnCreated = () => seen = later is { ActiveInHierarchy: true } });
+            later = new SceneObject("later");
+            Recorder.On(later, log);
+            Assert.Empty(log.Take());
+        });
+        Assert.True(seen);
+        Assert.Equal(["later:Create", "later:Enable"], log.Take());
+
+        Assert.Throws<InvalidOperationException>(() => world.Lifecycle.RunBatched(() =>
+        {
+            Recorder.On(new SceneObject("half"), log);
+            throw new InvalidOperationException("stop");
+        }));
+        Assert.Equal(["half:Create", "half:Enable"], log.Take());
+        Recorder.On(new SceneObject("after"), log);
+        Assert.Equal(["after:Create", "after:Enable"], log.Take());
+    }
+
     [Fact]
     public void Changes_made_during_an_update_are_deferred_never_skipped_or_doubled()
     {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using WeaponSim.Content.Models;
 using WeaponSim.Content.Scenes;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;

@@ -1,4 +1,5 @@
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Templates;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Tests.Data;

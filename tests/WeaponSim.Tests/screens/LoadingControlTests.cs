@@ -61,6 +61,21 @@ public sealed class LoadingControlTests : IDisposable
         Assert.Equal(1, homeBuilt);
     }
 
+    // The first frame waits for nothing it does not draw: the step after it (the lasting
+    // services) runs once, on the second frame, ahead of the loading sequence.
+    [Fact]
+    public void The_step_after_the_first_frame_runs_once_on_the_second_frame()
+    {
+        var frames = 0;
+        var ranOn = new List<int>();
+        new SceneObject("loader").AddBehaviour(new LoadingControl { slider = icons, afterFirstFrame = () => ranOn.Add(frames) });
+        for (frames = 1; frames <= 4; frames++)
+        {
+            world.Step(Frame);
+        }
+        Assert.Equal([2], ranOn);
+    }
+
     [Theory]
     [InlineData(0, 0f)]
     [InlineData(3, 3f)]

@@ -44,59 +44,16 @@ public static class GunModels
 
     public const float MaxDisplayScale = 1.45f;
 
-    /// <summary>Builds the model of gun <paramref name="id"/> of the catalog as a template named "<paramref name="prefix"/>-id".</summary>
-    public static SceneObject Build(GunModelCatalog catalog, int id, string prefix = "gun")
-    {
-        var model = catalog.Find(id) ?? throw new ArgumentException($"No gun with id {id} in the catalog", nameof(id));
-        return Build(model, VariantOf(catalog, model), $"{prefix}-{id}");
-    }
-
-    /// <summary>Builds every gun of the catalog, indexed by id (ids run from 0 without gaps in the catalog).</summary>
-    public static SceneObject[] BuildAll(GunModelCatalog catalog, string prefix = "gun")
-    {
-        var templates = new SceneObject[catalog.models.Count];
-        for (var i = 0; i < catalog.models.Count; i++)
-        {
-            var model = catalog.models[i];
-            if (model.idItem >= 0 && model.idItem < templates.Length)
-            {
-                templates[model.idItem] = Build(model, VariantOf(catalog, model), $"{prefix}-{model.idItem}");
-            }
-        }
-        return templates;
-    }
-
-    /// <summary>Builds one gun's model from its catalog entry and its variant within its kind.</summary>
-    public static SceneObject Build(GunModelData model, int variant, string name)
+    /// <summary>
+    /// Builds one gun's model from its catalog entry and its variant within its kind, its shape
+    /// drawn by <paramref name="shape"/> (the kind's model builder). The builders are looked up
+    /// by kind in the table of gun kinds, which also gives the <c>Build</c> calls.
+    /// </summary>
+    internal static SceneObject Assemble(GunModelData model, int variant, string name, Action<GunRig, int> shape)
     {
         var look = new GunLook(Color.FromHex(model.bodyColor), Color.FromHex(model.accentColor));
         var rig = new GunRig(name, $"{model.kind}-{variant % 2}-{model.bodyColor}-{model.accentColor}", look);
-        switch (model.kind)
-        {
-            case Pistol:
-                PistolModel.Build(rig, variant);
-                break;
-            case Rifle:
-                RifleModel.Build(rig, variant);
-                break;
-            case PlasmaRifle:
-                PlasmaRifleModel.Build(rig, variant);
-                break;
-            case Sniper:
-                SniperModel.Build(rig, variant);
-                break;
-            case MachineGun:
-                MachineGunModel.Build(rig, variant);
-                break;
-            case Shotgun:
-                ShotgunModel.Build(rig, variant);
-                break;
-            case RocketLauncher:
-                RocketLauncherModel.Build(rig);
-                break;
-            default:
-                throw new ArgumentException($"Unknown gun kind '{model.kind}' for gun {model.idItem}", nameof(model));
-        }
+        shape(rig, variant);
         rig.MergeStaticParts();
         rig.Root.Transform.LocalScale = new Vector3(DisplayScale(rig.Root));
         return rig.Root;

@@ -1,7 +1,9 @@
 using System.Diagnostics;
+using WeaponSim.Content.Models;
 using WeaponSim.Content.Sounds;
 using WeaponSim.Content.Templates;
 using WeaponSim.Data;
+using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Rendering;
 
@@ -49,6 +51,12 @@ public sealed class ContentPreparation
 
     private Task After(Action work) =>
         begun.Task.ContinueWith(_ => work(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+
+    /// <summary>The meshes of this content, shared by the templates made here and every later build of the runs it serves.</summary>
+    internal ModelCache Models { get; } = new();
+
+    /// <summary>Lets <paramref name="world"/>'s run build into this content's meshes, so its later builds share them.</summary>
+    public void Serve(GameWorld world) => ModelCache.Adopt(world, Models);
 
     /// <summary>The content being prepared; its pictures are set once <see cref="IsDone"/>.</summary>
     public GameContent Content { get; }
@@ -122,6 +130,7 @@ public sealed class ContentPreparation
     private void Timed(string what, Action work)
     {
         var clock = Stopwatch.StartNew();
+        using var building = ModelCache.Use(Models);
         try
         {
             work();

@@ -1,5 +1,6 @@
 using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Rendering;
 

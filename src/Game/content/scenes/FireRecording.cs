@@ -1,10 +1,10 @@
-using WeaponSim.Content.Models;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Storage;
 using WeaponSim.Screens;
 using WeaponSim.Sdk;
+using KindTable = WeaponSim.Content.Templates.GunKinds;
 
 namespace WeaponSim.Content.Scenes;
 
@@ -19,12 +19,7 @@ public sealed class FireRecording : IDisposable
     public const float FrameDelta = 1f / 60f;
 
     /// <summary>Every gun kind, with the short name its recording goes by.</summary>
-    public static IReadOnlyList<(string Kind, string Name)> GunKinds { get; } =
-    [
-        (GunModels.Pistol, "pistol"), (GunModels.Rifle, "rifle"), (GunModels.PlasmaRifle, "plasma"),
-        (GunModels.Sniper, "sniper"), (GunModels.MachineGun, "machinegun"), (GunModels.Shotgun, "shotgun"),
-        (GunModels.RocketLauncher, "rocket"),
-    ];
+    public static IReadOnlyList<(string Kind, string Name)> GunKinds { get; } = [.. KindTable.All.Select(k => (k.Kind, k.Name))];
 
     private readonly GameWorld world;
     private readonly AudioMixer mixer;

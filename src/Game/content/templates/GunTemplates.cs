@@ -58,7 +58,11 @@ public static class GunTemplates
         return Build(data, GunModels.Build(catalog, id, prefix));
     }
 
-    /// <summary>Makes <paramref name="model"/> (a model template of <paramref name="data"/>'s kind) playable; the model becomes the new template's child.</summary>
+    /// <summary>
+    /// Makes <paramref name="model"/> (a model template of <paramref name="data"/>'s kind) playable
+    /// with the gun, bridge and clips of the kind's row in <see cref="GunKinds"/>; the model becomes
+    /// the new template's child.
+    /// </summary>
     public static SceneObject Build(GunModelData data, SceneObject model)
     {
         var root = SceneObject.CreateTemplate(model.Name);
@@ -66,33 +70,25 @@ public static class GunTemplates
         model.SetParent(root, worldPositionStays: false);
         model.Name = ModelName;
 
-        (BaseGun Gun, BaseAnimation Bridge) parts = data.kind switch
-        {
-            GunModels.Pistol => (Shots(root.AddBehaviour<Pistol>(), root, model, data, SoundKeys.ShotPistol, SoundKeys.ShellDrop), MagHooks(model.AddBehaviour<PistolAnim>(), root)),
-            GunModels.Rifle => (Shots(root.AddBehaviour<Rifle>(), root, model, data, SoundKeys.ShotRifle, SoundKeys.ShellDrop), MagHooks(model.AddBehaviour<RifleAnim>(), root)),
-            // The plasma rifle has no bridge of its own; the rifle's one fits its magazine.
-            GunModels.PlasmaRifle => (Shots(root.AddBehaviour<RifleFlasma>(), root, model, data, SoundKeys.ShotPlasma, null), MagHooks(model.AddBehaviour<RifleAnim>(), root)),
-            GunModels.Sniper => (Shots(root.AddBehaviour<Snip>(), root, model, data, SoundKeys.ShotSniper, SoundKeys.ShellDrop), MagHooks(model.AddBehaviour<SnipAnim>(), root)),
-            GunModels.MachineGun => (MachineGun(root, model, data), MagHooks(model.AddBehaviour<MachinegunAnim>(), root)),
-            GunModels.Shotgun => (Shotgun(root, model, data), model.AddBehaviour<ShotgunAnim>()),
-            GunModels.RocketLauncher => (Launcher(root, model, data), model.AddBehaviour<RockAnim>()),
-            _ => throw new ArgumentException($"Gun {data.idItem} is of unknown kind '{data.kind}'", nameof(data)),
-        };
-        var (gun, bridge) = parts;
+        var kind = GunKinds.Find(data.kind) ?? throw new ArgumentException($"Gun {data.idItem} is of unknown kind '{data.kind}'", nameof(data));
+        var assembly = new GunAssembly(kind, root, model, data);
+        var gun = kind.AddGun(assembly);
+        var bridge = kind.AddBridge(assembly);
         gun.gunType = Enum.TryParse<GunType>(data.gunType, out var type) ? type : GunType.None;
         gun.baseAnimation = bridge;
         bridge.baseGun = gun;
-        model.AddBehaviour<Animator>().Controller = Controller(ShootClip(data, model), ReloadClip(data, model));
+        model.AddBehaviour<Animator>().Controller = Controller(kind.ShootClip(assembly), kind.ReloadClip(assembly));
         return root;
     }
 
     /// <summary>The shot sound and muzzle effects, the shell anchors where the gun throws shells, and a rifle's smoke and magazine.</summary>
-    private static T Shots<T>(T gun, SceneObject root, SceneObject model, GunModelData data, string shotSound, string? shellSound)
+    internal static T Shots<T>(T gun, GunAssembly a)
         where T : SingleShotGun
     {
-        gun.shootSound = Sound(root, shotSound);
+        var (root, model, data) = (a.Root, a.Model, a.Data);
+        gun.shootSound = Sound(root, a.Kind.ShotSound);
         gun.shootFxs = MuzzleFxs(model);
-        if (shellSound is not null)
+        if (a.Kind.ShellSound is { } shellSound)
         {
             gun.bulletPostion = ShellAtPort(model, root);
             gun.dropPostion = Part(model, GunParts.ShellDrop);
@@ -107,9 +103,11 @@ public static class GunTemplates
         return gun;
     }
 
-    private static Machinegun MachineGun(SceneObject root, SceneObject model, GunModelData data)
+    /// <summary>The machine gun: a shooter whose barrel spins up and down around its burst.</summary>
+    internal static Machinegun MachineGun(GunAssembly a)
     {
-        var gun = Shots(root.AddBehaviour<Machinegun>(), root, model, data, SoundKeys.ShotMachinegun, SoundKeys.ShellDrop);
+        var (root, model, data) = (a.Root, a.Model, a.Data);
+        var gun = Shots(root.AddBehaviour<Machinegun>(), a);
         gun.Barrel = Part(model, GunParts.SpinningBarrel).SceneObject;
         gun.offset = data.barrelOffset;
         gun.speed = data.barrelSpeed;
@@ -118,9 +116,11 @@ public static class GunTemplates
         return gun;
     }
 
-    private static Shotgun Shotgun(SceneObject root, SceneObject model, GunModelData data)
+    /// <summary>The shotgun: a shooter with a pump handle, loaded shell by shell.</summary>
+    internal static Shotgun Shotgun(GunAssembly a)
     {
-        var gun = Shots(root.AddBehaviour<Shotgun>(), root, model, data, SoundKeys.ShotShotgun, SoundKeys.ShotgunShellDrop);
+        var (root, model, data) = (a.Root, a.Model, a.Data);
+        var gun = Shots(root.AddBehaviour<Shotgun>(), a);
         gun.handle = Part(model, GunParts.Handle).SceneObject;
         gun.maxPosion = Part(model, GunParts.HandleEnd);
         gun.reloadTime = data.reloadTime;
@@ -129,8 +129,10 @@ public static class GunTemplates
         return gun;
     }
 
-    private static Rocket Launcher(SceneObject root, SceneObject model, GunModelData data)
+    /// <summary>The rocket launcher: its rocket moves by code, from its mount to the target and back in on reload.</summary>
+    internal static Rocket Launcher(GunAssembly a)
     {
+        var (root, model, data) = (a.Root, a.Model, a.Data);
         var gun = root.AddBehaviour<Rocket>();
         gun.rocketGroup = DeepPart(model, GunParts.RocketGroup);
         gun.stick = DeepPart(model, GunParts.Stick);
@@ -139,7 +141,7 @@ public static class GunTemplates
         gun.rocketEndTranform = DeepPart(model, GunParts.RocketEnd);
         gun.rocketReloadStartPosition = DeepPart(model, GunParts.RocketReloadStart);
         gun.rocketReloadEndPosition = DeepPart(model, GunParts.RocketReloadEnd);
-        gun.fireSound = Sound(root, SoundKeys.RocketFire);
+        gun.fireSound = Sound(root, a.Kind.ShotSound);
         gun.connectSound = Sound(root, SoundKeys.RocketConnect);
         gun.deploySound = Sound(root, SoundKeys.RocketDeploy);
         gun.rocketInSound = Sound(root, SoundKeys.RocketSlideIn);
@@ -151,9 +153,11 @@ public static class GunTemplates
         return gun;
     }
 
-    /// <summary>The reload clip's four sound hooks: magazine out, its drop, a fresh one in, then the slide or bolt.</summary>
-    private static BaseAnimation MagHooks(BaseAnimation bridge, SceneObject root)
+    /// <summary>A bridge of a magazine gun, with the reload clip's four sound hooks: magazine out, its drop, a fresh one in, then the slide or bolt.</summary>
+    internal static BaseAnimation MagBridge<T>(GunAssembly a)
+        where T : BaseAnimation, new()
     {
+        var (bridge, root) = (a.Model.AddBehaviour<T>(), a.Root);
         var (magOut, magIn, magDrop, slider) = (Sound(root, SoundKeys.MagOut), Sound(root, SoundKeys.MagIn), Sound(root, SoundKeys.MagDrop), Sound(root, SoundKeys.Slider));
         switch (bridge)
         {
@@ -226,30 +230,17 @@ public static class GunTemplates
         return c;
     }
 
-    private static AnimationClip ShootClip(GunModelData data, SceneObject model)
-    {
-        var s = Math.Max(0.02, data.shootSeconds);
-        return data.kind switch
-        {
-            GunModels.MachineGun => BurstClip(s),
-            GunModels.Shotgun => PumpShotClip(s, model),
-            GunModels.RocketLauncher => LauncherShotClip(s),
-            _ => SingleShotClip(s, model),
-        };
-    }
+    /// <summary>The time between shots, the length of a shoot cycle's shot: never below 20 ms.</summary>
+    private static double ShotSeconds(GunAssembly a) => Math.Max(0.02, a.Data.shootSeconds);
 
-    private static AnimationClip ReloadClip(GunModelData data, SceneObject model) => data.kind switch
-    {
-        GunModels.Shotgun => ShellClip(data),
-        // Never played: the launcher's reload is a chain of moves in its own code.
-        GunModels.RocketLauncher => new AnimationClip(GunAnimator.ReloadState, Math.Max(0.2f, data.reloadSeconds)).Event(Math.Max(0.2f, data.reloadSeconds), nameof(BaseAnimation.EventEndReload)),
-        GunModels.MachineGun => MagClip(data, model, nameof(MachinegunAnim.PlaySliderSound)),
-        _ => MagClip(data, model, nameof(PistolAnim.PlayReloadBulletSound)),
-    };
+    /// <summary>Never played: the launcher's reload is a chain of moves in its own code.</summary>
+    internal static AnimationClip LauncherReloadClip(GunAssembly a) =>
+        new AnimationClip(GunAnimator.ReloadState, Math.Max(0.2f, a.Data.reloadSeconds)).Event(Math.Max(0.2f, a.Data.reloadSeconds), nameof(BaseAnimation.EventEndReload));
 
     /// <summary>One cycle: the shot early on, a short kick back and up, the slide or bolt worked, and the end-of-shot mark.</summary>
-    private static AnimationClip SingleShotClip(double l, SceneObject model)
+    internal static AnimationClip SingleShotClip(GunAssembly a)
     {
+        var (l, model) = (ShotSeconds(a), a.Model);
         var kick = l * 0.3;
         var clip = new AnimationClip(GunAnimator.ShootState, (float)l, loop: true)
             .Event(l * ShotAt, nameof(BaseAnimation.Shoot))
@@ -269,15 +260,19 @@ public static class GunTemplates
     /// the single-shot mark, and the launcher does not stop a cycle it refuses, so a cycle left
     /// running would fire the next rocket on its own the moment a reload ends.
     /// </summary>
-    private static AnimationClip LauncherShotClip(double l) =>
-        new AnimationClip(GunAnimator.ShootState, (float)l, loop: true)
+    internal static AnimationClip LauncherShotClip(GunAssembly a)
+    {
+        var l = ShotSeconds(a);
+        return new AnimationClip(GunAnimator.ShootState, (float)l, loop: true)
             .Event(l * ShotAt, nameof(BaseAnimation.Shoot))
             .Event(l, nameof(BaseAnimation.EventEndShoot))
             .Event(l, nameof(BaseAnimation.SetAnimationShoot), false);
+    }
 
-    /// <summary>The machine gun's burst: three shots <paramref name="s"/> apart, each with a small jolt; the barrel's turn is the gun's own.</summary>
-    private static AnimationClip BurstClip(double s)
+    /// <summary>The machine gun's burst: three shots a shot time apart, each with a small jolt; the barrel's turn is the gun's own.</summary>
+    internal static AnimationClip BurstClip(GunAssembly a)
     {
+        var s = ShotSeconds(a);
         var l = s * MachinegunBurst;
         var clip = new AnimationClip(GunAnimator.ShootState, (float)l, loop: true).Event(l, nameof(BaseAnimation.EventEndShoot));
         var back = new List<(double, double)>();
@@ -298,8 +293,9 @@ public static class GunTemplates
     }
 
     /// <summary>The shotgun's shot: a heavy kick, then the handle pumped back to its far end and forward again.</summary>
-    private static AnimationClip PumpShotClip(double l, SceneObject model)
+    internal static AnimationClip PumpShotClip(GunAssembly a)
     {
+        var (l, model) = (ShotSeconds(a), a.Model);
         var kick = l * 0.15;
         var handle = Part(model, GunParts.Handle).LocalPosition.Z;
         var far = Part(model, GunParts.HandleEnd).LocalPosition.Z;
@@ -312,8 +308,9 @@ public static class GunTemplates
     }
 
     /// <summary>One shell: the gun rolls to show its loading port and dips as the shell is pushed in.</summary>
-    private static AnimationClip ShellClip(GunModelData data)
+    internal static AnimationClip ShellClip(GunAssembly a)
     {
+        var data = a.Data;
         var l = Math.Max(0.1, Math.Min(data.reloadSeconds, data.reloadTime * ShellClipShare));
         return new AnimationClip(GunAnimator.ReloadState, (float)l)
             .Event(l, nameof(BaseAnimation.EventEndReload))
@@ -322,8 +319,9 @@ public static class GunTemplates
     }
 
     /// <summary>Magazine out and dropping, a fresh one seated, then the slide or bolt worked, each with its sound.</summary>
-    private static AnimationClip MagClip(GunModelData data, SceneObject model, string sliderHook)
+    internal static AnimationClip MagClip(GunAssembly a, string sliderHook)
     {
+        var (data, model) = (a.Data, a.Model);
         var l = Math.Max(0.2, data.reloadSeconds);
         var clip = new AnimationClip(GunAnimator.ReloadState, (float)l)
             .Event(l * 0.15, nameof(PistolAnim.PlayMagOutSound))

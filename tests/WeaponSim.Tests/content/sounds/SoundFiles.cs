@@ -3,21 +3,16 @@ using WeaponSim.Engine.Audio;
 namespace WeaponSim.Tests.Content.Sounds;
 
 /// <summary>
-/// Writes clips as WAV files, to listen to them and to look at them with audio tools. The
-/// folder is WEAPONSIM_SOUND_DIR when it is set, else a fresh temporary folder.
+/// Writes clips as WAV files into a fresh temporary folder, to check them as files. To listen to
+/// the game's clips, run the game with --export-sounds DIR.
 /// </summary>
 internal static class SoundFiles
 {
-    public const string FolderVariable = "WEAPONSIM_SOUND_DIR";
-
-    /// <summary>The folder to write to; <paramref name="temporary"/> tells whether the caller should remove it.</summary>
+    /// <summary>A fresh folder to write to; <paramref name="temporary"/> tells whether the caller should remove it (always).</summary>
     public static string Folder(out bool temporary)
     {
-        var chosen = Environment.GetEnvironmentVariable(FolderVariable);
-        temporary = string.IsNullOrEmpty(chosen);
-        var folder = temporary
-            ? Path.Combine(Path.GetTempPath(), "weaponsim-sounds-" + Guid.NewGuid().ToString("N"))
-            : chosen!;
+        temporary = true;
+        var folder = Path.Combine(Path.GetTempPath(), "weaponsim-sounds-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
         return folder;
     }

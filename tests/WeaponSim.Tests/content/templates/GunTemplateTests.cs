@@ -61,6 +61,18 @@ public sealed class GunTemplateTests
     }
 
     [Fact]
+    public void The_kinds_table_has_one_row_per_kind_the_catalog_may_name_and_the_shipped_guns_use_every_row()
+    {
+        Assert.Equal(GunModelCatalog.Kinds, GunKinds.All.Select(k => k.Kind));
+        Assert.Equal(GunKinds.All.Count, GunKinds.All.Select(k => k.Name).Distinct().Count());
+        Assert.Equal(Kinds.Keys.Order(), GunKinds.All.Select(k => k.Kind).Order());
+        var shipped = DataWorld.ShippedContent.GunModels.models.Select(m => m.kind).ToHashSet();
+        Assert.Equal(shipped.Order(), GunKinds.All.Select(k => k.Kind).Order());
+        Assert.All(GunKinds.All, k => Assert.Equal((Kinds[k.Kind].Shot, Kinds[k.Kind].Shell), (k.ShotSound, k.ShellSound)));
+        Assert.Null(GunKinds.Find("Crossbow"));
+    }
+
+    [Fact]
     public void The_data_objects_serve_every_gun_as_a_playable_template_and_as_a_bare_review_model()
     {
         using var w = new DataWorld();

@@ -1,4 +1,5 @@
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Rendering;
 

@@ -1,5 +1,6 @@
 using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Templates;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Tests.Data;
@@ -13,14 +14,9 @@ public sealed class GunIconTests
     {
         var templates = GunModels.BuildAll(DataWorld.ShippedContent.GunModels);
         var icons = GunIcons.RenderAll(templates, 128, 64);
-        var saveTo = Environment.GetEnvironmentVariable("WEAPONSIM_ICON_DIR");
         for (var i = 0; i < icons.Length; i++)
         {
             var picture = icons[i].Picture;
-            if (!string.IsNullOrEmpty(saveTo))
-            {
-                PngFile.Save(picture, Path.Combine(saveTo, $"{picture.Name}.png"));
-            }
             Assert.Equal((128, 64), (picture.Width, picture.Height));
             foreach (var (x, y) in new[] { (0, 0), (127, 0), (0, 63), (127, 63) })
             {

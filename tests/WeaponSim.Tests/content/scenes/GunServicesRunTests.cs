@@ -1,0 +1,58 @@
+using System.Text;
+using WeaponSim.Engine.Storage;
+using WeaponSim.Tests.Data;
+
+namespace WeaponSim.Tests.Content.Scenes;
+
+/// <summary>The gun scene's outside services as a player meets them: the first-shot event, the network going and coming back.</summary>
+public sealed class GunServicesRunTests
+{
+    [Fact]
+    public void The_first_press_of_the_installation_sends_one_gun_first_shot_event_to_a_plain_json_lines_file()
+    {
+        using var folder = new TempFolder();
+        var store = KeyValueStore.InMemory();
+        static void Fire(PlayedScene p)
+        {
+            p.Open(0);
+            p.Tap("shootEvent");
+            p.Wait(0.5);
+            p.Tap("shootEvent");
+            p.Wait(0.5);
+        }
+
+        using (var p = new PlayedScene(store: store, dataFolder: folder.Path))
+        {
+            Fire(p);
+        }
+        var first = File.ReadAllBytes(System.IO.Path.Combine(folder.Path, "analytics.jsonl"));
+        Assert.Equal((byte)'{', first[0]);
+        Assert.Equal(["""{"name":"gun_first_shoot"}"""], FirstShotLines(first));
+
+        // Later presses, in later runs, send none.
+        using (var p = new PlayedScene(store: store, dataFolder: folder.Path))
+        {
+            Fire(p);
+        }
+        Assert.Empty(FirstShotLines(File.ReadAllBytes(System.IO.Path.Combine(folder.Path, "analytics.jsonl"))));
+        Assert.Equal((byte)'{', File.ReadAllBytes(System.IO.Path.Combine(folder.Path, "attribution.jsonl")).FirstOrDefault((byte)'{'));
+    }
+
+    [Fact]
+    public void The_network_goes_and_comes_back_mid_run()
+    {
+        using var p = new PlayedScene();
+        p.Services.Network.Override = true;
+        p.Wait(1.5);
+        p.ExpectActive("popupInternetConnection/panelContent", false);
+        p.Services.Network.Override = false;
+        p.Wait(1.5);
+        p.ExpectActive("popupInternetConnection/panelContent", true);
+        p.Services.Network.Override = true;
+        p.Wait(1.5);
+        p.ExpectActive("popupInternetConnection/panelContent", false);
+    }
+
+    private static string[] FirstShotLines(byte[] file) =>
+        [.. Encoding.UTF8.GetString(file).Split('\n').Where(l => l.Contains("first_shoot", StringComparison.Ordinal))];
+}

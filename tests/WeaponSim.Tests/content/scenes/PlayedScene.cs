@@ -1,0 +1,312 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using WeaponSim.Content.Scenes;
+using WeaponSim.Data;
+using WeaponSim.Engine;
+using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Storage;
+using WeaponSim.Engine.UI;
+using WeaponSim.Monetization;
+using WeaponSim.Sdk;
+using WeaponSim.Sdk.Ads;
+using WeaponSim.Tests.Data;
+
+namespace WeaponSim.Tests.Content.Scenes;
+
+/// <summary>
+/// A weapon scene of the game on the shipped content, in a world of its own, played the way a
+/// player (or a script) plays it: a finger on the centre of a control found by name or path,
+/// which must reach it (inside the window, under nothing else), keys, shakes, and waits in
+/// unscaled seconds of 60 frames a second. Each frame waits for the advert network's
+/// worker-thread answers, so a run plays the same every time. The player has picked a mode
+/// before (so interstitials may show), and unless told otherwise the network fills nothing.
+/// </summary>
+internal sealed class PlayedScene : IDisposable
+{
+    public const float Frame = 1f / 60f;
+
+    /// <summary>Slack for seconds summed from float frame lengths.</summary>
+    private const double TimeSlack = 1e-4;
+
+    /// <summary>Tiles stand three to a row in catalog order; two rows show before the list is scrolled.</summary>
+    private const int TilesPerRow = 3;
+
+    private readonly LogCapture capture;
+    private readonly SdkServices services;
+    private Vector2 finger;
+
+    public PlayedScene(string scene = GunScene.Name, SdkProfile profile = SdkProfile.NoFill, KeyValueStore? store = null, int seed = 3, string? dataFolder = null)
+    {
+        capture = Log.Capture(out var sink);
+        LogSink = sink;
+        World = new GameWorld { Store = store ?? KeyValueStore.InMemory(), ScreenWidth = 540, ScreenHeight = 960 };
+        World.Clock.TargetFrameRate = 60;
+        World.RunContext.Seed = seed;
+        if (!World.Store.HasKey(AdsManager.DoneAdsKey))
+        {
+            World.Store.SetInt(AdsManager.DoneAdsKey, 1);
+        }
+        services = SdkEnvironment.Install(World, profile, seed, dataFolder: dataFolder);
+        World.Scenes.Catalog.Register(GunScene.Name, s => GunScene.Build(s, DataWorld.ShippedContent));
+        World.Scenes.Catalog.Register(SaberScene.Name, s => SaberScene.Build(s, DataWorld.ShippedContent));
+        World.Scenes.LoadImmediately(scene);
+        // A scripted finger is a finger: only Shake shakes the phone.
+        World.Input.PointerShakes = false;
+    }
+
+    public GameWorld World { get; }
+
+    public KeyValueStore Store => World.Store;
+
+    public MemoryLogSink LogSink { get; }
+
+    public SdkServices Services => services;
+
+    /// <summary>A store with a player who has these guns unlocked (and the sabers the catalog starts with), as the game saves it.</summary>
+    public static KeyValueStore PlayerWithGuns(params int[] ids)
+    {
+        var store = KeyValueStore.InMemory();
+        var progress = new DataSaveUser { ListGunUnlocked = [.. ids], ListSaberUnlocked = [0, 1] };
+        store.SetString(nameof(DataDynamic), Convert.ToBase64String(Encoding.UTF8.GetBytes(JsonRecords.ToJson(progress))));
+        return store;
+    }
+
+    /// <summary>One frame, after the advert network's answers in flight have landed.</summary>
+    public void Step()
+    {
+        if (services.MobileAds.CallbacksInFlight > 0)
+        {
+            SpinWait.SpinUntil(() => services.MobileAds.CallbacksInFlight == 0, TimeSpan.FromSeconds(5));
+        }
+        World.Step(Frame);
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            Step();
+        }
+    }
+
+    public void Wait(double seconds)
+    {
+        var start = World.Clock.UnscaledTime;
+        while (World.Clock.UnscaledTime - start < seconds - TimeSlack)
+        {
+            Step();
+        }
+    }
+
+    /// <summary>Down on the control, one frame, up, one frame.</summary>
+    public void Tap(string path)
+    {
+        Press(path);
+        Lift();
+    }
+
+    /// <summary>The finger goes down on the control and stays there.</summary>
+    public void Press(string path)
+    {
+        finger = CentreOf(path, mustReach: true);
+        World.Input.SetPointerPosition(finger);
+        World.Input.SetPointerDown(true);
+        Step();
+    }
+
+    /// <summary>The finger comes up over the control, wherever it went down.</summary>
+    public void Release(string path)
+    {
+        finger = CentreOf(path, mustReach: false);
+        World.Input.SetPointerPosition(finger);
+        Lift();
+    }
+
+    public void Hold(string path, double seconds)
+    {
+        Press(path);
+        Wait(seconds - Frame);
+        Lift();
+    }
+
+    /// <summary>Down on the control, moved by (dx, dy) canvas units (y down, as the window's) over the seconds, up.</summary>
+    public void Drag(string path, float dx, float dy, double seconds)
+    {
+        Press(path);
+        var start = World.Clock.UnscaledTime - Frame;
+        var delta = new Vector2(dx, dy) * World.CanvasFit.Scale;
+        while (true)
+        {
+            var share = (float)Math.Clamp((World.Clock.UnscaledTime - start) / seconds, 0.0, 1.0);
+            World.Input.SetPointerPosition(finger + (delta * share));
+            Step();
+            if (share >= 1f)
+            {
+                break;
+            }
+        }
+        Lift();
+    }
+
+    /// <summary>The key down for one frame, or for the seconds given.</summary>
+    public void Key(Engine.Input.Key key, double seconds = 0)
+    {
+        World.Input.SetKey(key, true);
+        Step();
+        Wait(seconds - Frame);
+        World.Input.SetKey(key, false);
+        Step();
+    }
+
+    /// <summary>The mouse wheel turned over the control by <paramref name="steps"/>.</summary>
+    public void Wheel(string path, float steps)
+    {
+        World.Input.SetPointerPosition(CentreOf(path, mustReach: false));
+        World.Input.AddWheel(steps);
+        Step();
+    }
+
+    /// <summary>A jolt of the phone, as the script's shake (3 g by default).</summary>
+    public void Shake(float g = 3f)
+    {
+        World.Input.Jolt(new Vector3(g, 0f, 0f));
+        Step();
+    }
+
+    /// <summary>Waits for the inventory to slide in, scrolls as far as the gun's row needs, chooses the gun, plays it and puts the tutorial away.</summary>
+    public void Open(int id, double firstWait = 1.5, Action? afterPlay = null)
+    {
+        Wait(firstWait);
+        var row = id / TilesPerRow;
+        if (row >= 2)
+        {
+            Drag("scrollView", 0f, -(row - 1) * 400f, 0.5);
+            Wait(1);
+        }
+        Tap($"tile-{id}/selectBtn");
+        Tap("playBtn");
+        afterPlay?.Invoke();
+        Wait(0.5);
+        Tap("btnOk");
+    }
+
+    /// <summary>
+    /// <see cref="Open"/> with a network that fills its adverts: the play button's interstitial
+    /// comes first and is watched and closed, and the gate's interval after it lets the next
+    /// steps through at once.
+    /// </summary>
+    public void OpenPastTheAdvert(int id) => Open(id, firstWait: 4, afterPlay: () =>
+    {
+        Wait(6.6);
+        Tap("adCloseBtn");
+    });
+
+    public SceneObject Find(string path) =>
+        World.Scenes.FindObject(path) ?? throw new Xunit.Sdk.XunitException($"no object named '{path}'");
+
+    public bool Active(string path) => Find(path).ActiveInHierarchy;
+
+    /// <summary>The text the object or its first text child shows.</summary>
+    public string Text(string path)
+    {
+        var obj = Find(path);
+        var text = obj.GetBehaviour<Text>() ?? obj.GetBehaviourInChildren<Text>(includeInactive: true)
+            ?? throw new Xunit.Sdk.XunitException($"'{path}' shows no text");
+        return text.Value;
+    }
+
+    public void ExpectText(string path, string text) => Assert.True(Text(path) == text, $"{path}: expected '{text}', got '{Text(path)}' at {Now}");
+
+    public void ExpectText(string path, int number) => ExpectText(path, number.ToString(CultureInfo.InvariantCulture));
+
+    public void ExpectActive(string path, bool active) => Assert.True(Active(path) == active, $"{path}: expected active {active} at {Now}");
+
+    public void ExpectOn(string path, bool on)
+    {
+        var obj = Find(path);
+        var toggle = obj.GetBehaviour<Toggle>() ?? obj.GetBehaviourInChildren<Toggle>(includeInactive: true)
+            ?? throw new Xunit.Sdk.XunitException($"'{path}' has no toggle");
+        Assert.True(toggle.IsOn == on, $"{path}: expected on {on} at {Now}");
+    }
+
+    public void ExpectStore(string key, string value)
+    {
+        Assert.True(Store.TryGetAsText(key, out var stored), $"nothing is stored under '{key}' at {Now}");
+        Assert.True(stored == value, $"{key}: expected '{value}', got '{stored}' at {Now}");
+    }
+
+    public void ExpectLog(string text) => Assert.True(LogSink.Contains(text), $"no log line contains '{text}' by {Now}");
+
+    public void ExpectNoLog(string text) => Assert.False(LogSink.Contains(text), $"a log line contains '{text}' by {Now}");
+
+    /// <summary>The weathers drawn over the view: the enabled effects on active objects.</summary>
+    public void ExpectWeather(params WeatherKind[] kinds)
+    {
+        var effects = new List<WeatherEffect>();
+        World.Scenes.FindObjectsOfType(effects);
+        var on = effects.Where(e => e.IsActiveAndEnabled).Select(e => e.Kind).Distinct().Order();
+        Assert.Equal(kinds.Order(), on);
+    }
+
+    /// <summary>Ends the run as a quit does (the game saves), and lets the world go.</summary>
+    public void Dispose()
+    {
+        World.Quit();
+        World.Dispose();
+        capture.Dispose();
+    }
+
+    private string Now => FormattableString.Invariant($"{World.Clock.UnscaledTime:0.00} s");
+
+    private void Lift()
+    {
+        World.Input.SetPointerDown(false);
+        Step();
+    }
+
+    /// <summary>
+    /// The control's centre as drawn, in window pixels. A finger put there must reach it: inside
+    /// the window and not under another control or panel (an object that takes no touches
+    /// itself, a label, passes them to the control it sits in).
+    /// </summary>
+    private Vector2 CentreOf(string path, bool mustReach)
+    {
+        var target = Find(path);
+        if (target.Transform is not RectTransform rect)
+        {
+            throw new Xunit.Sdk.XunitException($"'{path}' is not an interface object");
+        }
+        if (!mustReach)
+        {
+            return rect.GetScreenCenter();
+        }
+        Assert.True(target.ActiveInHierarchy, $"'{path}' is not active at {Now}");
+        var at = rect.GetScreenCenter();
+        Assert.True(at.X >= 0f && at.Y >= 0f && at.X < World.ScreenWidth && at.Y < World.ScreenHeight, $"'{path}' lies outside the window at {Now}");
+        var hit = World.Ui.Raycast(World.CanvasFit.WindowToCanvas(at));
+        Assert.True(hit is null || IsWithin(hit, target) || (IsWithin(target, hit) && !TakesTouches(target)), $"'{path}' is covered by '{hit?.Name}' at {Now}");
+        return at;
+    }
+
+    private static bool IsWithin(SceneObject obj, SceneObject ancestor)
+    {
+        for (var o = obj; o is not null; o = o.Parent)
+        {
+            if (ReferenceEquals(o, ancestor))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
+    private static bool TakesTouches(SceneObject obj)
+    {
+        var graphics = new List<Graphic>();
+        obj.GetBehavioursInChildren(graphics);
+        return graphics.Exists(g => g.RaycastTarget && g.IsActiveAndEnabled);
+    }
+}
