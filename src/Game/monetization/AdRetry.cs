@@ -5,7 +5,8 @@ namespace WeaponSim.Monetization;
 
 /// <summary>
 /// How the ad services wait before they ask a network again: a back-off that doubles with each
-/// failed load up to a cap, and the routine that runs the retry once the wait is over.
+/// failed load up to a cap, and the routine that runs the retry once the wait is over (their
+/// other timed steps, such as the ad break before an interstitial, use the same routine).
 /// </summary>
 public static class AdRetry
 {
