@@ -1,6 +1,6 @@
-using WeaponSim.Content.Models;
 using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
+using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Items;
@@ -18,11 +18,8 @@ public static class GunBenchmark
 {
     private const float FrameDelta = 1f / 60f;
 
-    private static readonly string[] Kinds =
-    [
-        GunModels.Pistol, GunModels.Rifle, GunModels.PlasmaRifle, GunModels.Sniper,
-        GunModels.MachineGun, GunModels.Shotgun, GunModels.RocketLauncher,
-    ];
+    /// <summary>Every kind of the table of gun kinds, so a new kind is measured too.</summary>
+    private static readonly string[] Kinds = [.. GunKinds.All.Select(k => k.Kind)];
 
     public static FrameFigures Run(int frames)
     {
