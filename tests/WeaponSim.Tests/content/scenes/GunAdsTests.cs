@@ -205,4 +205,39 @@ public sealed class GunAdsTests
         p.Wait(2);
         p.ExpectText("bulletCountTxt", 14);
     }
+
+    // The mouse (or a finger) holds automatic fire and R asks for the reload's advert: the press
+    // ends as the ad break comes over the fire area, so after the last round or two a release
+    // also lets go, the machine gun fires nothing under the break or the advert, and the
+    // release that comes later changes nothing. After the advert the magazine is full and a
+    // new press fires again.
+    [Fact]
+    public void A_press_held_when_the_ad_break_comes_up_ends_and_nothing_fires_under_the_advert()
+    {
+        using var p = new PlayedScene(profile: SdkProfile.Normal, store: PlayedScene.PlayerWithGuns(0, 7));
+        p.OpenPastTheAdvert(7);
+        p.Tap("tglAuto");
+        p.Wait(26);
+        p.Press("shootEvent");
+        p.Wait(0.5);
+        p.Key(EngineKey.R);
+        p.Frames(2);
+        p.ExpectActive("screenAdBreak", true);
+        p.Wait(0.3);
+        p.ExpectSound("shot_machinegun");
+        p.Wait(1.3);
+        p.ExpectActive("AdOverlay", true);
+        p.Wait(2);
+        p.ExpectNoSound("shot_machinegun");
+        p.Release("shootEvent");
+        p.Wait(3.5);
+        p.ExpectNoSound("barrel_spin_down");
+        p.Tap("adCloseBtn");
+        p.Wait(8);
+        p.ExpectText("bulletCountTxt", 100);
+        p.ExpectNoSound("shot_machinegun");
+        p.Tap("btnClose");
+        p.Hold("shootEvent", 0.5);
+        p.ExpectSound("shot_machinegun");
+    }
 }

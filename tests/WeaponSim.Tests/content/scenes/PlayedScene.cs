@@ -36,7 +36,9 @@ internal sealed class PlayedScene : IDisposable
 
     private readonly LogCapture capture;
     private readonly SdkServices services;
+    private readonly RecordingSpeaker speaker = new();
     private Vector2 finger;
+    private bool soundChecked;
 
     public PlayedScene(string scene = GunScene.Name, SdkProfile profile = SdkProfile.NoFill, KeyValueStore? store = null, int seed = 3, string? dataFolder = null)
     {
@@ -44,6 +46,7 @@ internal sealed class PlayedScene : IDisposable
         LogSink = sink;
         World = new GameWorld { Store = store ?? KeyValueStore.InMemory(), ScreenWidth = 540, ScreenHeight = 960 };
         World.Clock.TargetFrameRate = 60;
+        World.AudioDevice = speaker;
         World.RunContext.Seed = seed;
         if (!World.Store.HasKey(AdsManager.DoneAdsKey))
         {
@@ -77,6 +80,12 @@ internal sealed class PlayedScene : IDisposable
     /// <summary>One frame, after the advert network's answers in flight have landed.</summary>
     public void Step()
     {
+        // Sound checks on consecutive lines look at the same sounds; the next step starts afresh.
+        if (soundChecked)
+        {
+            speaker.Played.Clear();
+            soundChecked = false;
+        }
         if (services.MobileAds.CallbacksInFlight > 0)
         {
             SpinWait.SpinUntil(() => services.MobileAds.CallbacksInFlight == 0, TimeSpan.FromSeconds(5));
@@ -236,6 +245,37 @@ internal sealed class PlayedScene : IDisposable
     {
         Assert.True(Store.TryGetAsText(key, out var stored), $"nothing is stored under '{key}' at {Now}");
         Assert.True(stored == value, $"{key}: expected '{value}', got '{stored}' at {Now}");
+    }
+
+    public void ExpectNoStore(string key) => Assert.False(Store.TryGetAsText(key, out var stored), $"'{stored}' is stored under '{key}' at {Now}");
+
+    public void ExpectStoreNumber(string key, double value)
+    {
+        Assert.True(Store.TryGetAsText(key, out var stored), $"nothing is stored under '{key}' at {Now}");
+        Assert.True(double.TryParse(stored, NumberStyles.Float, CultureInfo.InvariantCulture, out var number) && number == value, $"{key}: expected {value}, got '{stored}' at {Now}");
+    }
+
+    /// <summary>The sound was asked to play since the last sound check (consecutive checks share their sounds).</summary>
+    public void ExpectSound(string name)
+    {
+        soundChecked = true;
+        Assert.True(speaker.Played.Contains(name), $"'{name}' was not asked to play by {Now} (played: {string.Join(", ", speaker.Played.Distinct())})");
+    }
+
+    /// <summary>The sound (any, for null) was not asked to play since the last sound check.</summary>
+    public void ExpectNoSound(string? name = null)
+    {
+        soundChecked = true;
+        Assert.False(name is null ? speaker.Played.Count > 0 : speaker.Played.Contains(name), $"'{name ?? "a sound"}' was asked to play by {Now} (played: {string.Join(", ", speaker.Played.Distinct())})");
+    }
+
+    /// <summary>How many log lines contain the text.</summary>
+    public int LogCount(string text) => LogSink.Snapshot().Count(e => e.Message.Contains(text, StringComparison.Ordinal));
+
+    public void ExpectNoError()
+    {
+        var errors = LogSink.Snapshot().Where(e => e.Level == LogLevel.Error).Select(e => e.Message).ToList();
+        Assert.True(errors.Count == 0, $"an error was logged: {errors.FirstOrDefault()}");
     }
 
     public void ExpectLog(string text) => Assert.True(LogSink.Contains(text), $"no log line contains '{text}' by {Now}");

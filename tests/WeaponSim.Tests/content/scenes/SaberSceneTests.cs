@@ -3,6 +3,7 @@ using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Storage;
 using WeaponSim.Monetization;
 using WeaponSim.Sdk.Ads;
+using EngineKey = WeaponSim.Engine.Input.Key;
 
 namespace WeaponSim.Tests.Content.Scenes;
 
@@ -159,6 +160,73 @@ public sealed class SaberSceneTests
         next.Tap("playBtn");
         next.Wait(0.5);
         next.ExpectActive("screenSaberSimulation", true);
+    }
+
+    // The blade is out only while the screen is pressed or the colour strip is open; the keys
+    // do the same through the same controls, and Esc puts the strip away before it leaves.
+    [Fact]
+    public void The_blade_is_lit_only_while_pressed_or_while_the_strip_is_open_by_finger_or_key()
+    {
+        using var p = new PlayedScene(SaberScene.Name);
+        OpenFirst(p);
+        p.ExpectLog("Analytics event: saber_selected");
+        p.ExpectActive("tftutorial", true);
+        p.Press("shootEvent");
+        p.Wait(0.4);
+        p.ExpectSound("saber_on");
+        p.ExpectActive("saberFx", true);
+        p.ExpectActive("tftutorial", false);
+        p.Release("shootEvent");
+        p.Wait(0.3);
+        p.ExpectSound("saber_off");
+        p.ExpectActive("saberFx", false);
+        p.Tap("colorBtn");
+        p.Wait(0.4);
+        p.ExpectActive("colorPickerOffBtn", true);
+        p.ExpectActive("saberFx", true);
+        p.Tap("colorPickerOffBtn");
+        p.ExpectActive("saberFx", false);
+        p.Key(EngineKey.Space, 0.5);
+        p.ExpectActive("saberFx", false);
+        p.Key(EngineKey.C);
+        p.Wait(0.4);
+        p.ExpectActive("saberFx", true);
+        p.Key(EngineKey.Right);
+        p.ExpectText("percent", "55%");
+        p.Key(EngineKey.Escape);
+        p.ExpectActive("saberFx", false);
+        p.ExpectActive("colorPickerOffBtn", false);
+        p.Key(EngineKey.Escape);
+        p.Wait(0.2);
+        p.ExpectActive("screenInventorySaber", true);
+        Assert.Equal(1, p.LogCount("Analytics event: saber_first_shoot"));
+        p.ExpectNoError();
+    }
+
+    // The notice is shown and stored on the first blade of the installation only.
+    [Fact]
+    public void The_shake_notice_is_shown_and_stored_once()
+    {
+        var store = KeyValueStore.InMemory();
+        using (var p = new PlayedScene(SaberScene.Name, store: store))
+        {
+            OpenFirst(p);
+            p.ExpectNoStore("noti_shake");
+            p.Press("shootEvent");
+            p.Wait(0.3);
+            p.ExpectActive("shakeTutorial", true);
+            p.ExpectStoreNumber("noti_shake", 1);
+            p.Shake(3);
+            p.Wait(0.1);
+            p.ExpectSound("saber_swing");
+            p.Release("shootEvent");
+            p.ExpectActive("shakeTutorial", false);
+        }
+        using var next = new PlayedScene(SaberScene.Name, store: store);
+        OpenFirst(next);
+        next.Hold("shootEvent", 0.5);
+        next.ExpectActive("shakeTutorial", false);
+        next.ExpectStoreNumber("noti_shake", 1);
     }
 
     /// <summary>Waits for the list to slide in, plays the first item and waits for the screen.</summary>
