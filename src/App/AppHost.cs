@@ -136,10 +136,9 @@ public sealed class AppHost
     private int RunLogged(bool throwaway, CancellationToken cancel)
     {
         var consoleLog = new TextWriterLogSink(stderr, name: "standard error");
-        if (!Quiet)
-        {
-            Log.AddSink(consoleLog);
-        }
+        // The run's own sinks: runs side by side in one process (tests) never write into each other's.
+        var consoleScope = Quiet ? default : Log.AddRunSink(consoleLog);
+        var fileScope = default(RunSinkScope);
         using var capture = Quiet ? Log.CaptureOnly(out var lines) : Log.Capture(out lines);
         var fileLog = OpenDataFolder(out var folder, out var usable);
         if (Quiet)
@@ -150,7 +149,7 @@ public sealed class AppHost
         if (fileLog is not null)
         {
             fileLog.FailureReport = stderr;
-            Log.AddSink(fileLog);
+            fileScope = Log.AddRunSink(fileLog);
         }
         // A windowed run opens its store on a worker while the window comes up.
         var storeOpening = !usable ? Task.FromResult(KeyValueStore.InMemory())
@@ -181,12 +180,9 @@ public sealed class AppHost
             }
             preparation = null;
             CloseStore(storeOpening);
-            Log.RemoveSink(consoleLog);
-            if (fileLog is not null)
-            {
-                Log.RemoveSink(fileLog);
-                fileLog.Dispose();
-            }
+            fileScope.Dispose();
+            consoleScope.Dispose();
+            fileLog?.Dispose();
         }
     }
 

@@ -1,9 +1,5 @@
 namespace WeaponSim.App.Tests;
 
-// The log's file sink hears every run of the process: runs of other tests side by side would
-// write their lines into this run's log.txt, so these runs play alone.
-[CollectionDefinition(nameof(SeededReplayTests), DisableParallelization = true)]
-[Collection(nameof(SeededReplayTests))]
 public sealed class SeededReplayTests : IDisposable
 {
     // A new player fires the first gun in automatic fire (shells fly), reloads, answers the

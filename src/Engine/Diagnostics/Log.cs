@@ -3,7 +3,9 @@ namespace WeaponSim.Engine.Diagnostics;
 /// <summary>
 /// The engine log. Lines go to every registered sink. A test (or one game run) can capture the
 /// lines of its own thread's work with <see cref="Capture"/>, so tests running side by side do
-/// not read each other's lines.
+/// not read each other's lines. A run's own sinks (its log file, its console) are registered
+/// with <see cref="AddRunSink"/>: they hear the lines of that run's work (its threads and every
+/// task or thread they start) and nothing else, so runs side by side never mix their logs.
 /// </summary>
 public static class Log
 {
@@ -11,7 +13,10 @@ public static class Log
     private static readonly Lock Gate = new();
     private static readonly AsyncLocal<MemoryLogSink?> CaptureSink = new();
     private static readonly AsyncLocal<bool> CaptureOnlyFlag = new();
+    private static readonly AsyncLocal<ILogSink[]?> FlowSinks = new();
+    private static readonly HashSet<ILogSink> RunSinks = new(ReferenceEqualityComparer.Instance);
     private static ILogSink[] snapshot = [];
+    private static ILogSink[] runSnapshot = [];
 
     /// <summary>When false, lines go only to captures (quiet test runs).</summary>
     public static bool WriteToGlobalSinks { get; set; } = true;
@@ -30,8 +35,35 @@ public static class Log
         lock (Gate)
         {
             GlobalSinks.Remove(sink);
+            RunSinks.Remove(sink);
             snapshot = [.. GlobalSinks];
+            runSnapshot = [.. RunSinks];
         }
+    }
+
+    /// <summary>
+    /// Registers a sink of the run that this thread's work (and the work it starts) belongs to:
+    /// lines written by other runs' work skip it. Dispose the result to remove it.
+    /// </summary>
+    public static RunSinkScope AddRunSink(ILogSink sink)
+    {
+        ArgumentNullException.ThrowIfNull(sink);
+        var previous = FlowSinks.Value;
+        lock (Gate)
+        {
+            GlobalSinks.Add(sink);
+            RunSinks.Add(sink);
+            snapshot = [.. GlobalSinks];
+            runSnapshot = [.. RunSinks];
+        }
+        FlowSinks.Value = [.. previous ?? [], sink];
+        return new RunSinkScope(sink, previous);
+    }
+
+    internal static void EndRunSink(ILogSink sink, ILogSink[]? previous)
+    {
+        RemoveSink(sink);
+        FlowSinks.Value = previous;
     }
 
     /// <summary>
@@ -79,8 +111,14 @@ public static class Log
             return;
         }
         var sinks = snapshot;
+        var own = FlowSinks.Value;
         for (var i = 0; i < sinks.Length; i++)
         {
+            if (IsRunSink(sinks[i]) && (own is null || Array.IndexOf(own, sinks[i]) < 0))
+            {
+                // A run's log file or console, and this line is not that run's.
+                continue;
+            }
             try
             {
                 sinks[i].Write(entry);
@@ -92,6 +130,8 @@ public static class Log
         }
     }
 
+    private static bool IsRunSink(ILogSink sink) => Array.IndexOf(runSnapshot, sink) >= 0;
+
     /// <summary>Logging never throws: a sink that fails is reported once on standard error and left out from then on.</summary>
     private static void DropFailedSink(ILogSink sink, Exception ex)
     {
@@ -101,7 +141,9 @@ public static class Log
             {
                 return;
             }
+            RunSinks.Remove(sink);
             snapshot = [.. GlobalSinks];
+            runSnapshot = [.. RunSinks];
         }
         try
         {

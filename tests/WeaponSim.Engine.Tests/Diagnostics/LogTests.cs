@@ -43,6 +43,35 @@ public class LogTests
     }
 
     [Fact]
+    public void A_runs_sink_hears_the_work_of_its_run_alone()
+    {
+        var tag = Guid.NewGuid().ToString("N");
+        var release = new TaskCompletionSource();
+        Task RunWriting(MemoryLogSink sink, string line, TaskCompletionSource written) => Task.Run(async () =>
+        {
+            using var scope = Log.AddRunSink(sink);
+            // Work the run starts belongs to the run.
+            await Task.Run(() => Log.Info($"{tag} {line}"));
+            written.SetResult();
+            await release.Task;
+        });
+
+        MemoryLogSink first = new(), second = new();
+        TaskCompletionSource firstWritten = new(), secondWritten = new();
+        var runs = new[] { RunWriting(first, "first", firstWritten), RunWriting(second, "second", secondWritten) };
+        Task.WaitAll(firstWritten.Task, secondWritten.Task);
+        Log.Info($"{tag} nobody's");
+        release.SetResult();
+        Task.WaitAll(runs);
+
+        Assert.Equal([$"{tag} first"], Lines(first, tag));
+        Assert.Equal([$"{tag} second"], Lines(second, tag));
+    }
+
+    private static string[] Lines(MemoryLogSink sink, string tag) =>
+        [.. sink.Snapshot().Where(e => e.Message.StartsWith(tag, StringComparison.Ordinal)).Select(e => e.Message)];
+
+    [Fact]
     public void Lines_are_counted_and_the_first_error_after_a_point_is_found()
     {
         var sink = new MemoryLogSink();
