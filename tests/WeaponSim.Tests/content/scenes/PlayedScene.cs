@@ -58,7 +58,8 @@ internal sealed class PlayedScene : IDisposable
     });
 
     /// <param name="modePicked">The player has picked a mode before (so interstitials may show); false is a fresh player.</param>
-    public PlayedScene(string scene = GunScene.Name, SdkProfile profile = SdkProfile.NoFill, KeyValueStore? store = null, int seed = 3, string? dataFolder = null, bool modePicked = true)
+    /// <param name="withHome">The way back to the home screen is open (on content made as the executable makes it); always so from the loading or home screen.</param>
+    public PlayedScene(string scene = GunScene.Name, SdkProfile profile = SdkProfile.NoFill, KeyValueStore? store = null, int seed = 3, string? dataFolder = null, bool modePicked = true, bool withHome = false)
     {
         capture = Log.Capture(out var sink);
         LogSink = sink;
@@ -71,7 +72,7 @@ internal sealed class PlayedScene : IDisposable
             World.Store.SetInt(AdsManager.DoneAdsKey, 1);
         }
         services = SdkEnvironment.Install(World, profile, seed, dataFolder: dataFolder);
-        if (scene is LoadingScene.Name or HomeScene.Name)
+        if (withHome || scene is LoadingScene.Name or HomeScene.Name)
         {
             // The player's way from the start, on content made as the executable makes it.
             GameRun.Of(World).UseContent(Made.Value);
