@@ -4,9 +4,9 @@ namespace WeaponSim.App.Tests;
 /// Scripted runs of the real game: a fixed date and a chosen remote document from the command
 /// line, and the reference page's own visit to every screen.
 /// </summary>
-public sealed class GunFeedbackRunTests : IDisposable
+public sealed class ScriptedRunTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("weaponsim-feedback-").FullName;
+    private readonly string folder = Directory.CreateTempSubdirectory("weaponsim-scripted-").FullName;
     private int runs;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
