@@ -67,21 +67,18 @@ public static class AppScenes
     }
 
     /// <summary>
-    /// The developer scenes: run without --data-dir they keep their data in a throwaway folder,
-    /// so what they change (the Screens scene unlocks every gun) never reaches the player's own.
+    /// The developer scenes (every scene but the game's own four): run without --data-dir they
+    /// keep their data in a throwaway folder, so what they change (the Screens scene unlocks every
+    /// gun) never reaches the player's own. A scene added later is a developer scene unless it is
+    /// made one of the game's.
     /// </summary>
-    public static bool IsDeveloperScene(string name) => DeveloperScenes.Contains(name);
+    public static bool IsDeveloperScene(string name) => !GameScenes.Contains(name);
 
-    private static readonly HashSet<string> DeveloperScenes = new(StringComparer.Ordinal)
+    private static readonly HashSet<string> GameScenes = new(StringComparer.Ordinal)
     {
-        SandboxScene.Name,
-        ServicesScene.Name,
-        GunGalleryScene.Name,
-        ScreensScene.Name,
-        GunIconGalleryScene.Name,
-        BackgroundsScene.Name,
-        IconsScene.Name,
-        CloseUpScene.Name,
-        PanelsScene.Name,
+        LoadingScene.Name,
+        HomeScene.Name,
+        GunScene.Name,
+        SaberScene.Name,
     };
 }

@@ -47,6 +47,7 @@ public sealed class DataFolderRunTests : IDisposable
     [Theory]
     [InlineData("Screens", false)]
     [InlineData("Sandbox", false)]
+    [InlineData("SaberGallery", false)]
     [InlineData("Gun", true)]
     public void A_developer_scene_without_a_data_folder_keeps_the_player_s_folder_untouched(string scene, bool touches)
     {
