@@ -1,9 +1,8 @@
 namespace WeaponSim.App.Tests;
 
 /// <summary>
-/// Scripted runs of the real game checking what a player feels and sees: the feedback of a shot
-/// as the settings allow it, a fixed date and a chosen remote document, panels on the way home, and
-/// the reference page's own visit to every screen.
+/// Scripted runs of the real game: a fixed date and a chosen remote document from the command
+/// line, panels on the way home, and the reference page's own visit to every screen.
 /// </summary>
 public sealed class GunFeedbackRunTests : IDisposable
 {
@@ -33,44 +32,6 @@ public sealed class GunFeedbackRunTests : IDisposable
         tap btnOk
 
         """;
-
-    [Fact]
-    public void A_shot_sounds_vibrates_and_flashes_and_the_settings_switch_each_off()
-    {
-        var (code, err) = Run(
-            "wait 1.5\n" + OpenPistol +
-            """
-            tap shootEvent
-            frames 2
-            expect-flash on
-            expect-sound shot_pistol
-            expect-vibration 100
-            expect-torch-blinks 0
-            wait 0.5
-            expect-flash off
-            expect-sound shell_drop
-            expect-no-sound shot_pistol
-            tap settingBtn
-            wait 1
-            tap MusicTgl
-            tap VibrateTgl
-            tap flashTgl
-            expect-image MusicTgl icon-Music-off
-            key Escape
-            wait 1
-            expect-sound ui_click
-            tap shootEvent
-            frames 2
-            expect-torch on
-            expect-torch-blinks 1
-            expect-no-vibration
-            expect-no-sound
-            wait 0.5
-            expect-torch off
-            """);
-
-        Assert.True(code == 0, err);
-    }
 
     [Fact]
     public void The_date_and_the_remote_document_come_from_the_command_line()

@@ -4,7 +4,7 @@ using WeaponSim.Tests.Data;
 
 namespace WeaponSim.Tests.Content.Scenes;
 
-/// <summary>The gun scene's outside services as a player meets them: the first-shot event, the network going and coming back.</summary>
+/// <summary>What a player feels and what the outside services hear on the gun scene: a shot's feedback as the settings allow it, the first-shot event, the network going and coming back.</summary>
 public sealed class GunServicesRunTests
 {
     [Fact]
@@ -36,6 +36,44 @@ public sealed class GunServicesRunTests
         }
         Assert.Empty(FirstShotLines(File.ReadAllBytes(System.IO.Path.Combine(folder.Path, "analytics.jsonl"))));
         Assert.Equal((byte)'{', File.ReadAllBytes(System.IO.Path.Combine(folder.Path, "attribution.jsonl")).FirstOrDefault((byte)'{'));
+    }
+
+    [Fact]
+    public void A_shot_sounds_vibrates_and_flashes_and_the_settings_switch_each_off()
+    {
+        using var p = new PlayedScene();
+        p.Wait(1.5);
+        p.Tap("tile-0/selectBtn");
+        p.Tap("playBtn");
+        p.Wait(0.5);
+        p.Tap("btnOk");
+        p.Tap("shootEvent");
+        p.Frames(2);
+        p.ExpectFlash(true);
+        p.ExpectSound("shot_pistol");
+        p.ExpectVibration(100);
+        p.ExpectTorchBlinks(0);
+        p.Wait(0.5);
+        p.ExpectFlash(false);
+        p.ExpectSound("shell_drop");
+        p.ExpectNoSound("shot_pistol");
+        p.Tap("settingBtn");
+        p.Wait(1);
+        p.Tap("MusicTgl");
+        p.Tap("VibrateTgl");
+        p.Tap("flashTgl");
+        p.ExpectImage("MusicTgl", "icon-Music-off");
+        p.Key(Engine.Input.Key.Escape);
+        p.Wait(1);
+        p.ExpectSound("ui_click");
+        p.Tap("shootEvent");
+        p.Frames(2);
+        p.ExpectTorch(true);
+        p.ExpectTorchBlinks(1);
+        p.ExpectNoVibration();
+        p.ExpectNoSound();
+        p.Wait(0.5);
+        p.ExpectTorch(false);
     }
 
     [Fact]

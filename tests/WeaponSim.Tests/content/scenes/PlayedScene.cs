@@ -5,6 +5,7 @@ using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Storage;
@@ -12,6 +13,7 @@ using WeaponSim.Engine.UI;
 using WeaponSim.Monetization;
 using WeaponSim.Sdk;
 using WeaponSim.Sdk.Ads;
+using WeaponSim.Sdk.Platform;
 using WeaponSim.Tests.Data;
 
 namespace WeaponSim.Tests.Content.Scenes;
@@ -39,6 +41,12 @@ internal sealed class PlayedScene : IDisposable
     private readonly RecordingSpeaker speaker = new();
     private Vector2 finger;
     private bool soundChecked;
+    private int rumblesBefore;
+    private bool rumbleChecked;
+    private int vibrationsBefore;
+    private bool vibrationChecked;
+    private int blinksBefore;
+    private bool torchChecked;
 
     public PlayedScene(string scene = GunScene.Name, SdkProfile profile = SdkProfile.NoFill, KeyValueStore? store = null, int seed = 3, string? dataFolder = null)
     {
@@ -85,6 +93,21 @@ internal sealed class PlayedScene : IDisposable
         {
             speaker.Played.Clear();
             soundChecked = false;
+        }
+        if (rumbleChecked)
+        {
+            rumblesBefore = World.Input.Gamepad.RumbleCount;
+            rumbleChecked = false;
+        }
+        if (vibrationChecked)
+        {
+            vibrationsBefore = Vibrations;
+            vibrationChecked = false;
+        }
+        if (torchChecked)
+        {
+            blinksBefore = Blinks;
+            torchChecked = false;
         }
         if (services.MobileAds.CallbacksInFlight > 0)
         {
@@ -177,6 +200,21 @@ internal sealed class PlayedScene : IDisposable
         World.Input.AddWheel(steps);
         Step();
     }
+
+    /// <summary>The gamepad's button pressed for one frame, or for the seconds given.</summary>
+    public void Pad(GamepadButton button, double seconds = 0) =>
+        Held(seconds, on => World.Input.Gamepad.SetButton(button, on));
+
+    /// <summary>The right trigger (or the left) pulled for one frame, or for the seconds given.</summary>
+    public void Trigger(double seconds = 0, bool left = false) =>
+        Held(seconds, on => World.Input.Gamepad.SetAxis(left ? GamepadAxis.LeftTrigger : GamepadAxis.RightTrigger, on ? 1f : 0f));
+
+    /// <summary>The right stick (or the left) pushed to (x, y) for one frame, or for the seconds given.</summary>
+    public void Stick(float x, float y, double seconds = 0, bool left = false) => Held(seconds, on =>
+    {
+        World.Input.Gamepad.SetAxis(left ? GamepadAxis.LeftX : GamepadAxis.RightX, on ? x : 0f);
+        World.Input.Gamepad.SetAxis(left ? GamepadAxis.LeftY : GamepadAxis.RightY, on ? y : 0f);
+    });
 
     /// <summary>A jolt of the phone, as the script's shake (3 g by default).</summary>
     public void Shake(float g = 3f)
@@ -278,6 +316,79 @@ internal sealed class PlayedScene : IDisposable
         Assert.True(errors.Count == 0, $"an error was logged: {errors.FirstOrDefault()}");
     }
 
+    /// <summary>The focus ring shows on the control (or on a control inside it); null: it shows nowhere.</summary>
+    public void ExpectFocus(string? path)
+    {
+        var focus = FocusNavigator.Existing(World);
+        var focused = focus is { IsShown: true } ? focus.Focused?.SceneObject : null;
+        var shown = focused is null ? "nowhere" : focused.Parent is { } parent ? $"on {parent.Name}/{focused.Name}" : $"on {focused.Name}";
+        Assert.True(path is null ? focused is null : focused is not null && IsWithin(focused, Find(path)), $"focus on {path ?? "nothing"} expected, it shows {shown} at {Now}");
+    }
+
+    /// <summary>The pad was asked to rumble since the last rumble check, the last request that long at those motor strengths.</summary>
+    public void ExpectRumble(int milliseconds, float low, float high)
+    {
+        rumbleChecked = true;
+        var pad = World.Input.Gamepad;
+        Assert.True(pad.RumbleCount > rumblesBefore, $"no rumble was requested by {Now}");
+        var last = pad.LastRumble!.Value;
+        Assert.True(last.Milliseconds == milliseconds && MathF.Abs(last.LowFrequency - low) < 0.005f && MathF.Abs(last.HighFrequency - high) < 0.005f,
+            FormattableString.Invariant($"the rumble requested last is {last.Milliseconds} ms at {last.LowFrequency:0.##} {last.HighFrequency:0.##}"));
+    }
+
+    public void ExpectNoRumble()
+    {
+        rumbleChecked = true;
+        Assert.True(World.Input.Gamepad.RumbleCount == rumblesBefore, $"a rumble was requested by {Now}");
+    }
+
+    /// <summary>A vibration was requested since the last vibration check, the last one that long.</summary>
+    public void ExpectVibration(long milliseconds)
+    {
+        vibrationChecked = true;
+        Assert.True(Vibrations > vibrationsBefore, $"no vibration was requested by {Now}");
+        Assert.Equal(milliseconds, ViewShake.Existing(World)!.LastMilliseconds);
+    }
+
+    public void ExpectNoVibration()
+    {
+        vibrationChecked = true;
+        Assert.True(Vibrations == vibrationsBefore, $"a vibration was requested by {Now}");
+    }
+
+    /// <summary>The screen flash shows while the overlay of the open screen is not fully clear.</summary>
+    public void ExpectFlash(bool on)
+    {
+        var overlay = World.Scenes.FindObject("flashImage");
+        var shows = overlay is { ActiveInHierarchy: true } && overlay.GetBehaviour<Image>() is { IsActiveAndEnabled: true } image && image.Color.A > 0f;
+        Assert.True(shows == on, $"the screen flash is {(shows ? "on" : "off")} at {Now}");
+    }
+
+    public void ExpectTorch(bool lit)
+    {
+        torchChecked = true;
+        Assert.True((TorchLamp.Existing(World)?.IsLit ?? false) == lit, $"the torch is not {(lit ? "on" : "off")} at {Now}");
+    }
+
+    /// <summary>The torch was lit that many times since the last torch check.</summary>
+    public void ExpectTorchBlinks(int blinks)
+    {
+        torchChecked = true;
+        Assert.Equal(blinks, Blinks - blinksBefore);
+    }
+
+    /// <summary>The picture of the object's own image, else of its first shown picture inside (a toggle's back, a plain panel).</summary>
+    public void ExpectImage(string path, string sprite)
+    {
+        var obj = Find(path);
+        var own = obj.GetBehaviour<Image>();
+        var images = new List<Image>();
+        obj.GetBehavioursInChildren(images);
+        var inside = images.Find(i => i.IsActiveAndEnabled && i.Sprite is not null && !ReferenceEquals(i.SceneObject, obj)) ?? images.FirstOrDefault();
+        var image = own is { Sprite: not null } ? own : inside ?? own;
+        Assert.Equal(sprite, image?.Sprite?.Name);
+    }
+
     public void ExpectLog(string text) => Assert.True(LogSink.Contains(text), $"no log line contains '{text}' by {Now}");
 
     public void ExpectNoLog(string text) => Assert.False(LogSink.Contains(text), $"a log line contains '{text}' by {Now}");
@@ -297,6 +408,20 @@ internal sealed class PlayedScene : IDisposable
         World.Quit();
         World.Dispose();
         capture.Dispose();
+    }
+
+    private int Blinks => TorchLamp.Existing(World)?.TimesLit ?? 0;
+
+    private int Vibrations => ViewShake.Existing(World)?.Requests ?? 0;
+
+    /// <summary>On, one frame, then (after the seconds given) off and one more frame, as a script holds a key or a button.</summary>
+    private void Held(double seconds, Action<bool> set)
+    {
+        set(true);
+        Step();
+        Wait(seconds - Frame);
+        set(false);
+        Step();
     }
 
     private string Now => FormattableString.Invariant($"{World.Clock.UnscaledTime:0.00} s");

@@ -1,4 +1,5 @@
 using WeaponSim.Content.Scenes;
+using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Storage;
 using WeaponSim.Monetization;
@@ -200,6 +201,54 @@ public sealed class SaberSceneTests
         p.Wait(0.2);
         p.ExpectActive("screenInventorySaber", true);
         Assert.Equal(1, p.LogCount("Analytics event: saber_first_shoot"));
+        p.ExpectNoError();
+    }
+
+    // The pad plays the saber screen: the trigger holds the blade on, a flick swings it, the back
+    // button brings the strip out, whose handle then owns the d-pad's sideways steps while the
+    // focus stays put, start opens the settings of the screen on top, and the right face button
+    // puts the strip away before it leaves.
+    [Fact]
+    public void The_saber_screen_with_the_pad()
+    {
+        using var p = new PlayedScene(SaberScene.Name);
+        OpenFirst(p);
+        p.Trigger(0.5);
+        p.ExpectSound("saber_on");
+        p.Wait(0.3);
+        p.ExpectActive("saberFx", false);
+        p.Press("shootEvent");
+        p.Wait(0.4);
+        p.Stick(1f, 0f, 0.05);
+        p.Wait(0.1);
+        p.ExpectRumble(160, 0.15f, 0.25f);
+        p.Release("shootEvent");
+        p.Wait(0.3);
+        p.Pad(GamepadButton.Back);
+        p.Wait(0.4);
+        p.ExpectActive("colorPickerOffBtn", true);
+        p.Pad(GamepadButton.DpadUp);
+        p.ExpectFocus("backBtn");
+        p.Pad(GamepadButton.DpadRight);
+        p.Pad(GamepadButton.DpadRight);
+        p.ExpectText("percent", "60%");
+        p.ExpectFocus("backBtn");
+        p.Pad(GamepadButton.East);
+        p.ExpectActive("colorPickerOffBtn", false);
+        p.ExpectActive("saberFx", false);
+        p.Pad(GamepadButton.Start);
+        p.Wait(0.5);
+        p.ExpectActive("ShakeTgl", true);
+        p.Pad(GamepadButton.East);
+        p.Wait(0.5);
+        p.ExpectActive("ShakeTgl", false);
+        p.Pad(GamepadButton.East);
+        p.Wait(0.2);
+        p.ExpectActive("screenInventorySaber", true);
+        p.Wait(1);
+        p.Pad(GamepadButton.Start);
+        p.Wait(0.5);
+        p.ExpectActive("ShakeTgl", true);
         p.ExpectNoError();
     }
 
