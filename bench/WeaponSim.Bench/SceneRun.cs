@@ -1,5 +1,5 @@
 using WeaponSim.Engine;
-using WeaponSim.Engine.Scenes;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Storage;
 using WeaponSim.Sdk;
 using WeaponSim.Sdk.Ads;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
-using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.Engine.Desktop;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Raylib_cs;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using RlColor = Raylib_cs.Color;
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
 

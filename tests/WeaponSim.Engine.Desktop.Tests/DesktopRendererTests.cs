@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using static WeaponSim.Engine.Desktop.Tests.Screenshot;
 using Color = WeaponSim.Engine.Rendering.Color;

@@ -1,5 +1,5 @@
 using Raylib_cs;
-using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.Engine.Desktop.Tests;
 

@@ -1,3 +1,4 @@
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.Engine.Desktop.Tests;

@@ -4,7 +4,6 @@ using WeaponSim.Content.Models;
 using WeaponSim.Content.Templates;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
-using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
 
 namespace WeaponSim.App.DevScenes;

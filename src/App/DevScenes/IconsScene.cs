@@ -2,7 +2,6 @@ using System.Numerics;
 using WeaponSim.Content.Art;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
-using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
 using WeaponSim.Screens;
 

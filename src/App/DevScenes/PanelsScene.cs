@@ -3,7 +3,6 @@ using WeaponSim.Content.Templates;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
-using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;
 using WeaponSim.Monetization;

@@ -1,7 +1,6 @@
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Engine.Scenes;
 using WeaponSim.Screens;
 
 namespace WeaponSim.App.DevScenes;

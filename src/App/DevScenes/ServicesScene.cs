@@ -1,5 +1,5 @@
 using WeaponSim.Content.Scenes;
-using WeaponSim.Engine.Scenes;
+using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.App.DevScenes;
 

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using WeaponSim.App.Scripting;
 using WeaponSim.Engine;
-using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.App.Monkey;
 

@@ -1,7 +1,6 @@
 using System.Numerics;
 using WeaponSim.Engine;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
 
 namespace WeaponSim.App.Scripting;

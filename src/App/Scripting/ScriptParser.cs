@@ -308,9 +308,9 @@ public static class ScriptParser
         {
             var x = Float("X");
             var y = Float("Y");
-            if (x < 0f || y < 0f || x > Engine.Rendering.CanvasFit.ReferenceSize.X || y > Engine.Rendering.CanvasFit.ReferenceSize.Y)
+            if (x < 0f || y < 0f || x > Engine.Objects.CanvasFit.ReferenceSize.X || y > Engine.Objects.CanvasFit.ReferenceSize.Y)
             {
-                throw Error($"{x.ToString(CultureInfo.InvariantCulture)} {y.ToString(CultureInfo.InvariantCulture)} lies off the canvas (x 0 to {Engine.Rendering.CanvasFit.ReferenceSize.X}, y 0 to {Engine.Rendering.CanvasFit.ReferenceSize.Y}, y up)");
+                throw Error($"{x.ToString(CultureInfo.InvariantCulture)} {y.ToString(CultureInfo.InvariantCulture)} lies off the canvas (x 0 to {Engine.Objects.CanvasFit.ReferenceSize.X}, y 0 to {Engine.Objects.CanvasFit.ReferenceSize.Y}, y up)");
             }
             return new Vector2(x, y);
         }

@@ -32,7 +32,7 @@ namespace WeaponSim.Engine.Objects;
 /// done, in the order their behaviours were added, so each <c>OnCreate</c> sees the whole scene
 /// with its fields set.</para>
 /// </summary>
-public abstract class Behaviour
+public abstract class Behaviour : IRoutineOwner
 {
     private bool enabled = true;
 
@@ -161,6 +161,8 @@ public abstract class Behaviour
     public void StopRoutine(RoutineHandle handle) => World.Routines.Stop(handle);
 
     public void StopAllRoutines() => World.Routines.StopAll(this);
+
+    bool IRoutineOwner.CanStartRoutines => IsAlive && SceneObject.ActiveInHierarchy;
 
     public override string ToString() => $"{GetType().Name} on '{SceneObject?.Name}'";
 }

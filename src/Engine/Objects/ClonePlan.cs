@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
 using System.Runtime.CompilerServices;
+using WeaponSim.Engine.Routines;
 
 namespace WeaponSim.Engine.Objects;
 
@@ -15,6 +16,7 @@ internal sealed class ClonePlan
     private static readonly MethodInfo ConvertMethod = typeof(Cloner).GetMethod(nameof(Cloner.Convert), BindingFlags.Instance | BindingFlags.NonPublic)!;
     private static readonly FieldInfo NotCopiedField = typeof(Cloner).GetField(nameof(Cloner.NotCopied), BindingFlags.Static | BindingFlags.NonPublic)!;
     private static readonly Assembly EngineAssembly = typeof(SceneObject).Assembly;
+    private static readonly HashSet<string> OwnedNamespaces = FindOwnedNamespaces();
 
     private readonly Type type;
     private Func<object>? create;
@@ -75,8 +77,18 @@ internal sealed class ClonePlan
     /// listeners, running tweens and routines) belong to the one object that made them; the
     /// other engine classes are assets and services that any number of objects share.
     /// </summary>
-    private static bool BelongsToOneObject(Type type) =>
-        type.Namespace is "WeaponSim.Engine.UI" or "WeaponSim.Engine.Tweening" or "WeaponSim.Engine.Routines";
+    private static bool BelongsToOneObject(Type type) => type.Namespace is { } name && OwnedNamespaces.Contains(name);
+
+    /// <summary>The routines' namespace, which the objects sit on, and the namespaces of the systems above that declare themselves.</summary>
+    private static HashSet<string> FindOwnedNamespaces()
+    {
+        var names = new HashSet<string>(StringComparer.Ordinal) { typeof(RoutineScheduler).Namespace! };
+        foreach (var owned in EngineAssembly.GetCustomAttributes<OwnedByOneObjectAttribute>())
+        {
+            names.Add(owned.Namespace);
+        }
+        return names;
+    }
 
     private static bool IsFramework(Assembly assembly)
     {

@@ -1,5 +1,4 @@
 using System.Numerics;
-using WeaponSim.Engine.UI;
 
 namespace WeaponSim.Engine.Objects;
 

@@ -1,5 +1,4 @@
 using System.Numerics;
-using WeaponSim.Engine.Scenes;
 
 namespace WeaponSim.Engine.Objects;
 
@@ -31,7 +30,7 @@ public sealed class SceneObject
     {
         Name = name;
         worldRef = scene?.World ?? world;
-        Transform = withRectTransform ? new UI.RectTransform(this) : new Transform(this);
+        Transform = withRectTransform ? new RectTransform(this) : new Transform(this);
         if (scene is not null)
         {
             Scene = scene;
@@ -51,8 +50,8 @@ public sealed class SceneObject
     public Transform Transform { get; }
 
     /// <summary>The transform as a rect transform (UI objects only).</summary>
-    public UI.RectTransform RectTransform =>
-        Transform as UI.RectTransform ?? throw new InvalidOperationException($"'{Name}' has no rect transform");
+    public RectTransform RectTransform =>
+        Transform as RectTransform ?? throw new InvalidOperationException($"'{Name}' has no rect transform");
 
     public SceneObject? Parent { get; private set; }
 

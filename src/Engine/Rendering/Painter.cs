@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.Engine.Rendering;
 

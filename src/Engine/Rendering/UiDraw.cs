@@ -1,3 +1,5 @@
+using WeaponSim.Engine.Objects;
+
 namespace WeaponSim.Engine.Rendering;
 
 /// <summary>

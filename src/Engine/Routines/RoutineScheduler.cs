@@ -1,6 +1,5 @@
 using System.Collections;
 using WeaponSim.Engine.Diagnostics;
-using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.Engine.Routines;
 
@@ -38,11 +37,11 @@ public sealed class RoutineScheduler
     /// behaviour that is dead or on an inactive object cannot start one (logged; the handle is
     /// <see cref="RoutineHandle.None"/>).
     /// </summary>
-    public RoutineHandle Start(Behaviour owner, IEnumerator routine)
+    public RoutineHandle Start(IRoutineOwner owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(owner);
         ArgumentNullException.ThrowIfNull(routine);
-        if (!owner.IsAlive || !owner.SceneObject.ActiveInHierarchy)
+        if (!owner.CanStartRoutines)
         {
             Log.Error($"Routine not started: {owner} is inactive or destroyed");
             return RoutineHandle.None;
@@ -68,7 +67,7 @@ public sealed class RoutineScheduler
         }
     }
 
-    public void StopAll(Behaviour owner)
+    public void StopAll(IRoutineOwner owner)
     {
         for (var i = 0; i < running.Count; i++)
         {
@@ -323,7 +322,7 @@ public sealed class RoutineScheduler
         public readonly List<IEnumerator> Stack = [];
         public int Generation;
         public bool Running;
-        public Behaviour? Owner;
+        public IRoutineOwner? Owner;
         public WaitKind Wait;
         public int WaitFrame;
         public double WakeTime;

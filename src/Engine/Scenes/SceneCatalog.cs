@@ -1,3 +1,5 @@
+using WeaponSim.Engine.Objects;
+
 namespace WeaponSim.Engine.Scenes;
 
 /// <summary>The scenes the game can load, each a named builder.</summary>

@@ -1,5 +1,8 @@
 using System.Numerics;
 using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Objects;
+
+[assembly: OwnedByOneObject(typeof(WeaponSim.Engine.Tweening.TweenManager))]
 
 namespace WeaponSim.Engine.Tweening;
 

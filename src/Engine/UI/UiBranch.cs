@@ -1,5 +1,5 @@
 using System.Numerics;
-using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.Engine.UI;
 

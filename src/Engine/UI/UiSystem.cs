@@ -3,6 +3,8 @@ using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 
+[assembly: OwnedByOneObject(typeof(WeaponSim.Engine.UI.UiSystem))]
+
 namespace WeaponSim.Engine.UI;
 
 /// <summary>

@@ -1,3 +1,4 @@
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using WeaponSim.Engine.Audio;
 using WeaponSim.Engine.Objects;
+using WeaponSim.Engine.Routines;
+using WeaponSim.Engine.Tweening;
 using WeaponSim.Engine.UI;
 
 namespace WeaponSim.Engine.Tests.Objects;
@@ -203,6 +205,21 @@ public class CloningTests
     }
 
     [Fact]
+    public void Objects_of_the_tween_and_routine_systems_are_not_copied()
+    {
+        using var world = new GameWorld();
+        var template = SceneObject.CreateTemplate("timer");
+        var timer = template.AddBehaviour<Timer>();
+        timer.tweens = world.Tweens;
+        timer.wait = new WaitForSeconds(2f);
+
+        var copy = SceneObject.Instantiate(template).GetBehaviour<Timer>()!;
+
+        Assert.Null(copy.tweens);
+        Assert.Null(copy.wait);
+    }
+
+    [Fact]
     public void Cloning_what_cannot_be_cloned_fails_with_a_reason()
     {
         using var world = new GameWorld();
@@ -276,6 +293,12 @@ public class CloningTests
         public bool HasReloadListeners => Reloaded is not null;
 
         public void Subscribe(Action listener) => Reloaded += listener;
+    }
+
+    private sealed class Timer : Behaviour
+    {
+        public TweenManager? tweens;
+        public WaitForSeconds? wait;
     }
 
     private sealed class Part : Behaviour, IPart

@@ -1,4 +1,5 @@
 using System.Numerics;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.Engine.Tests.Rendering;

@@ -102,7 +102,7 @@ public sealed class ControlTests
         var reported = new List<float>();
         slider.onValueChanged.AddListener(reported.Add);
         // The handle travels over the track less half a 56-unit handle at each end: 348..732.
-        Assert.Equal(new Engine.Rendering.RectF(348f, 940f, 384f, 40f), slider.HandleRect!.ParentRect!.GetCanvasRect());
+        Assert.Equal(new Engine.Objects.RectF(348f, 940f, 384f, 40f), slider.HandleRect!.ParentRect!.GetCanvasRect());
 
         ui.Tap(new(348f + (384f * along), 960f));
 

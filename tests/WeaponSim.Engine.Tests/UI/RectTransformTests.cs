@@ -1,6 +1,5 @@
 using System.Numerics;
 using WeaponSim.Engine.Objects;
-using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
 
 namespace WeaponSim.Engine.Tests.UI;

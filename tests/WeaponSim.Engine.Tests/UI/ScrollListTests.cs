@@ -128,12 +128,12 @@ public sealed class ScrollListTests
         ui.Step();
 
         // Rows 520 wide centred in 600: columns at x 280 and 550; rows at y 570, 910, 1250.
-        Engine.Rendering.RectF At(string name) => list.Content.SceneObject.Find(name)!.RectTransform.GetCanvasRect();
-        Assert.Equal(new Engine.Rendering.RectF(280f, 570f, 250f, 300f), At("tile0"));
-        Assert.Equal(new Engine.Rendering.RectF(550f, 570f, 250f, 300f), At("tile2"));
-        Assert.Equal(new Engine.Rendering.RectF(280f, 910f, 250f, 300f), At("tile3"));
-        Assert.Equal(new Engine.Rendering.RectF(550f, 910f, 250f, 300f), At("tile4"));
-        Assert.Equal(new Engine.Rendering.RectF(550f, 1250f, 250f, 300f), At("tile6"));
+        Engine.Objects.RectF At(string name) => list.Content.SceneObject.Find(name)!.RectTransform.GetCanvasRect();
+        Assert.Equal(new Engine.Objects.RectF(280f, 570f, 250f, 300f), At("tile0"));
+        Assert.Equal(new Engine.Objects.RectF(550f, 570f, 250f, 300f), At("tile2"));
+        Assert.Equal(new Engine.Objects.RectF(280f, 910f, 250f, 300f), At("tile3"));
+        Assert.Equal(new Engine.Objects.RectF(550f, 910f, 250f, 300f), At("tile4"));
+        Assert.Equal(new Engine.Objects.RectF(550f, 1250f, 250f, 300f), At("tile6"));
         Assert.Equal(10f + (3 * 300f) + (2 * 40f), list.Content.Size.Y);
         Assert.Equal(190f, list.MaxOffset);
     }

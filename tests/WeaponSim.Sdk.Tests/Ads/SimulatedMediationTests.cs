@@ -1,5 +1,6 @@
 using System.Numerics;
 using WeaponSim.Engine.Diagnostics;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
 using WeaponSim.Sdk.Ads;

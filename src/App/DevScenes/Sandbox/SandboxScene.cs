@@ -1,4 +1,4 @@
-using WeaponSim.Engine.Scenes;
+using WeaponSim.Engine.Objects;
 
 namespace WeaponSim.App.DevScenes.Sandbox;
 

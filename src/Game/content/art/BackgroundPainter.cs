@@ -1,5 +1,6 @@
 using System.Numerics;
 using WeaponSim.Data;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.Content.Art;

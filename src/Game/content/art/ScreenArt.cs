@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using System.Numerics;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 
 namespace WeaponSim.Content.Art;

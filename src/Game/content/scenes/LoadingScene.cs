@@ -1,5 +1,5 @@
 using WeaponSim.Content.Preparation;
-using WeaponSim.Engine.Scenes;
+using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.UI;
 using WeaponSim.Screens;
 

@@ -3,7 +3,6 @@ using WeaponSim.Content.Models;
 using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
-using WeaponSim.Engine.Scenes;
 using WeaponSim.Engine.UI;
 using WeaponSim.Items;
 using WeaponSim.Monetization;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WeaponSim.Engine.Rendering;
+namespace WeaponSim.Engine.Objects;
 
 /// <summary>
 /// How the canvas of reference size sits in the window: scaled to fit whole, centred, with bars

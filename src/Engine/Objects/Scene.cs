@@ -1,6 +1,4 @@
-using WeaponSim.Engine.Objects;
-
-namespace WeaponSim.Engine.Scenes;
+namespace WeaponSim.Engine.Objects;
 
 /// <summary>A loaded scene: a name and its root objects.</summary>
 public sealed class Scene

@@ -1,8 +1,6 @@
 using System.Numerics;
-using WeaponSim.Engine.Objects;
-using WeaponSim.Engine.Rendering;
 
-namespace WeaponSim.Engine.UI;
+namespace WeaponSim.Engine.Objects;
 
 /// <summary>
 /// The transform of an interface element: anchors and pivot in 0..1 of the parent rectangle

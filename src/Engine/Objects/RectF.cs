@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace WeaponSim.Engine.Rendering;
+namespace WeaponSim.Engine.Objects;
 
 /// <summary>An axis-aligned rectangle: position of its minimum corner and size.</summary>
 public readonly record struct RectF(float X, float Y, float Width, float Height)
