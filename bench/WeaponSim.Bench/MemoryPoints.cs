@@ -4,24 +4,26 @@ namespace WeaponSim.Bench;
 
 /// <summary>
 /// The process's memory at named points of a run: resident now and at its peak so far (from
-/// /proc/self/status, so Linux only; elsewhere the process's working set) and the managed heap,
+/// /proc/self/status, so Linux only; elsewhere the process's working set) and the managed heap
+/// after the last collection (without its free gaps) with what the collector holds committed,
 /// printed in MB at the end so they do not disturb the timed frames.
 /// </summary>
 public sealed class MemoryPoints
 {
-    private readonly List<(string Name, double Resident, double Peak, double Heap)> points = [];
+    private readonly List<(string Name, double Resident, double Peak, double Heap, double Committed)> points = [];
 
     public void Mark(string name)
     {
         var (resident, peak) = Resident();
-        points.Add((name, resident, peak, GC.GetGCMemoryInfo().HeapSizeBytes / Mb));
+        var info = GC.GetGCMemoryInfo();
+        points.Add((name, resident, peak, (info.HeapSizeBytes - info.FragmentedBytes) / Mb, info.TotalCommittedBytes / Mb));
     }
 
     public void Print(TextWriter output)
     {
-        foreach (var (name, resident, peak, heap) in points)
+        foreach (var (name, resident, peak, heap, committed) in points)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory_{name}_mb: resident {resident:0.0}, peak {peak:0.0}, managed heap {heap:0.0}"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory_{name}_mb: resident {resident:0.0}, peak {peak:0.0}, managed heap {heap:0.0} (committed {committed:0.0})"));
         }
     }
 

@@ -26,6 +26,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
     private bool additive;
     private bool glows;
     private ViewBounds covered;
+    private ViewBounds glowing;
 
     /// <summary>raylib's face to cull for our winding and projection (front and back trade places in a left-handed world).</summary>
     private const int CullTurnedAway = 0;
@@ -52,6 +53,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
         Rlgl.EnableDepthTest();
         glows = false;
         covered.Reset(view * projection, projection.M22 * 0.5f * 2f);
+        glowing.Reset(view * projection, projection.M22 * 0.5f * 2f);
         try
         {
             SetBlend(false, force: true);
@@ -75,7 +77,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             Rlgl.DisableBackfaceCulling();
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelView);
-            effects.Present(viewport, glows, covered);
+            effects.Present(viewport, glows, covered, glowing);
         }
     }
 
@@ -142,12 +144,13 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             // A mirrored object turns its triangles' winding over.
             Rlgl.SetCullFace(1 - CullTurnedAway);
         }
+        var (min, max) = draw.Mesh.CachedBounds;
+        covered.AddBox(min, max, draw.World);
         if (draw.Emission.R + draw.Emission.G + draw.Emission.B > 0.3f)
         {
             glows = true;
+            glowing.AddBox(min, max, draw.World);
         }
-        var (min, max) = draw.Mesh.CachedBounds;
-        covered.AddBox(min, max, draw.World);
         shader.SetDraw(draw.Tint, draw.Emission);
         Raylib.DrawMesh(gpu, shader.Material, Matrix4x4.Transpose(draw.World));
         if (twoSided)
@@ -167,13 +170,17 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             var picture = sprite.Picture;
             var texture = textures.Get(picture).Id;
             SetBlend(draw.Additive);
-            glows |= draw.Additive;
             var x0 = -sprite.Pivot.X * draw.Size.X;
             var y0 = -sprite.Pivot.Y * draw.Size.Y;
             var x1 = x0 + draw.Size.X;
             var y1 = y0 + draw.Size.Y;
             var world = draw.World;
             covered.Add(world.Translation, MathF.Max(draw.Size.X, draw.Size.Y));
+            if (draw.Additive)
+            {
+                glows = true;
+                glowing.Add(world.Translation, MathF.Max(draw.Size.X, draw.Size.Y));
+            }
             Quads.Draw3D(texture,
                 Vector3.Transform(new Vector3(x0, y1, 0f), world),
                 Vector3.Transform(new Vector3(x0, y0, 0f), world),
@@ -205,9 +212,13 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
                 v1 = (sprite.Y + sprite.Height) / sprite.Picture.Height;
             }
             SetBlend(p.Additive);
-            glows |= p.Additive;
             var half = p.Size * 0.5f;
             covered.Add(p.Position, half * MathF.Max(1f, p.Elongation));
+            if (p.Additive)
+            {
+                glows = true;
+                glowing.Add(p.Position, half * MathF.Max(1f, p.Elongation));
+            }
             var (sin, cos) = MathF.SinCos(p.RotationDegrees * MathF.PI / 180f);
             var across = ((right * cos) + (up * sin)) * half;
             var along = ((up * cos) - (right * sin)) * (half * p.Elongation);

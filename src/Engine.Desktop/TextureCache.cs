@@ -33,6 +33,11 @@ internal sealed unsafe class TextureCache : BackendCache<Picture, TextureCache.U
 
     protected override bool Upload(Picture picture, ref Uploaded upload, bool replacing)
     {
+        if (!picture.HasPixels)
+        {
+            // Let go at an upload to an earlier window: nothing left to send.
+            return false;
+        }
         upload.Opaque = AllOpaque(picture.Pixels);
         fixed (byte* pixels = picture.Pixels)
         {
@@ -63,7 +68,12 @@ internal sealed unsafe class TextureCache : BackendCache<Picture, TextureCache.U
             }
         }
         ApplySampling(picture, ref upload);
-        return upload.Texture.Id != 0;
+        if (upload.Texture.Id == 0)
+        {
+            return false;
+        }
+        picture.AfterUpload();
+        return true;
     }
 
     protected override void Refresh(Picture picture, ref Uploaded upload)

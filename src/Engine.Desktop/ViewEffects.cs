@@ -8,9 +8,12 @@ namespace WeaponSim.Engine.Desktop;
 /// The 3D view is drawn into a texture of its own, not straight into the window: edges are then
 /// smoothed by a filter over that texture alone (the interface stays sharp and pays nothing),
 /// and bright things glow: a bright pass filtered straight down to quarter size, a separable
-/// Gaussian blur there, added back as the view is put over the interface's background. The texture holds
-/// premultiplied colour with coverage in alpha, so the view lays over the background exactly
-/// and additive flames add light where nothing solid stands.
+/// Gaussian blur there, added back as the view is put over the interface's background. The
+/// texture holds premultiplied colour with coverage in alpha, so the view lays over the
+/// background exactly and additive flames add light where nothing solid stands. The filters
+/// work only over the part of the view its content covers, the glow only about what glows,
+/// and pixels with nothing in or next to them leave the background as it is. With
+/// <see cref="Enabled"/> off the view is drawn straight into the window instead.
 /// </summary>
 internal sealed unsafe class ViewEffects : IDisposable
 {
@@ -74,6 +77,7 @@ internal sealed unsafe class ViewEffects : IDisposable
         uniform sampler2D glow;
         uniform vec2 texel;
         uniform float glowStrength;
+        uniform vec4 glowPart;
         out vec4 finalColor;
         float weight(vec4 c) { return dot(c.rgb, vec3(0.299, 0.587, 0.114)) + c.a * 0.5; }
         void main()
@@ -88,6 +92,19 @@ internal sealed unsafe class ViewEffects : IDisposable
             vec4 sw = texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), last), 0);
             vec4 se = texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), last), 0);
             vec4 m = texelFetch(texture0, at, 0);
+            // Glow is read only near what glows (flames, plasma, lit blades), not all over the view.
+            vec3 light = vec3(0.0);
+            if (glowStrength > 0.0 && all(greaterThanEqual(uv, glowPart.xy)) && all(lessThanEqual(uv, glowPart.zw)))
+            {
+                light = texture(glow, uv).rgb * glowStrength;
+            }
+            // Nothing here, next to it or glowing: leave the background untouched (much of the
+            // covered box is empty space around the gun).
+            vec4 near = m + nw + ne + sw + se + vec4(light, 0.0);
+            if (max(max(near.r, near.g), max(near.b, near.a)) < 1.0 / 512.0)
+            {
+                discard;
+            }
             float lnw = weight(nw), lne = weight(ne), lsw = weight(sw), lse = weight(se), lm = weight(m);
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
@@ -103,10 +120,7 @@ internal sealed unsafe class ViewEffects : IDisposable
                 float lb = weight(b);
                 colour = (lb < lo || lb > hi) ? a : b;
             }
-            if (glowStrength > 0.0)
-            {
-                colour.rgb += texture(glow, uv).rgb * glowStrength;
-            }
+            colour.rgb += light;
             finalColor = colour;
         }
         """;
@@ -119,6 +133,7 @@ internal sealed unsafe class ViewEffects : IDisposable
     private readonly int compositeTexel;
     private readonly int compositeGlow;
     private readonly int compositeStrength;
+    private readonly int compositeGlowPart;
     private RenderTexture2D view;
     private RenderTexture2D quarterA;
     private RenderTexture2D quarterB;
@@ -136,6 +151,7 @@ internal sealed unsafe class ViewEffects : IDisposable
         compositeTexel = Raylib.GetShaderLocation(composite, "texel");
         compositeGlow = Raylib.GetShaderLocation(composite, "glow");
         compositeStrength = Raylib.GetShaderLocation(composite, "glowStrength");
+        compositeGlowPart = Raylib.GetShaderLocation(composite, "glowPart");
     }
 
     /// <summary>
@@ -182,12 +198,14 @@ internal sealed unsafe class ViewEffects : IDisposable
     }
 
     /// <summary>
-    /// Ends the view's drawing, makes its glow when <paramref name="glow"/> and lays it over the
-    /// window at <paramref name="viewport"/>. Only the part <paramref name="covered"/> by the 3D
-    /// content is worked on, with a margin for the glow's spread; each pass works a little less
-    /// wide than the one before reads, so no pass reads what an earlier frame left outside.
+    /// Ends the view's drawing and lays it over the window at <paramref name="viewport"/>, with
+    /// glow when <paramref name="glow"/>. Only the part <paramref name="covered"/> by the 3D
+    /// content is smoothed and laid over; the glow is made and read only about the part
+    /// <paramref name="glowing"/> (flames, plasma, lit blades), with a margin for its spread.
+    /// Each glow pass works a little less wide than the one before reads, so no pass reads what
+    /// an earlier frame left outside.
     /// </summary>
-    public void Present(RectF viewport, bool glow, in ViewBounds covered)
+    public void Present(RectF viewport, bool glow, in ViewBounds covered, in ViewBounds glowing)
     {
         if (!enabled)
         {
@@ -200,28 +218,48 @@ internal sealed unsafe class ViewEffects : IDisposable
         {
             return;
         }
+        glow &= !glowing.IsEmpty;
         if (glow)
         {
-            Pass(bright, brightTexel, new Vector2(1f / width, 1f / height), view, quarterA, Part(covered, quarterA, 64));
-            Pass(blur, blurStep, new Vector2(1f / quarterA.Texture.Width, 0f), quarterA, quarterB, Part(covered, quarterB, 48));
-            Pass(blur, blurStep, new Vector2(0f, 1f / quarterA.Texture.Height), quarterB, quarterA, Part(covered, quarterA, 32));
+            Pass(bright, brightTexel, new Vector2(1f / width, 1f / height), view, quarterA, Part(glowing, quarterA, 64));
+            Pass(blur, blurStep, new Vector2(1f / quarterA.Texture.Width, 0f), quarterA, quarterB, Part(glowing, quarterB, 48));
+            Pass(blur, blurStep, new Vector2(0f, 1f / quarterA.Texture.Height), quarterB, quarterA, Part(glowing, quarterA, 32));
         }
-        var (x, y, w, h) = covered.Pixels(width, height, 32);
         var (left, bottom, _, _) = Pixels(viewport);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableScissorTest();
+        // The glow spreads past what glows, so the lay-over keeps the margin it needs.
+        var (x, y, w, h) = Union(covered.Pixels(width, height, 2), glow ? glowing.Pixels(width, height, 32) : default);
         Rlgl.Scissor(left + x, bottom + y, w, h);
         Raylib.BeginShaderMode(composite);
         var texel = new Vector2(1f / width, 1f / height);
         Raylib.SetShaderValue(composite, compositeTexel, &texel, ShaderUniformDataType.Vec2);
         var strength = glow ? 1f : 0f;
         Raylib.SetShaderValue(composite, compositeStrength, &strength, ShaderUniformDataType.Float);
+        if (glow)
+        {
+            // In the texture's coordinates (v up, as the view's texture is read).
+            var (gx, gy, gw, gh) = glowing.Pixels(width, height, 32);
+            var part = new Vector4(gx / (float)width, gy / (float)height, (gx + gw) / (float)width, (gy + gh) / (float)height);
+            Raylib.SetShaderValue(composite, compositeGlowPart, &part, ShaderUniformDataType.Vec4);
+        }
         Raylib.SetShaderValueTexture(composite, compositeGlow, quarterA.Texture);
         Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
         Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, width, -height), new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndBlendMode();
         Raylib.EndShaderMode();
         Rlgl.DisableScissorTest();
+    }
+
+    private static (int X, int Y, int Width, int Height) Union((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b)
+    {
+        if (b.Width <= 0 || b.Height <= 0)
+        {
+            return a;
+        }
+        var x0 = Math.Min(a.X, b.X);
+        var y0 = Math.Min(a.Y, b.Y);
+        return (x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 
     /// <summary>The covered part of <paramref name="target"/>, grown by <paramref name="pad"/> full-size pixels.</summary>

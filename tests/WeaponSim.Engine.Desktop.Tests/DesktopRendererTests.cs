@@ -178,6 +178,27 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void A_picture_that_keeps_no_pixels_lets_go_of_them_at_upload_and_still_draws()
+    {
+        var kept = new Picture("kept", 4, 4);
+        kept.Fill(Color.Green);
+        var dropped = new Picture("dropped", 4, 4) { KeepsPixels = false };
+        dropped.Fill(Color.Red);
+        var frame = NewFrame();
+        frame.Ui.Add(new UiDraw { Layer = UiLayer.Background, Rect = new RectF(0f, 0f, 1080f, 960f), Color = Color.White, Sprite = new Sprite("dropped", dropped) });
+        frame.Ui.Add(new UiDraw { Layer = UiLayer.Background, Rect = new RectF(0f, 960f, 1080f, 960f), Color = Color.White, Sprite = new Sprite("kept", kept) });
+
+        Shoot(frame, "pixels-let-go");
+        var again = Shoot(frame, "pixels-let-go-again");
+
+        Assert.True(Near(again.AtCanvas(Fit, 540f, 400f), 255, 0, 0), "drawn from the card alone");
+        Assert.True(Near(again.AtCanvas(Fit, 540f, 1400f), 0, 255, 0));
+        Assert.False(dropped.HasPixels);
+        Assert.Contains("dropped", Assert.Throws<InvalidOperationException>(() => dropped.GetPixel(0, 0)).Message, StringComparison.Ordinal);
+        Assert.Equal(Color.Green, kept.GetPixel(0, 0));
+    }
+
+    [WindowFact]
     public void Changed_pictures_and_meshes_are_uploaded_again()
     {
         var picture = new Picture("changing", 4, 4);

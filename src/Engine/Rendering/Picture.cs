@@ -15,8 +15,10 @@ public sealed class Picture : IBackendResource
         Name = name;
         Width = width;
         Height = height;
-        Pixels = new byte[width * height * 4];
+        pixels = new byte[width * height * 4];
     }
+
+    private byte[]? pixels;
 
     public string Name { get; }
 
@@ -24,8 +26,28 @@ public sealed class Picture : IBackendResource
 
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top.</summary>
-    public byte[] Pixels { get; }
+    /// <summary>RGBA bytes, row by row from the top; gone once uploaded when <see cref="KeepsPixels"/> is false.</summary>
+    public byte[] Pixels => pixels ?? throw new InvalidOperationException(
+        $"Picture '{Name}' let go of its pixels when it was uploaded (KeepsPixels is false); nothing may read or change them since");
+
+    /// <summary>
+    /// True (the default) to keep the pixels after the backend has uploaded them. Set false for a
+    /// picture nothing reads or changes once it is made (backdrops, icons): the copy is then let
+    /// go at its upload, so only the graphics card holds it.
+    /// </summary>
+    public bool KeepsPixels { get; set; } = true;
+
+    /// <summary>False once the pixels were let go (see <see cref="KeepsPixels"/>).</summary>
+    public bool HasPixels => pixels is not null;
+
+    /// <summary>For the backend, once the graphics card has the pixels: lets go of them unless the picture keeps them.</summary>
+    public void AfterUpload()
+    {
+        if (!KeepsPixels)
+        {
+            pixels = null;
+        }
+    }
 
     public WrapMode WrapMode { get; set; } = WrapMode.Clamp;
 

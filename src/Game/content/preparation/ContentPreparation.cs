@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
 using WeaponSim.Content.Sounds;
 using WeaponSim.Content.Templates;
@@ -117,11 +118,14 @@ public sealed class ContentPreparation
         if (cached is not null && PreparedArt.TryApply(Content, cached, out var gun, out var saber))
         {
             ArtFromCache = true;
+            PlaceholderArt.KeepOnCardOnly(cached.Values);
         }
         else
         {
             var made = PreparedArt.Make(Content, out gun, out saber);
+            // Written first: the writer reads the pixels that an upload may let go of afterwards.
             cache?.Write(made);
+            PlaceholderArt.KeepOnCardOnly(made.Values);
         }
         GunModePicture = gun;
         SaberModePicture = saber;

@@ -15,7 +15,24 @@ internal static class PlaceholderArt
     private static readonly Color IconHalo = Color.White.WithAlpha(0.18f);
 
     /// <summary>Makes every picture and gives it to the content's records.</summary>
-    public static void Draw(GameContent content) => Apply(content, Make(content));
+    public static void Draw(GameContent content)
+    {
+        var pictures = Make(content);
+        Apply(content, pictures);
+        KeepOnCardOnly(pictures.Values);
+    }
+
+    /// <summary>
+    /// Nothing reads these pictures' pixels once they are made (and cached): each lets go of
+    /// them at its upload, so the graphics card holds the only copy.
+    /// </summary>
+    public static void KeepOnCardOnly(IEnumerable<Picture> pictures)
+    {
+        foreach (var picture in pictures)
+        {
+            picture.KeepsPixels = false;
+        }
+    }
 
     /// <summary>
     /// Makes every picture of the records, keyed by the slot it fills (see <see cref="Apply"/>);
