@@ -447,12 +447,21 @@ public sealed class AppHost
 
     /// <summary>
     /// The window is opened first, while the store is opened and the content files are read on
-    /// workers, so the first scene is built as soon as all three are there and its first frame
-    /// comes early.
+    /// workers, so the first scene is built as soon as the window and the store are there and its
+    /// first frame comes early (a developer scene also waits for the files).
     /// </summary>
     private int RunWindowed(string folder, Task<KeyValueStore> storeOpening, MemoryLogSink lines, CancellationToken cancel)
     {
-        var reading = Task.Run(ReadContent);
+        // The loading screen draws none of the content: its files are read once its first frame
+        // is shown, so the reading does not share the machine with that frame. Any other first
+        // scene waits for them.
+        var readingStart = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        var reading = readingStart.Task.ContinueWith(_ => ReadContent(), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        var readAfterFirstFrame = options.Scene == LoadingScene.Name;
+        if (!readAfterFirstFrame)
+        {
+            readingStart.SetResult();
+        }
         DesktopWindow window;
         try
         {
@@ -461,7 +470,10 @@ public sealed class AppHost
         catch (DesktopUnavailableException e)
         {
             // Nothing may still be reading when the run ends.
-            ((IAsyncResult)reading).AsyncWaitHandle.WaitOne();
+            if (!readAfterFirstFrame)
+            {
+                ((IAsyncResult)reading).AsyncWaitHandle.WaitOne();
+            }
             ((IAsyncResult)storeOpening).AsyncWaitHandle.WaitOne();
             stderr.WriteLine($"weaponsim: cannot open a window: {e.Message}");
             stderr.WriteLine("Run with --headless, or start the same command under a virtual screen with 'xvfb-run -a' in front.");
@@ -471,17 +483,27 @@ public sealed class AppHost
         {
             window.Effects = options.Effects;
             var store = storeOpening.GetAwaiter().GetResult();
-            if (!TakeContent(reading.GetAwaiter().GetResult(), store.IsPersistent ? folder : null))
+            var cacheFolder = store.IsPersistent ? folder : null;
+            if (readAfterFirstFrame)
+            {
+                preparation = ContentPreparation.For(reading, ContentFolder ?? GameContent.DefaultFolder, cacheFolder);
+            }
+            else if (!TakeContent(reading.GetAwaiter().GetResult(), cacheFolder))
             {
                 return 1;
             }
             using var world = CreateWorld(options, store, folder);
             window.Attach(world);
-            return RunFrames(window, world, lines, cancel);
+            return RunFrames(window, world, lines, readAfterFirstFrame ? readingStart : null, reading, cancel);
         }
     }
 
-    private int RunFrames(DesktopWindow window, GameWorld world, MemoryLogSink lines, CancellationToken cancel)
+    /// <summary>
+    /// The frame loop. <paramref name="readingStart"/>, when given, starts the reading of the
+    /// content files once the first frame is shown; files that cannot be read end the run as they
+    /// do before a window (exit code 1, the reader said why).
+    /// </summary>
+    private int RunFrames(DesktopWindow window, GameWorld world, MemoryLogSink lines, TaskCompletionSource? readingStart, Task<GameContent?> reading, CancellationToken cancel)
     {
         var runner = script is null ? null : new ScriptRunner(script, world, lines, window.RequestScreenshot, Stdout);
         // A script is the only finger and keyboard while it runs.
@@ -508,9 +530,18 @@ public sealed class AppHost
             {
                 firstFrameShown = true;
                 Log.Info($"{FirstFrameLine} {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:0} ms after the start");
+                readingStart?.TrySetResult();
+            }
+            if (readingStart is not null && reading.IsCompleted && reading.GetAwaiter().GetResult() is null)
+            {
+                break;
             }
         }
         world.Quit();
+        if (readingStart is { Task.IsCompleted: true } && reading.GetAwaiter().GetResult() is null)
+        {
+            return 1;
+        }
         return Finish(runner);
     }
 

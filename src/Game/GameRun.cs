@@ -61,7 +61,7 @@ public sealed class GameRun
             loaded = null;
         }
         made.Serve(World);
-        RunSettings.Of(World).ReadFrom(made.Content.Folder);
+        RunSettings.Of(World).ReadFrom(made.Folder);
     }
 
     /// <summary>The content's making once a scene has asked for it, else null.</summary>

@@ -28,6 +28,20 @@ public sealed class WindowRunTests : IDisposable
         Assert.True(File.Exists(scripted), "the script's closing screenshot was not saved");
     }
 
+    // The loading screen shows before the content files are read; a broken one still ends the
+    // run with the line that names it and exit code 1, as it does headless.
+    [VirtualScreenFact]
+    public void A_window_run_with_a_broken_content_file_stops_naming_the_file()
+    {
+        var build = CopyOfTheBuild();
+        File.WriteAllText(Path.Combine(build, "content", "saber_config.json"), "{\"saberConfigs\":[{\"idItem\":");
+
+        var (code, err) = RunAppAt(Path.Combine(build, "WeaponSim.App.dll"), withDisplay: true, "--exit-after", "30", "--data-dir", Path.Combine(folder, "data"));
+
+        Assert.True(code == 1, $"exit {code}: {err}");
+        Assert.Contains("The game cannot start: Content file 'saber_config.json'", err, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void Without_a_screen_the_window_run_says_what_to_do()
     {
@@ -40,9 +54,29 @@ public sealed class WindowRunTests : IDisposable
         Assert.DoesNotContain("   at ", err, StringComparison.Ordinal);
     }
 
-    private static (int Code, string Err) RunApp(bool withDisplay, params string[] args)
+    private static (int Code, string Err) RunApp(bool withDisplay, params string[] args) =>
+        RunAppAt(Path.Combine(AppContext.BaseDirectory, "WeaponSim.App.dll"), withDisplay, args);
+
+    /// <summary>The game's build copied into the test's folder, with a content folder of its own (the native libraries are linked, not copied).</summary>
+    private string CopyOfTheBuild()
     {
-        var app = Path.Combine(AppContext.BaseDirectory, "WeaponSim.App.dll");
+        var build = Path.Combine(folder, "build");
+        var from = AppContext.BaseDirectory;
+        Directory.CreateDirectory(Path.Combine(build, "content"));
+        foreach (var file in Directory.GetFiles(from))
+        {
+            File.Copy(file, Path.Combine(build, Path.GetFileName(file)));
+        }
+        foreach (var file in Directory.GetFiles(Path.Combine(from, "content")))
+        {
+            File.Copy(file, Path.Combine(build, "content", Path.GetFileName(file)));
+        }
+        Directory.CreateSymbolicLink(Path.Combine(build, "runtimes"), Path.Combine(from, "runtimes"));
+        return build;
+    }
+
+    private static (int Code, string Err) RunAppAt(string app, bool withDisplay, params string[] args)
+    {
         // A desktop's own display serves as it is; without one a virtual screen stands in.
         var virtualScreen = withDisplay && !VirtualScreenFactAttribute.HasDisplay;
         var start = new ProcessStartInfo(virtualScreen ? "xvfb-run" : "dotnet")
@@ -52,8 +86,12 @@ public sealed class WindowRunTests : IDisposable
         };
         if (virtualScreen)
         {
-            start.ArgumentList.Add("-a");
-            start.ArgumentList.Add("dotnet");
+            // The game's own exit code is written out: xvfb-run answers with one of its own when
+            // it cannot clean up after a short run.
+            foreach (var arg in (string[])["-a", "sh", "-c", "dotnet \"$@\"; code=$?; echo \"game exit code: $code\" >&2; exit $code", "sh"])
+            {
+                start.ArgumentList.Add(arg);
+            }
         }
         else if (!withDisplay)
         {
@@ -73,6 +111,8 @@ public sealed class WindowRunTests : IDisposable
             process.Kill(entireProcessTree: true);
             return (-1, "the run did not end: " + err.Result);
         }
-        return (process.ExitCode, err.Result);
+        const string codeLine = "game exit code: ";
+        var line = err.Result.Split('\n').LastOrDefault(l => l.StartsWith(codeLine, StringComparison.Ordinal));
+        return (line is not null && int.TryParse(line[codeLine.Length..], out var code) ? code : process.ExitCode, err.Result);
     }
 }

@@ -43,8 +43,9 @@ public sealed class LoadingControl : Behaviour
     public Action? contentReady;
 
     /// <summary>
-    /// Runs once, on the frame after the screen's first frame: what the screen does not draw
-    /// (the lasting services) comes up there, so the first frame is on screen without waiting for it.
+    /// Runs once, on the frame after the screen's first frame (or later, once the content files
+    /// are read): what the screen does not draw (the lasting services) comes up there, so the
+    /// first frame is on screen without waiting for it.
     /// </summary>
     public Action? afterFirstFrame;
 
@@ -75,9 +76,14 @@ public sealed class LoadingControl : Behaviour
 
     private IEnumerator AfterFirstFrame()
     {
-        // The first frame that draws this screen ends here; the next one runs the step.
+        // The first frame that draws this screen ends here; the next one runs the step, once the
+        // content files (read while the first frame was drawn) are in.
         yield return new WaitForEndOfFrame();
         yield return null;
+        if (!ContentIsRead())
+        {
+            yield return new WaitUntil(ContentIsRead);
+        }
         var step = afterFirstFrame;
         afterFirstFrame = null;
         step?.Invoke();
@@ -87,7 +93,11 @@ public sealed class LoadingControl : Behaviour
     {
         Log.Info("IELoadScene");
         yield return new WaitForSeconds(0.1f);
-        // The first frame is on screen: the workers may take the machine now.
+        // The first frame is on screen: the workers may take the machine now, once the files they make the content from are read.
+        if (!ContentIsRead())
+        {
+            yield return new WaitUntil(ContentIsRead);
+        }
         preparation?.Begin();
         var operation = World.Scenes.LoadAsync(id);
         operation.AllowActivation = false;
@@ -147,6 +157,8 @@ public sealed class LoadingControl : Behaviour
     }
 
     private bool ContentIsReady() => preparation is null || preparation.IsDone;
+
+    private bool ContentIsRead() => preparation is null || preparation.IsContentRead;
 
     private void FinishContent()
     {

@@ -22,21 +22,23 @@ namespace WeaponSim.Content.Preparation;
 public sealed class ContentPreparation
 {
     private readonly TaskCompletionSource begun = new(TaskCreationOptions.RunContinuationsAsynchronously);
+    private readonly Task<GameContent?> reading;
     private readonly Task art;
     private readonly Task sounds;
     private readonly Task<ItemTemplates> templates;
     private int stepsDone;
 
-    private ContentPreparation(GameContent content, string? cacheFolder)
+    private ContentPreparation(Task<GameContent?> reading, string folder, string? cacheFolder)
     {
-        Content = content;
+        this.reading = reading;
+        Folder = Path.GetFullPath(folder);
         art = After(() => Timed("pictures", () => PrepareArt(cacheFolder)));
         sounds = After(() => Timed("sounds", () => _ = SoundLibrary.Shared));
         templates = begun.Task.ContinueWith(
             _ =>
             {
                 ItemTemplates? built = null;
-                Timed("item templates", () => built = DataObjects.BuildTemplates(content));
+                Timed("item templates", () => built = DataObjects.BuildTemplates(Content));
                 return built!;
             },
             CancellationToken.None,
@@ -59,8 +61,17 @@ public sealed class ContentPreparation
     /// <summary>Lets <paramref name="world"/>'s run build into this content's meshes, so its later builds share them.</summary>
     public void Serve(GameWorld world) => ModelCache.Adopt(world, Models);
 
-    /// <summary>The content being prepared; its pictures are set once <see cref="IsDone"/>.</summary>
-    public GameContent Content { get; }
+    /// <summary>
+    /// The content being prepared; its pictures are set once <see cref="IsDone"/>. Waits for the
+    /// files while they are still being read; throws when they could not be read.
+    /// </summary>
+    public GameContent Content => reading.GetAwaiter().GetResult() ?? throw new InvalidOperationException($"The content files of {Folder} could not be read");
+
+    /// <summary>The folder the content files are read from, known before they are read.</summary>
+    public string Folder { get; }
+
+    /// <summary>The content files have been read and checked, so <see cref="Content"/> no longer waits.</summary>
+    public bool IsContentRead => reading.IsCompletedSuccessfully && reading.Result is not null;
 
     /// <summary>Every picture and sound is ready (or its making failed, which <see cref="Wait"/> reports).</summary>
     public bool IsDone => art.IsCompleted && sounds.IsCompleted && templates.IsCompleted;
@@ -85,7 +96,24 @@ public sealed class ContentPreparation
     /// its first frame is shown, so the workers do not slow that frame); <paramref name="cacheFolder"/>
     /// null keeps no cache.
     /// </summary>
-    public static ContentPreparation For(GameContent content, string? cacheFolder) => new(content, cacheFolder);
+    public static ContentPreparation For(GameContent content, string? cacheFolder)
+    {
+        ArgumentNullException.ThrowIfNull(content);
+        return new(Task.FromResult<GameContent?>(content), content.Folder, cacheFolder);
+    }
+
+    /// <summary>
+    /// The making of the content that <paramref name="reading"/> is still reading from
+    /// <paramref name="folder"/> (null from it: the files could not be read, which the reader
+    /// reports), so the loading screen can be shown before the files are in. Nothing asks for
+    /// the content until then but <see cref="Content"/>, which waits.
+    /// </summary>
+    public static ContentPreparation For(Task<GameContent?> reading, string folder, string? cacheFolder)
+    {
+        ArgumentNullException.ThrowIfNull(reading);
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        return new(reading, folder, cacheFolder);
+    }
 
     /// <summary>Blocks until everything is ready; a failure of the making is thrown here.</summary>
     public GameContent Wait()

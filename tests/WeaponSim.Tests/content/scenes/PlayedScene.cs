@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine;
@@ -48,7 +49,16 @@ internal sealed class PlayedScene : IDisposable
     private int blinksBefore;
     private bool torchChecked;
 
-    public PlayedScene(string scene = GunScene.Name, SdkProfile profile = SdkProfile.NoFill, KeyValueStore? store = null, int seed = 3, string? dataFolder = null)
+    /// <summary>The shipped content made once (pictures, sounds, templates) for every run that starts on the loading or home screen.</summary>
+    private static readonly Lazy<ContentPreparation> Made = new(() =>
+    {
+        var made = ContentPreparation.For(GameContent.LoadFiles(), cacheFolder: null);
+        made.Wait();
+        return made;
+    });
+
+    /// <param name="modePicked">The player has picked a mode before (so interstitials may show); false is a fresh player.</param>
+    public PlayedScene(string scene = GunScene.Name, SdkProfile profile = SdkProfile.NoFill, KeyValueStore? store = null, int seed = 3, string? dataFolder = null, bool modePicked = true)
     {
         capture = Log.Capture(out var sink);
         LogSink = sink;
@@ -56,13 +66,25 @@ internal sealed class PlayedScene : IDisposable
         World.Clock.TargetFrameRate = 60;
         World.AudioDevice = speaker;
         World.RunContext.Seed = seed;
-        if (!World.Store.HasKey(AdsManager.DoneAdsKey))
+        if (modePicked && !World.Store.HasKey(AdsManager.DoneAdsKey))
         {
             World.Store.SetInt(AdsManager.DoneAdsKey, 1);
         }
         services = SdkEnvironment.Install(World, profile, seed, dataFolder: dataFolder);
-        World.Scenes.Catalog.Register(GunScene.Name, s => GunScene.Build(s, DataWorld.ShippedContent));
-        World.Scenes.Catalog.Register(SaberScene.Name, s => SaberScene.Build(s, DataWorld.ShippedContent));
+        if (scene is LoadingScene.Name or HomeScene.Name)
+        {
+            // The player's way from the start, on content made as the executable makes it.
+            GameRun.Of(World).UseContent(Made.Value);
+            World.Scenes.Catalog.Register(LoadingScene.Name, s => LoadingScene.Build(s, GameRun.Of(s.World).Preparation));
+            World.Scenes.Catalog.Register(HomeScene.Name, s => HomeScene.Build(s, GameRun.Of(s.World).Preparation));
+            World.Scenes.Catalog.Register(GunScene.Name, s => GunScene.Build(s, GameRun.Of(s.World).Content));
+            World.Scenes.Catalog.Register(SaberScene.Name, s => SaberScene.Build(s, GameRun.Of(s.World).Content));
+        }
+        else
+        {
+            World.Scenes.Catalog.Register(GunScene.Name, s => GunScene.Build(s, DataWorld.ShippedContent));
+            World.Scenes.Catalog.Register(SaberScene.Name, s => SaberScene.Build(s, DataWorld.ShippedContent));
+        }
         World.Scenes.LoadImmediately(scene);
         // A scripted finger is a finger: only Shake shakes the phone.
         World.Input.PointerShakes = false;
@@ -388,6 +410,8 @@ internal sealed class PlayedScene : IDisposable
         var image = own is { Sprite: not null } ? own : inside ?? own;
         Assert.Equal(sprite, image?.Sprite?.Name);
     }
+
+    public void ExpectScene(string name) => Assert.Equal(name, World.Scenes.ActiveScene.Name);
 
     public void ExpectLog(string text) => Assert.True(LogSink.Contains(text), $"no log line contains '{text}' by {Now}");
 
