@@ -20,12 +20,14 @@ using WeaponSim.Tests.Data;
 namespace WeaponSim.Tests.Content.Scenes;
 
 /// <summary>
-/// A weapon scene of the game on the shipped content, in a world of its own, played the way a
-/// player (or a script) plays it: a finger on the centre of a control found by name or path,
-/// which must reach it (inside the window, under nothing else), keys, shakes, and waits in
-/// unscaled seconds of 60 frames a second. Each frame waits for the advert network's
-/// worker-thread answers, so a run plays the same every time. The player has picked a mode
-/// before (so interstitials may show), and unless told otherwise the network fills nothing.
+/// A scene of the game on the shipped content (a weapon scene, or the player's way from the
+/// loading screen), in a world of its own, played the way a player (or a script) plays it: a
+/// finger on the centre of a control found by name or path, which must reach it (inside the
+/// window, under nothing else), keys, pad buttons, sticks, shakes, and waits in unscaled seconds
+/// of 60 frames a second. Each frame waits for the advert network's worker-thread answers, so a
+/// run plays the same every time. Sounds, rumble, vibration and torch blinks are checked, as in
+/// scripts, over what happened since the last check of their kind. Unless told otherwise the
+/// player has picked a mode before (so interstitials may show) and the network fills nothing.
 /// </summary>
 internal sealed class PlayedScene : IDisposable
 {
@@ -49,7 +51,7 @@ internal sealed class PlayedScene : IDisposable
     private int blinksBefore;
     private bool torchChecked;
 
-    /// <summary>The shipped content made once (pictures, sounds, templates) for every run that starts on the loading or home screen.</summary>
+    /// <summary>The shipped content made once (pictures, sounds, templates) for every run that starts on the loading or home screen or may go home.</summary>
     private static readonly Lazy<ContentPreparation> Made = new(() =>
     {
         var made = ContentPreparation.For(GameContent.LoadFiles(), cacheFolder: null);
