@@ -68,14 +68,4 @@ internal sealed class GunSceneRun : IDisposable
         lines.Append(System.Globalization.CultureInfo.InvariantCulture, $"tap tile-{id}/selectBtn\ntap playBtn\nwait 0.5\ntap btnOk\n");
         return lines.ToString();
     }
-
-    /// <summary>
-    /// <see cref="Open"/> with a network that fills its adverts: the play button's interstitial
-    /// comes first (the scene counts as the player's first pick of a mode) and is watched and
-    /// closed, and the gate's interval after it lets the next steps through at once.
-    /// </summary>
-    public static string OpenPastTheAdvert(int id) =>
-        Open(id)
-            .Replace("wait 1.5\n", "wait 4\n", StringComparison.Ordinal)
-            .Replace("tap playBtn\n", "tap playBtn\nwait 6.6\ntap adCloseBtn\n", StringComparison.Ordinal);
 }

@@ -1,3 +1,4 @@
+using WeaponSim.Content.Scenes;
 using WeaponSim.Engine.Input;
 using WeaponSim.Engine.Rendering;
 
@@ -178,5 +179,23 @@ public sealed class GunPadVisitTests
         p.Trigger();
         p.Wait(0.3);
         p.ExpectNoRumble();
+    }
+
+    [Fact]
+    public void From_the_loading_screen_the_pad_picks_the_gun_mode_on_the_home_screen_and_the_focus_follows_into_the_armory()
+    {
+        using var p = new PlayedScene(LoadingScene.Name);
+        p.Wait(10);
+        p.ExpectScene(HomeScene.Name);
+        p.Pad(GamepadButton.DpadDown);
+        p.ExpectFocus("gunScreeenBtn");
+        p.Pad(GamepadButton.South);
+        p.Wait(4.5);
+        p.ExpectScene(GunScene.Name);
+        p.ExpectFocus("screenInventory");
+        p.Pad(GamepadButton.East);
+        p.Wait(3);
+        p.ExpectScene(HomeScene.Name);
+        p.ExpectNoError();
     }
 }

@@ -1,5 +1,8 @@
 using System.Text;
+using WeaponSim.Content.Scenes;
 using WeaponSim.Engine.Storage;
+using WeaponSim.Monetization;
+using WeaponSim.Sdk.Ads;
 using WeaponSim.Tests.Data;
 
 namespace WeaponSim.Tests.Content.Scenes;
@@ -89,6 +92,47 @@ public sealed class GunServicesRunTests
         p.Services.Network.Override = true;
         p.Wait(1.5);
         p.ExpectActive("popupInternetConnection/panelContent", false);
+    }
+
+    // The way home waits for the ad gate; a panel opened meanwhile goes with the scene, and its
+    // advert must not stay over the home screen's buttons (a monkey's find).
+    [Fact]
+    public void A_settings_panel_that_goes_with_its_scene_takes_its_medium_rectangle_along()
+    {
+        using var p = AdvertsOnDebugWithHome();
+        p.Tap("backBtn");
+        p.Tap("settingBtn");
+        p.Wait(4);
+        p.ExpectScene(HomeScene.Name);
+        p.Tap("lightSaberBtn");
+    }
+
+    // The chooser opens when the held button is let go; back follows before it is halfway in.
+    [Fact]
+    public void Leaving_the_gun_screen_while_the_background_chooser_slides_in_takes_its_medium_rectangle_down()
+    {
+        using var p = AdvertsOnDebugWithHome();
+        p.Tap("tile-0/selectBtn");
+        p.Tap("playBtn");
+        p.Wait(0.5);
+        p.Tap("btnOk");
+        p.Hold("btnBackground", 1);
+        p.Tap("backBtn");
+        p.Wait(1);
+        p.Tap("backBtn");
+        p.Wait(4);
+        p.ExpectScene(HomeScene.Name);
+        p.Tap("lightSaberBtn");
+    }
+
+    /// <summary>The armory with a filling network, the gate in its debug mode (no interstitials) and the way home open, five seconds on.</summary>
+    private static PlayedScene AdvertsOnDebugWithHome()
+    {
+        var p = new PlayedScene(profile: SdkProfile.Normal, withHome: true);
+        p.Services.Network.Override = true;
+        AdsManager.instance!.isDebug = true;
+        p.Wait(5);
+        return p;
     }
 
     private static string[] FirstShotLines(byte[] file) =>

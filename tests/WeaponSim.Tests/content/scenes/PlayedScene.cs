@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
 using WeaponSim.Engine;
@@ -19,12 +20,14 @@ using WeaponSim.Tests.Data;
 namespace WeaponSim.Tests.Content.Scenes;
 
 /// <summary>
-/// A weapon scene of the game on the shipped content, in a world of its own, played the way a
-/// player (or a script) plays it: a finger on the centre of a control found by name or path,
-/// which must reach it (inside the window, under nothing else), keys, shakes, and waits in
-/// unscaled seconds of 60 frames a second. Each frame waits for the advert network's
-/// worker-thread answers, so a run plays the same every time. The player has picked a mode
-/// before (so interstitials may show), and unless told otherwise the network fills nothing.
+/// A scene of the game on the shipped content (a weapon scene, or the player's way from the
+/// loading screen), in a world of its own, played the way a player (or a script) plays it: a
+/// finger on the centre of a control found by name or path, which must reach it (inside the
+/// window, under nothing else), keys, pad buttons, sticks, shakes, and waits in unscaled seconds
+/// of 60 frames a second. Each frame waits for the advert network's worker-thread answers, so a
+/// run plays the same every time. Sounds, rumble, vibration and torch blinks are checked, as in
+/// scripts, over what happened since the last check of their kind. Unless told otherwise the
+/// player has picked a mode before (so interstitials may show) and the network fills nothing.
 /// </summary>
 internal sealed class PlayedScene : IDisposable
 {
@@ -48,7 +51,17 @@ internal sealed class PlayedScene : IDisposable
     private int blinksBefore;
     private bool torchChecked;
 
-    public PlayedScene(string scene = GunScene.Name, SdkProfile profile = SdkProfile.NoFill, KeyValueStore? store = null, int seed = 3, string? dataFolder = null)
+    /// <summary>The shipped content made once (pictures, sounds, templates) for every run that starts on the loading or home screen or may go home.</summary>
+    private static readonly Lazy<ContentPreparation> Made = new(() =>
+    {
+        var made = ContentPreparation.For(GameContent.LoadFiles(), cacheFolder: null);
+        made.Wait();
+        return made;
+    });
+
+    /// <param name="modePicked">The player has picked a mode before (so interstitials may show); false is a fresh player.</param>
+    /// <param name="withHome">The way back to the home screen is open (on content made as the executable makes it); always so from the loading or home screen.</param>
+    public PlayedScene(string scene = GunScene.Name, SdkProfile profile = SdkProfile.NoFill, KeyValueStore? store = null, int seed = 3, string? dataFolder = null, bool modePicked = true, bool withHome = false)
     {
         capture = Log.Capture(out var sink);
         LogSink = sink;
@@ -56,13 +69,25 @@ internal sealed class PlayedScene : IDisposable
         World.Clock.TargetFrameRate = 60;
         World.AudioDevice = speaker;
         World.RunContext.Seed = seed;
-        if (!World.Store.HasKey(AdsManager.DoneAdsKey))
+        if (modePicked && !World.Store.HasKey(AdsManager.DoneAdsKey))
         {
             World.Store.SetInt(AdsManager.DoneAdsKey, 1);
         }
         services = SdkEnvironment.Install(World, profile, seed, dataFolder: dataFolder);
-        World.Scenes.Catalog.Register(GunScene.Name, s => GunScene.Build(s, DataWorld.ShippedContent));
-        World.Scenes.Catalog.Register(SaberScene.Name, s => SaberScene.Build(s, DataWorld.ShippedContent));
+        if (withHome || scene is LoadingScene.Name or HomeScene.Name)
+        {
+            // The player's way from the start, on content made as the executable makes it.
+            GameRun.Of(World).UseContent(Made.Value);
+            World.Scenes.Catalog.Register(LoadingScene.Name, s => LoadingScene.Build(s, GameRun.Of(s.World).Preparation));
+            World.Scenes.Catalog.Register(HomeScene.Name, s => HomeScene.Build(s, GameRun.Of(s.World).Preparation));
+            World.Scenes.Catalog.Register(GunScene.Name, s => GunScene.Build(s, GameRun.Of(s.World).Content));
+            World.Scenes.Catalog.Register(SaberScene.Name, s => SaberScene.Build(s, GameRun.Of(s.World).Content));
+        }
+        else
+        {
+            World.Scenes.Catalog.Register(GunScene.Name, s => GunScene.Build(s, DataWorld.ShippedContent));
+            World.Scenes.Catalog.Register(SaberScene.Name, s => SaberScene.Build(s, DataWorld.ShippedContent));
+        }
         World.Scenes.LoadImmediately(scene);
         // A scripted finger is a finger: only Shake shakes the phone.
         World.Input.PointerShakes = false;
@@ -388,6 +413,8 @@ internal sealed class PlayedScene : IDisposable
         var image = own is { Sprite: not null } ? own : inside ?? own;
         Assert.Equal(sprite, image?.Sprite?.Name);
     }
+
+    public void ExpectScene(string name) => Assert.Equal(name, World.Scenes.ActiveScene.Name);
 
     public void ExpectLog(string text) => Assert.True(LogSink.Contains(text), $"no log line contains '{text}' by {Now}");
 

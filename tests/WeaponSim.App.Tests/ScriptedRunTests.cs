@@ -2,11 +2,11 @@ namespace WeaponSim.App.Tests;
 
 /// <summary>
 /// Scripted runs of the real game: a fixed date and a chosen remote document from the command
-/// line, panels on the way home, and the reference page's own visit to every screen.
+/// line, and the reference page's own visit to every screen.
 /// </summary>
-public sealed class GunFeedbackRunTests : IDisposable
+public sealed class ScriptedRunTests : IDisposable
 {
-    private readonly string folder = Directory.CreateTempSubdirectory("weaponsim-feedback-").FullName;
+    private readonly string folder = Directory.CreateTempSubdirectory("weaponsim-scripted-").FullName;
     private int runs;
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
@@ -23,15 +23,6 @@ public sealed class GunFeedbackRunTests : IDisposable
         var code = Program.Run(["--headless", .. scene, "--seed", "3", "--data-dir", data, "--script", path, .. sdk, .. extra], new StringWriter(), err);
         return (code, err.ToString());
     }
-
-    private const string OpenPistol =
-        """
-        tap tile-0/selectBtn
-        tap playBtn
-        wait 0.5
-        tap btnOk
-
-        """;
 
     [Fact]
     public void The_date_and_the_remote_document_come_from_the_command_line()
@@ -50,51 +41,6 @@ public sealed class GunFeedbackRunTests : IDisposable
             expect-log Weekend: Saturday
             """,
             "--now", "2031-03-15T09:30", "--remote-config", remote);
-
-        Assert.True(code == 0, err);
-    }
-
-    [Fact]
-    public void A_settings_panel_that_goes_with_its_scene_takes_its_medium_rectangle_along()
-    {
-        // The way home waits for the ad gate; a panel opened meanwhile goes with the scene,
-        // and its advert must not stay over the home screen's buttons (a monkey's find).
-        var (code, err) = Run(
-            """
-            network on
-            ads-debug on
-            wait 5
-            tap backBtn
-            tap settingBtn
-            wait 4
-            expect-scene Home
-            tap lightSaberBtn
-            """,
-            "--sdk", "normal");
-
-        Assert.True(code == 0, err);
-    }
-
-    [Fact]
-    public void Leaving_the_gun_screen_while_the_background_chooser_slides_in_takes_its_medium_rectangle_down()
-    {
-        // The chooser opens when the held button is let go; back follows before it is halfway in.
-        var (code, err) = Run(
-            """
-            network on
-            ads-debug on
-            wait 5
-            """ + "\n" + OpenPistol +
-            """
-            hold btnBackground 1
-            tap backBtn
-            wait 1
-            tap backBtn
-            wait 4
-            expect-scene Home
-            tap lightSaberBtn
-            """,
-            "--sdk", "normal");
 
         Assert.True(code == 0, err);
     }
