@@ -38,9 +38,7 @@ public sealed class SeededReplayTests : IDisposable
              "--data-dir", folder, "--script", script, "--exit-after", "20"],
             new StringWriter(), stderr);
         Assert.True(code == 0, stderr.ToString());
-        // How long the workers took to make the content is the machine's, not the run's.
         var log = File.ReadAllLines(Path.Combine(folder, "log.txt"))
-            .Where(line => !line.Contains("Content prepared", StringComparison.Ordinal))
             .Select(line => line.Replace(folder, "DATA", StringComparison.Ordinal))
             .ToArray();
         return (log, File.ReadAllLines(Path.Combine(folder, "analytics.jsonl")));

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using WeaponSim.Content.Art.Icons;
 using WeaponSim.Content.Models;
 using WeaponSim.Content.Sounds;
@@ -32,13 +31,13 @@ public sealed class ContentPreparation
     {
         this.reading = reading;
         Folder = Path.GetFullPath(folder);
-        art = After(() => Timed("pictures", () => PrepareArt(cacheFolder)));
-        sounds = After(() => Timed("sounds", () => _ = SoundLibrary.Shared));
+        art = After(() => Step("pictures", () => PrepareArt(cacheFolder)));
+        sounds = After(() => Step("sounds", () => _ = SoundLibrary.Shared));
         templates = begun.Task.ContinueWith(
             _ =>
             {
                 ItemTemplates? built = null;
-                Timed("item templates", () => built = DataObjects.BuildTemplates(Content));
+                Step("item templates", () => built = DataObjects.BuildTemplates(Content));
                 return built!;
             },
             CancellationToken.None,
@@ -159,9 +158,10 @@ public sealed class ContentPreparation
         SaberModePicture = saber;
     }
 
-    private void Timed(string what, Action work)
+    // A made step is not logged: when the workers finish is the machine's business, and a seeded
+    // run's log must read the same every time it is played.
+    private void Step(string what, Action work)
     {
-        var clock = Stopwatch.StartNew();
         using var building = ModelCache.Use(Models);
         try
         {
@@ -176,6 +176,5 @@ public sealed class ContentPreparation
         {
             Interlocked.Increment(ref stepsDone);
         }
-        Log.Info($"Content prepared: {what} in {clock.ElapsedMilliseconds} ms");
     }
 }
