@@ -53,7 +53,7 @@ public static class FrameBenchmark
         var memory = new MemoryPoints();
         memory.Mark("start");
         // The bare side alone loads none of the game's content, so its memory is the library's own.
-        var content = bareOnly ? null : GameContent.Load();
+        var content = bareOnly ? null : PrepareAsTheGameDoes();
         memory.Mark("content_loaded");
         SdkEnvironment.Configure(SdkProfiles.Parse("normal"), 1);
         using var world = new GameWorld { Store = KeyValueStore.InMemory() };
@@ -113,6 +113,15 @@ public static class FrameBenchmark
             memory.Print(output);
         }
         return 0;
+    }
+
+    /// <summary>The content made as the game's loading makes it (pictures, sounds, item templates), then settled as the home screen settles it.</summary>
+    private static GameContent PrepareAsTheGameDoes()
+    {
+        var preparation = ContentPreparation.For(GameContent.LoadFiles(), cacheFolder: null);
+        var content = preparation.Wait();
+        preparation.SettleMemory();
+        return content;
     }
 
     private static void SaveShape(BareFrameShape shape)

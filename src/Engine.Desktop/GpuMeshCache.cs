@@ -94,7 +94,26 @@ internal sealed unsafe class GpuMeshCache : BackendCache<EngineMesh, RlMesh>
             }
         }
         Raylib.UploadMesh(ref gpu, false);
+        DropCpuCopy(ref gpu);
         return true;
+    }
+
+    /// <summary>
+    /// A mesh is drawn from its buffers on the card and, when it changes, built again from the
+    /// engine mesh, so the arrays it was uploaded from are kept for nothing.
+    /// </summary>
+    private static void DropCpuCopy(ref RlMesh gpu)
+    {
+        Raylib.MemFree(gpu.Vertices);
+        Raylib.MemFree(gpu.Normals);
+        Raylib.MemFree(gpu.Colors);
+        Raylib.MemFree(gpu.Tangents);
+        Raylib.MemFree(gpu.Indices);
+        gpu.Vertices = null;
+        gpu.Normals = null;
+        gpu.Colors = null;
+        gpu.Tangents = null;
+        gpu.Indices = null;
     }
 
     /// <summary>Normals for a mesh that came without: the area-weighted average of the faces around each vertex.</summary>

@@ -26,6 +26,7 @@ public sealed class ContentPreparation
     private readonly Task sounds;
     private readonly Task<ItemTemplates> templates;
     private int stepsDone;
+    private int memorySettled;
 
     private ContentPreparation(Task<GameContent?> reading, string folder, string? cacheFolder)
     {
@@ -123,6 +124,21 @@ public sealed class ContentPreparation
     }
 
     /// <summary>Blocks until the making has ended, well or not (a failure was logged when it happened).</summary>
+    /// <summary>
+    /// Once everything is made, collects what the workers left behind (synthesis and painting
+    /// scratch, model building) and gives its pages back to the system, so the game does not
+    /// carry the loading's high-water mark through play. Runs once; before the content is done
+    /// it does nothing.
+    /// </summary>
+    public void SettleMemory()
+    {
+        if (!IsDone || Interlocked.Exchange(ref memorySettled, 1) == 1)
+        {
+            return;
+        }
+        GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+    }
+
     public void WaitQuietly()
     {
         try

@@ -15,6 +15,7 @@ public static class HomeScene
     {
         _ = scene;
         LastingServices.EnsureCreated(preparation.Wait(), preparation);
+        preparation.SettleMemory();
         var canvas = UiFactory.CreateCanvas("HomeCanvas").SceneObject;
         HomeScreenLayout.Build(canvas, preparation.GunModePicture, preparation.SaberModePicture);
     }
