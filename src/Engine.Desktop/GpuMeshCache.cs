@@ -100,7 +100,8 @@ internal sealed unsafe class GpuMeshCache : BackendCache<EngineMesh, RlMesh>
 
     /// <summary>
     /// A mesh is drawn from its buffers on the card and, when it changes, built again from the
-    /// engine mesh, so the arrays it was uploaded from are kept for nothing.
+    /// engine mesh, so the vertex arrays it was uploaded from are kept for nothing. The index
+    /// array stays: the library draws indexed only while that pointer is set.
     /// </summary>
     private static void DropCpuCopy(ref RlMesh gpu)
     {
@@ -108,12 +109,10 @@ internal sealed unsafe class GpuMeshCache : BackendCache<EngineMesh, RlMesh>
         Raylib.MemFree(gpu.Normals);
         Raylib.MemFree(gpu.Colors);
         Raylib.MemFree(gpu.Tangents);
-        Raylib.MemFree(gpu.Indices);
         gpu.Vertices = null;
         gpu.Normals = null;
         gpu.Colors = null;
         gpu.Tangents = null;
-        gpu.Indices = null;
     }
 
     /// <summary>Normals for a mesh that came without: the area-weighted average of the faces around each vertex.</summary>
