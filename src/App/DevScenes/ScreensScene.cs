@@ -1,5 +1,6 @@
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
+using WeaponSim.Engine.Diagnostics;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Screens;
 
@@ -16,6 +17,8 @@ public static class ScreensScene
 
     public const string Usage = "Screens[:inventory|simulation[:GUN]]: simulation plays the gun of id GUN";
 
+    private const int DefaultGun = 0;
+
     private static readonly string[] ScreenNames = ["inventory", "simulation"];
 
     /// <summary>Whether to press play, and on which gun.</summary>
@@ -25,7 +28,7 @@ public static class ScreensScene
     {
         var simulation = arguments.Word(0, "a screen", ScreenNames, "inventory") == "simulation";
         arguments.AtMost(simulation ? 2 : 1);
-        return new Choice(simulation, simulation ? arguments.Number(1, "a gun id", 0, int.MaxValue, 0) : 0);
+        return new Choice(simulation, simulation ? arguments.Number(1, "a gun id", 0, int.MaxValue, DefaultGun) : 0);
     }
 
     public static void Build(Scene scene, Choice choice)
@@ -36,7 +39,14 @@ public static class ScreensScene
         var inventory = scene.World.Scenes.FindObjectOfType<ScreenInventory>(includeInactive: true);
         if (choice.Simulation)
         {
-            new SceneObject("playChosenGun").AddBehaviour(new PlayChosenGun { screen = inventory, gunId = choice.Gun });
+            var gun = choice.Gun;
+            if (!content.InventoryHardData.gunItems.Exists(item => item.idItem == gun && item.idItem != HardData.NativeAdId))
+            {
+                // As the other developer scenes do: an id the catalog lacks is said, not played silently.
+                Log.Warning($"--scene {Name}: there is no gun {gun}; playing gun {DefaultGun}");
+                gun = DefaultGun;
+            }
+            new SceneObject("playChosenGun").AddBehaviour(new PlayChosenGun { screen = inventory, gunId = gun });
         }
     }
 
