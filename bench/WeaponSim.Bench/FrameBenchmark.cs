@@ -161,9 +161,12 @@ public static class FrameBenchmark
         {
             Step(world, window);
         }
-        var screens = world.Scenes.FindObjectOfType<UiManager>()!;
         var simulation = world.Scenes.FindObjectOfType<ScreenSimulation>(includeInactive: true)!;
-        screens.ShowSimulation(content.InventoryHardData.gunItems.Find(g => g.idItem == RifleId)!);
+        // As the player does: the rifle chosen in the armory, then started (past the advert gate),
+        // which also puts the armory's spinning preview away.
+        var review = world.Scenes.FindObjectOfType<GunReviewPanel>(includeInactive: true)!;
+        review.Show(content.InventoryHardData.gunItems.Find(g => g.idItem == RifleId)!);
+        review.OnStartGun();
         for (var i = 0; i < 60; i++)
         {
             Step(world, window);
