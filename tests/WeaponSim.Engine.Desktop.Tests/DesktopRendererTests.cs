@@ -217,6 +217,12 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         var after = Shoot(frame, "changes-after");
         Assert.True(Near(after.AtCanvas(Fit, 540f, 100f), 0, 0, 255));
         Assert.True(after.AtCanvas(Fit, 540f, 960f) is { G: > 100, R: < 40 });
+        // The whole face, both of its triangles: the upload is drawn by its index list, not by
+        // its vertices in turn (which covers only part of it).
+        foreach (var (x, y) in new[] { (260f, 650f), (840f, 650f), (260f, 1270f), (840f, 1270f) })
+        {
+            Assert.True(after.AtCanvas(Fit, x, y) is { G: > 100, R: < 40 }, $"the box's face is not covered at {x}, {y}");
+        }
     }
 
     [WindowFact]
