@@ -123,7 +123,6 @@ public sealed class ContentPreparation
         return Content;
     }
 
-    /// <summary>Blocks until the making has ended, well or not (a failure was logged when it happened).</summary>
     /// <summary>
     /// Once everything is made, collects what the workers left behind (synthesis and painting
     /// scratch, model building) and gives its pages back to the system, so the game does not
@@ -139,6 +138,7 @@ public sealed class ContentPreparation
         GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
     }
 
+    /// <summary>Blocks until the making has ended, well or not (a failure was logged when it happened).</summary>
     public void WaitQuietly()
     {
         try
