@@ -4,7 +4,6 @@ using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
-using WeaponSim.Items;
 using WeaponSim.Monetization;
 using WeaponSim.Screens;
 using WeaponSim.Services;
@@ -33,13 +32,7 @@ public static class GunScene
     public static void Build(Scene scene, GameContent content)
     {
         _ = scene;
-        LastingServices.EnsureCreated(content);
-        // Whoever opens the gun scene plays the gun mode (the home screen's gun button says so
-        // too; a developer path may open the scene directly).
-        new SceneObject("gunMode").AddBehaviour(new ModeEntry { isGunMode = true });
-        new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
-        SceneBackdrop.Build(content.Backgrounds);
-        var weather = SceneBackdrop.BuildWeather();
+        var weather = WeaponScenePrelude.Build(content, isGunMode: true);
 
         var camera = GunViewpoint.CreateCameraAndLight(Vector3.Zero, CameraDistance, FieldOfView, Color.Black);
         var container = new SceneObject("container").Transform;

@@ -4,7 +4,6 @@ using WeaponSim.Data;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
 using WeaponSim.Engine.UI;
-using WeaponSim.Items;
 using WeaponSim.Monetization;
 using WeaponSim.Screens;
 
@@ -30,13 +29,7 @@ public static class SaberScene
     public static void Build(Scene scene, GameContent content)
     {
         _ = scene;
-        LastingServices.EnsureCreated(content);
-        // Whoever opens the saber scene plays the saber mode (the home screen's saber button says
-        // so too; a developer path may open the scene directly).
-        new SceneObject("saberMode").AddBehaviour(new ModeEntry { isGunMode = false });
-        new SceneObject("ObjectsPool").AddBehaviour<ObjectsPool>();
-        SceneBackdrop.Build(content.Backgrounds);
-        var weather = SceneBackdrop.BuildWeather();
+        var weather = WeaponScenePrelude.Build(content, isGunMode: false);
 
         GunViewpoint.CreateCameraAndLight(Vector3.Zero, CameraDistance, FieldOfView, Color.Black);
         var container = new SceneObject("container").Transform;
