@@ -25,7 +25,8 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
     private float[] depth = new float[64];
     private bool additive;
     private bool glows;
-    private ViewBounds covered;
+    private readonly ViewBoxes solids = new();
+    private ViewBounds loose;
     private ViewBounds glowing;
 
     /// <summary>raylib's face to cull for our winding and projection (front and back trade places in a left-handed world).</summary>
@@ -52,7 +53,8 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
         Rlgl.SetMatrixModelView(Matrix4x4.Transpose(view));
         Rlgl.EnableDepthTest();
         glows = false;
-        covered.Reset(view * projection, projection.M22 * 0.5f * 2f);
+        solids.Reset(view * projection, projection.M22 * 0.5f * 2f);
+        loose.Reset(view * projection, projection.M22 * 0.5f * 2f);
         glowing.Reset(view * projection, projection.M22 * 0.5f * 2f);
         try
         {
@@ -77,7 +79,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             Rlgl.DisableBackfaceCulling();
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelView);
-            effects.Present(viewport, glows, covered, glowing);
+            effects.Present(viewport, glows, solids, loose, glowing);
         }
     }
 
@@ -145,7 +147,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             Rlgl.SetCullFace(1 - CullTurnedAway);
         }
         var (min, max) = draw.Mesh.CachedBounds;
-        covered.AddBox(min, max, draw.World);
+        solids.AddBox(min, max, draw.World);
         if (draw.Emission.R + draw.Emission.G + draw.Emission.B > 0.3f)
         {
             glows = true;
@@ -175,7 +177,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             var x1 = x0 + draw.Size.X;
             var y1 = y0 + draw.Size.Y;
             var world = draw.World;
-            covered.Add(world.Translation, MathF.Max(draw.Size.X, draw.Size.Y));
+            loose.Add(world.Translation, MathF.Max(draw.Size.X, draw.Size.Y));
             if (draw.Additive)
             {
                 glows = true;
@@ -213,7 +215,7 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             }
             SetBlend(p.Additive);
             var half = p.Size * 0.5f;
-            covered.Add(p.Position, half * MathF.Max(1f, p.Elongation));
+            loose.Add(p.Position, half * MathF.Max(1f, p.Elongation));
             if (p.Additive)
             {
                 glows = true;

@@ -70,45 +70,64 @@ internal sealed unsafe class ViewEffects : IDisposable
         }
         """;
 
-    private const string CompositeSource = """
+    /// <summary>Lays the view over the window; drawn quad by quad, each pixel once (see <see cref="Present"/>).</summary>
+    private const string LayOverVertex = """
         #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        uniform mat4 mvp;
+        out vec2 uv;
+        void main()
+        {
+            uv = vertexTexCoord;
+            gl_Position = mvp * vec4(vertexPosition.xy, 0.0, 1.0);
+            // Each quad carries its own depth, rising in drawing order: a pixel that an earlier
+            // quad wrote fails the depth test, so overlapping boxes add the view only once.
+            gl_Position.z = vertexPosition.z;
+        }
+        """;
+
+    /// <summary>Built with SMOOTH (the edge filter) and GLOW (the glow added) as a part needs them.</summary>
+    private const string LayOverSource = """
         in vec2 uv;
         uniform sampler2D texture0;
         uniform sampler2D glow;
         uniform vec2 texel;
-        uniform float glowStrength;
-        uniform vec4 glowPart;
         out vec4 finalColor;
         float weight(vec4 c) { return dot(c.rgb, vec3(0.299, 0.587, 0.114)) + c.a * 0.5; }
         void main()
         {
-            // Edge smoothing: find the edge's direction from the corners' brightness and
-            // coverage, and blend along it. The view's texture is one texel per window pixel,
-            // so the neighbours are fetched whole, without filtering.
+            // The view's texture is one texel per window pixel, so pixels are fetched whole.
             ivec2 at = ivec2(uv / texel);
+            vec4 m = texelFetch(texture0, at, 0);
+        #ifdef GLOW
+            vec3 light = texture(glow, uv).rgb;
+        #else
+            vec3 light = vec3(0.0);
+        #endif
+        #ifdef SMOOTH
             ivec2 last = textureSize(texture0, 0) - 1;
             vec4 nw = texelFetch(texture0, clamp(at + ivec2(-1, -1), ivec2(0), last), 0);
             vec4 ne = texelFetch(texture0, clamp(at + ivec2(1, -1), ivec2(0), last), 0);
             vec4 sw = texelFetch(texture0, clamp(at + ivec2(-1, 1), ivec2(0), last), 0);
             vec4 se = texelFetch(texture0, clamp(at + ivec2(1, 1), ivec2(0), last), 0);
-            vec4 m = texelFetch(texture0, at, 0);
-            // Glow is read only near what glows (flames, plasma, lit blades), not all over the view.
-            vec3 light = vec3(0.0);
-            if (glowStrength > 0.0 && all(greaterThanEqual(uv, glowPart.xy)) && all(lessThanEqual(uv, glowPart.zw)))
-            {
-                light = texture(glow, uv).rgb * glowStrength;
-            }
-            // Nothing here, next to it or glowing: leave the background untouched (much of the
-            // covered box is empty space around the gun).
             vec4 near = m + nw + ne + sw + se + vec4(light, 0.0);
+        #else
+            vec4 near = m + vec4(light, 0.0);
+        #endif
+            // Nothing here, next to it or glowing: leave the background untouched (much of a
+            // box is empty space around the gun).
             if (max(max(near.r, near.g), max(near.b, near.a)) < 1.0 / 512.0)
             {
                 discard;
             }
+            vec4 colour = m;
+        #ifdef SMOOTH
+            // Edge smoothing: find the edge's direction from the corners' brightness and
+            // coverage, and blend along it.
             float lnw = weight(nw), lne = weight(ne), lsw = weight(sw), lse = weight(se), lm = weight(m);
             float lo = min(lm, min(min(lnw, lne), min(lsw, lse)));
             float hi = max(lm, max(max(lnw, lne), max(lsw, lse)));
-            vec4 colour = m;
             if (hi - lo > max(0.04, hi * 0.125))
             {
                 vec2 dir = vec2(-((lnw + lne) - (lsw + lse)), (lnw + lsw) - (lne + lse));
@@ -120,6 +139,7 @@ internal sealed unsafe class ViewEffects : IDisposable
                 float lb = weight(b);
                 colour = (lb < lo || lb > hi) ? a : b;
             }
+        #endif
             colour.rgb += light;
             finalColor = colour;
         }
@@ -127,31 +147,30 @@ internal sealed unsafe class ViewEffects : IDisposable
 
     private readonly Shader bright;
     private readonly Shader blur;
-    private readonly Shader composite;
+    private readonly LayOver smooth;
+    private readonly LayOver smoothGlowing;
+    private readonly LayOver plain;
+    private readonly LayOver plainGlowing;
     private readonly int brightTexel;
     private readonly int blurStep;
-    private readonly int compositeTexel;
-    private readonly int compositeGlow;
-    private readonly int compositeStrength;
-    private readonly int compositeGlowPart;
     private RenderTexture2D view;
     private RenderTexture2D quarterA;
     private RenderTexture2D quarterB;
     private int width;
     private int height;
     private bool enabled = true;
+    private int quadsDrawn;
 
     public ViewEffects()
     {
         bright = Raylib.LoadShaderFromMemory(PassVertex, BrightSource);
         blur = Raylib.LoadShaderFromMemory(PassVertex, BlurSource);
-        composite = Raylib.LoadShaderFromMemory(PassVertex, CompositeSource);
         brightTexel = Raylib.GetShaderLocation(bright, "texel");
         blurStep = Raylib.GetShaderLocation(blur, "step");
-        compositeTexel = Raylib.GetShaderLocation(composite, "texel");
-        compositeGlow = Raylib.GetShaderLocation(composite, "glow");
-        compositeStrength = Raylib.GetShaderLocation(composite, "glowStrength");
-        compositeGlowPart = Raylib.GetShaderLocation(composite, "glowPart");
+        smooth = new LayOver("#define SMOOTH\n");
+        smoothGlowing = new LayOver("#define SMOOTH\n#define GLOW\n");
+        plain = new LayOver("");
+        plainGlowing = new LayOver("#define GLOW\n");
     }
 
     /// <summary>
@@ -199,13 +218,14 @@ internal sealed unsafe class ViewEffects : IDisposable
 
     /// <summary>
     /// Ends the view's drawing and lays it over the window at <paramref name="viewport"/>, with
-    /// glow when <paramref name="glow"/>. Only the part <paramref name="covered"/> by the 3D
-    /// content is smoothed and laid over; the glow is made and read only about the part
-    /// <paramref name="glowing"/> (flames, plasma, lit blades), with a margin for its spread.
-    /// Each glow pass works a little less wide than the one before reads, so no pass reads what
-    /// an earlier frame left outside.
+    /// glow when <paramref name="glow"/>. Edges are smoothed only over the boxes of the
+    /// <paramref name="solids"/> (the meshes); what only particles and sprites cover
+    /// (<paramref name="loose"/>: smoke, flames, which have no hard edges) is laid over as it is.
+    /// The glow is made and read only about the part <paramref name="glowing"/> (flames, plasma,
+    /// lit blades), with a margin for its spread. Each glow pass works a little less wide than
+    /// the one before reads, so no pass reads what an earlier frame left outside.
     /// </summary>
-    public void Present(RectF viewport, bool glow, in ViewBounds covered, in ViewBounds glowing)
+    public void Present(RectF viewport, bool glow, ViewBoxes solids, in ViewBounds loose, in ViewBounds glowing)
     {
         if (!enabled)
         {
@@ -214,7 +234,7 @@ internal sealed unsafe class ViewEffects : IDisposable
             return;
         }
         Raylib.EndTextureMode();
-        if (covered.IsEmpty)
+        if (solids.Count == 0 && loose.IsEmpty)
         {
             return;
         }
@@ -225,41 +245,72 @@ internal sealed unsafe class ViewEffects : IDisposable
             Pass(blur, blurStep, new Vector2(1f / quarterA.Texture.Width, 0f), quarterA, quarterB, Part(glowing, quarterB, 48));
             Pass(blur, blurStep, new Vector2(0f, 1f / quarterA.Texture.Height), quarterB, quarterA, Part(glowing, quarterA, 32));
         }
-        var (left, bottom, _, _) = Pixels(viewport);
         Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableScissorTest();
-        // The glow spreads past what glows, so the lay-over keeps the margin it needs.
-        var (x, y, w, h) = Union(covered.Pixels(width, height, 2), glow ? glowing.Pixels(width, height, 32) : default);
-        Rlgl.Scissor(left + x, bottom + y, w, h);
-        Raylib.BeginShaderMode(composite);
+        // The window's depth is cleared with its colour and unused by the interface, so it can
+        // keep each pixel to the first quad that covers it.
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableDepthMask();
+        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
+        quadsDrawn = 0;
+        // The glow spreads past what glows, so its part keeps the margin it needs.
+        var glowPart = glow ? glowing.Pixels(width, height, 32) : default;
         var texel = new Vector2(1f / width, 1f / height);
-        Raylib.SetShaderValue(composite, compositeTexel, &texel, ShaderUniformDataType.Vec2);
-        var strength = glow ? 1f : 0f;
-        Raylib.SetShaderValue(composite, compositeStrength, &strength, ShaderUniformDataType.Float);
         if (glow)
         {
-            // In the texture's coordinates (v up, as the view's texture is read).
-            var (gx, gy, gw, gh) = glowing.Pixels(width, height, 32);
-            var part = new Vector4(gx / (float)width, gy / (float)height, (gx + gw) / (float)width, (gy + gh) / (float)height);
-            Raylib.SetShaderValue(composite, compositeGlowPart, &part, ShaderUniformDataType.Vec4);
+            smoothGlowing.Begin(texel, quarterA.Texture);
+            for (var i = 0; i < solids.Count; i++)
+            {
+                Quad(viewport, Intersect(solids[i].Pixels(width, height, 2), glowPart));
+            }
+            smoothGlowing.End();
         }
-        Raylib.SetShaderValueTexture(composite, compositeGlow, quarterA.Texture);
-        Raylib.BeginBlendMode(BlendMode.AlphaPremultiply);
-        Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, width, -height), new Rectangle(viewport.X, viewport.Y, viewport.Width, viewport.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        smooth.Begin(texel, quarterA.Texture);
+        for (var i = 0; i < solids.Count; i++)
+        {
+            Quad(viewport, solids[i].Pixels(width, height, 2));
+        }
+        smooth.End();
+        if (glow)
+        {
+            plainGlowing.Begin(texel, quarterA.Texture);
+            Quad(viewport, glowPart);
+            plainGlowing.End();
+        }
+        plain.Begin(texel, quarterA.Texture);
+        Quad(viewport, loose.Pixels(width, height, 1));
+        plain.End();
         Raylib.EndBlendMode();
-        Raylib.EndShaderMode();
-        Rlgl.DisableScissorTest();
+        Rlgl.DisableDepthTest();
     }
 
-    private static (int X, int Y, int Width, int Height) Union((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b)
+    /// <summary>
+    /// The view's pixels <paramref name="part"/> (texture pixels, bottom-left origin) laid over the
+    /// window, at a depth behind every quad drawn before it this frame.
+    /// </summary>
+    private void Quad(RectF viewport, (int X, int Y, int Width, int Height) part)
     {
-        if (b.Width <= 0 || b.Height <= 0)
+        if (part.Width <= 0 || part.Height <= 0)
         {
-            return a;
+            return;
         }
-        var x0 = Math.Min(a.X, b.X);
-        var y0 = Math.Min(a.Y, b.Y);
-        return (x0, y0, Math.Max(a.X + a.Width, b.X + b.Width) - x0, Math.Max(a.Y + a.Height, b.Y + b.Height) - y0);
+        var z = -1f + (++quadsDrawn / 4096f);
+        var sx = viewport.Width / width;
+        var sy = viewport.Height / height;
+        var left = viewport.X + (part.X * sx);
+        var right = viewport.X + ((part.X + part.Width) * sx);
+        var top = viewport.Y + ((height - part.Y - part.Height) * sy);
+        var bottom = viewport.Y + ((height - part.Y) * sy);
+        float u0 = part.X / (float)width, u1 = (part.X + part.Width) / (float)width;
+        float v0 = (part.Y + part.Height) / (float)height, v1 = part.Y / (float)height;
+        Quads.Draw3D(view.Texture.Id, new Vector3(left, top, z), new Vector3(left, bottom, z), new Vector3(right, bottom, z), new Vector3(right, top, z),
+            u0, v0, u1, v1, Raylib_cs.Color.White);
+    }
+
+    private static (int X, int Y, int Width, int Height) Intersect((int X, int Y, int Width, int Height) a, (int X, int Y, int Width, int Height) b)
+    {
+        var x0 = Math.Max(a.X, b.X);
+        var y0 = Math.Max(a.Y, b.Y);
+        return (x0, y0, Math.Min(a.X + a.Width, b.X + b.Width) - x0, Math.Min(a.Y + a.Height, b.Y + b.Height) - y0);
     }
 
     /// <summary>The covered part of <paramref name="target"/>, grown by <paramref name="pad"/> full-size pixels.</summary>
@@ -319,6 +370,38 @@ internal sealed unsafe class ViewEffects : IDisposable
         Release();
         Raylib.UnloadShader(bright);
         Raylib.UnloadShader(blur);
-        Raylib.UnloadShader(composite);
+        smooth.Dispose();
+        smoothGlowing.Dispose();
+        plain.Dispose();
+        plainGlowing.Dispose();
+    }
+
+    /// <summary>One build of the lay-over's shader.</summary>
+    private sealed class LayOver : IDisposable
+    {
+        private readonly Shader shader;
+        private readonly int texel;
+        private readonly int glow;
+
+        public LayOver(string defines)
+        {
+            shader = Raylib.LoadShaderFromMemory(LayOverVertex, "#version 330\n" + defines + LayOverSource);
+            texel = Raylib.GetShaderLocation(shader, "texel");
+            glow = Raylib.GetShaderLocation(shader, "glow");
+        }
+
+        public void Begin(Vector2 texelSize, Texture2D glowTexture)
+        {
+            Raylib.BeginShaderMode(shader);
+            Raylib.SetShaderValue(shader, texel, &texelSize, ShaderUniformDataType.Vec2);
+            if (glow >= 0)
+            {
+                Raylib.SetShaderValueTexture(shader, glow, glowTexture);
+            }
+        }
+
+        public void End() => Raylib.EndShaderMode();
+
+        public void Dispose() => Raylib.UnloadShader(shader);
     }
 }
