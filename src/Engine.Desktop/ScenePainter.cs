@@ -177,17 +177,12 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             var x1 = x0 + draw.Size.X;
             var y1 = y0 + draw.Size.Y;
             var world = draw.World;
-            loose.Add(world.Translation, MathF.Max(draw.Size.X, draw.Size.Y));
-            if (draw.Additive)
-            {
-                glows = true;
-                glowing.Add(world.Translation, MathF.Max(draw.Size.X, draw.Size.Y));
-            }
-            Quads.Draw3D(texture,
-                Vector3.Transform(new Vector3(x0, y1, 0f), world),
-                Vector3.Transform(new Vector3(x0, y0, 0f), world),
-                Vector3.Transform(new Vector3(x1, y0, 0f), world),
-                Vector3.Transform(new Vector3(x1, y1, 0f), world),
+            var topLeft = Vector3.Transform(new Vector3(x0, y1, 0f), world);
+            var bottomLeft = Vector3.Transform(new Vector3(x0, y0, 0f), world);
+            var bottomRight = Vector3.Transform(new Vector3(x1, y0, 0f), world);
+            var topRight = Vector3.Transform(new Vector3(x1, y1, 0f), world);
+            AddQuad(topLeft, bottomLeft, bottomRight, topRight, draw.Additive);
+            Quads.Draw3D(texture, topLeft, bottomLeft, bottomRight, topRight,
                 sprite.X / picture.Width, sprite.Y / picture.Height,
                 (sprite.X + sprite.Width) / picture.Width, (sprite.Y + sprite.Height) / picture.Height,
                 Quads.ToRaylib(draw.Tint));
@@ -215,17 +210,32 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             }
             SetBlend(p.Additive);
             var half = p.Size * 0.5f;
-            loose.Add(p.Position, half * MathF.Max(1f, p.Elongation));
-            if (p.Additive)
-            {
-                glows = true;
-                glowing.Add(p.Position, half * MathF.Max(1f, p.Elongation));
-            }
             var (sin, cos) = MathF.SinCos(p.RotationDegrees * MathF.PI / 180f);
             var across = ((right * cos) + (up * sin)) * half;
             var along = ((up * cos) - (right * sin)) * (half * p.Elongation);
-            Quads.Draw3D(texture, p.Position - across + along, p.Position - across - along, p.Position + across - along, p.Position + across + along,
-                u0, v0, u1, v1, Quads.ToRaylib(p.Color));
+            var topLeft = p.Position - across + along;
+            var bottomLeft = p.Position - across - along;
+            var bottomRight = p.Position + across - along;
+            var topRight = p.Position + across + along;
+            AddQuad(topLeft, bottomLeft, bottomRight, topRight, p.Additive);
+            Quads.Draw3D(texture, topLeft, bottomLeft, bottomRight, topRight, u0, v0, u1, v1, Quads.ToRaylib(p.Color));
+        }
+    }
+
+    /// <summary>A sprite's or particle's corners: what it covers, and what glows when it adds light.</summary>
+    private void AddQuad(Vector3 a, Vector3 b, Vector3 c, Vector3 d, bool adds)
+    {
+        loose.Add(a);
+        loose.Add(b);
+        loose.Add(c);
+        loose.Add(d);
+        if (adds)
+        {
+            glows = true;
+            glowing.Add(a);
+            glowing.Add(b);
+            glowing.Add(c);
+            glowing.Add(d);
         }
     }
 

@@ -203,6 +203,9 @@ internal sealed unsafe class ViewEffects : IDisposable
             return;
         }
         Ensure(w, h);
+        // The interface leaves the window's clip on (the canvas, in window pixels); the view's
+        // texture has pixels of its own, and with black bars that clip would cut off its left part.
+        Rlgl.DisableScissorTest();
         Raylib.BeginTextureMode(view);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
     }

@@ -77,7 +77,8 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     public void With_the_effects_off_the_view_lands_in_the_same_place_and_bars_stay_black()
     {
         var frame = NewFrame();
-        frame.Meshes.Add(new MeshDraw(TestScenes.Box(Color.White), Matrix4x4.CreateScale(0.3f) * Matrix4x4.CreateTranslation(1.0f, 1.7f, 0f), Color.Black, Color.Red));
+        // Self-lit, too dim to glow, so only its smoothed edges may differ.
+        frame.Meshes.Add(new MeshDraw(TestScenes.Box(Color.White), Matrix4x4.CreateScale(0.3f) * Matrix4x4.CreateTranslation(1.0f, 1.7f, 0f), Color.Black, new Color(0.29f, 0f, 0f)));
         var on = Shoot(frame, "effects-on");
         fixture.Window.Effects = false;
         try
@@ -85,10 +86,51 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
             var off = Shoot(frame, "effects-off");
             Assert.True(Near(off[5, 20], 0, 0, 0, 0) && Near(off[off.Width - 5, off.Height - 20], 0, 0, 0, 0), "the bars stay black");
             Assert.True(Near(off[95, 20], 26, 31, 41, 3), "the clear colour is not wiped by the view");
-            var redOn = on.Count(Fit, new RectF(540f, 0f, 540f, 960f), c => c.R > 200 && c.G < 60);
-            var redOff = off.Count(Fit, new RectF(540f, 0f, 540f, 960f), c => c.R > 200 && c.G < 60);
+            var redOn = on.Count(Fit, new RectF(540f, 0f, 540f, 960f), c => c.R > 65 && c.G < 20);
+            var redOff = off.Count(Fit, new RectF(540f, 0f, 540f, 960f), c => c.R > 65 && c.G < 20);
             Assert.True(redOn > 100 && Math.Abs(redOn - redOff) < redOn / 10, $"red cube pixels top right: {redOn} with the effects, {redOff} without");
             Assert.True(Differences(on, off) < redOn / 2, "only the smoothed edges differ");
+        }
+        finally
+        {
+            fixture.Window.Effects = true;
+        }
+    }
+
+    [WindowFact]
+    public void The_view_smooths_mesh_edges_glows_about_flames_and_lays_each_pixel_over_once()
+    {
+        var frame = NewFrame();
+        frame.Camera = frame.Camera with { ClearColor = Color.Black };
+        // A flat self-lit bar turned a little (long, nearly level edges), a second box
+        // overlapping it, a half see-through dot in the empty corner of the bar's box (in front of
+        // nothing, so laying it over twice would show), and a white flame far below.
+        var bar = Matrix4x4.CreateScale(2.4f, 0.6f, 0.1f) * Matrix4x4.CreateRotationZ(0.14f) * Matrix4x4.CreateTranslation(0f, 0.6f, 0f);
+        frame.Meshes.Add(new MeshDraw(TestScenes.Box(Color.White), bar, Color.Black, new Color(0.28f, 0f, 0f)));
+        frame.Meshes.Add(new MeshDraw(TestScenes.Box(Color.White), Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateTranslation(0.9f, 0.6f, -0.2f), Color.Black, new Color(0f, 0.25f, 0f)));
+        frame.Particles.Add(new ParticleDraw(new Vector3(-0.9f, 0.97f, 0f), 0.12f, 0f, new Color(0.2f, 0.2f, 1f, 0.5f), null, false));
+        frame.Particles.Add(new ParticleDraw(new Vector3(0f, -1.5f, 0f), 0.4f, 0f, Color.White, null, true));
+        frame.Particles.Add(new ParticleDraw(new Vector3(0f, -1.5f, 0f), 0.4f, 0f, Color.White, null, true));
+        var unit = 960f / (4f * MathF.Tan(MathF.PI / 6f));
+        Raylib_cs.Color At(Screenshot shot, float x, float y) => shot.AtCanvas(Fit, 540f + (x * unit), 960f - (y * unit));
+        var band = new RectF(540f - (0.9f * unit), 960f - (1.2f * unit), 1.1f * unit, 0.6f * unit);
+        // The bar is 80 to 110 red; a stepped edge has only that and black.
+        static bool Between(Raylib_cs.Color c) => c.R > 8 && c.R < 60 && c.G < c.R / 2;
+
+        var on = Shoot(frame, "view-effects-on");
+        fixture.Window.Effects = false;
+        try
+        {
+            var off = Shoot(frame, "view-effects-off");
+            var steppedOn = on.Count(Fit, band, Between);
+            var steppedOff = off.Count(Fit, band, Between);
+            Assert.True(steppedOn > 3 * (steppedOff + 20), $"edge pixels between the bar and the background: {steppedOn} smoothed, {steppedOff} without");
+            var dotOn = At(on, -0.9f, 0.97f);
+            var dotOff = At(off, -0.9f, 0.97f);
+            Assert.True(dotOff.B > 60 && Near(dotOn, dotOff.R, dotOff.G, dotOff.B, 6), $"the see-through dot: {dotOn} laid over, {dotOff} straight");
+            var haloOn = At(on, 0.1f, -1.5f);
+            var haloOff = At(off, 0.1f, -1.5f);
+            Assert.True(haloOn.R > haloOff.R + 6, $"at the flame's rim: {haloOn.R} with glow, {haloOff.R} without");
         }
         finally
         {
