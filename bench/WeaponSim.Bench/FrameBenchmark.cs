@@ -53,10 +53,16 @@ public static class FrameBenchmark
         var memory = new MemoryPoints();
         memory.Mark("start");
         // The bare side alone loads none of the game's content, so its memory is the library's own.
-        var content = bareOnly ? null : PrepareAsTheGameDoes();
+        var preparation = bareOnly ? null : PrepareAsTheGameDoes();
         memory.Mark("content_loaded");
         SdkEnvironment.Configure(SdkProfiles.Parse("normal"), 1);
         using var world = new GameWorld { Store = KeyValueStore.InMemory() };
+        // As the game's start gives its world the content: the scene's builds then share the
+        // meshes the loading made instead of building every gun again.
+        if (preparation is not null)
+        {
+            GameRun.Of(world).UseContent(preparation);
+        }
         DesktopWindow window;
         try
         {
@@ -71,7 +77,7 @@ public static class FrameBenchmark
         {
             window.ReadsInput = false;
             memory.Mark("window_open");
-            var shape = recorded ?? OpenFiringRange(world, content!, window);
+            var shape = recorded ?? OpenFiringRange(world, preparation!.Content, window, memory);
             memory.Mark(bareOnly ? "shape_read" : "firing_range_open");
             if (recorded is null)
             {
@@ -92,6 +98,7 @@ public static class FrameBenchmark
                 }
                 bare.Frame();
             }
+            memory.Mark("warmed_up");
             for (var round = 0; round < Rounds; round++)
             {
                 if (firing is not null)
@@ -116,12 +123,12 @@ public static class FrameBenchmark
     }
 
     /// <summary>The content made as the game's loading makes it (pictures, sounds, item templates), then settled as the home screen settles it.</summary>
-    private static GameContent PrepareAsTheGameDoes()
+    private static ContentPreparation PrepareAsTheGameDoes()
     {
         var preparation = ContentPreparation.For(GameContent.LoadFiles(), cacheFolder: null);
-        var content = preparation.Wait();
+        preparation.Wait();
         preparation.SettleMemory();
-        return content;
+        return preparation;
     }
 
     private static void SaveShape(BareFrameShape shape)
@@ -153,7 +160,7 @@ public static class FrameBenchmark
     }
 
     /// <summary>The gun scene on the rifle's firing range, the tutorial put away, automatic fire on; returns what its frames draw.</summary>
-    private static BareFrameShape OpenFiringRange(GameWorld world, GameContent content, DesktopWindow window)
+    private static BareFrameShape OpenFiringRange(GameWorld world, GameContent content, DesktopWindow window, MemoryPoints memory)
     {
         world.Scenes.Catalog.Register(GunScene.Name, scene => GunScene.Build(scene, content));
         world.Scenes.LoadImmediately(GunScene.Name);
@@ -161,6 +168,7 @@ public static class FrameBenchmark
         {
             Step(world, window);
         }
+        memory.Mark("armory_open");
         var simulation = world.Scenes.FindObjectOfType<ScreenSimulation>(includeInactive: true)!;
         // As the player does: the rifle chosen in the armory, then started (past the advert gate),
         // which also puts the armory's spinning preview away.
@@ -171,6 +179,7 @@ public static class FrameBenchmark
         {
             Step(world, window);
         }
+        memory.Mark("gun_started");
         simulation.tfTutorial?.SceneObject.SetActive(false);
         if (simulation.tglAuto is { } auto)
         {
