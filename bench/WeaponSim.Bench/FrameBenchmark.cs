@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using WeaponSim.App;
 using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
@@ -52,7 +53,13 @@ public static class FrameBenchmark
         }
         var memory = new MemoryPoints();
         memory.Mark("start");
-        // The bare side alone loads none of the game's content, so its memory is the library's own.
+        // The game side starts as a windowed game does (its C heap tuned before anything is made);
+        // the bare side alone loads none of the game's content and keeps the C library's own
+        // settings, so its memory is the library's own.
+        if (!bareOnly)
+        {
+            WindowedMemory.BeforeWindow();
+        }
         var preparation = bareOnly ? null : PrepareAsTheGameDoes();
         memory.Mark("content_loaded");
         SdkEnvironment.Configure(SdkProfiles.Parse("normal"), 1);
@@ -62,6 +69,7 @@ public static class FrameBenchmark
         if (preparation is not null)
         {
             GameRun.Of(world).UseContent(preparation);
+            WindowedMemory.Watch(world);
         }
         DesktopWindow window;
         try
@@ -230,6 +238,12 @@ public static class FrameBenchmark
         output.WriteLine(string.Create(c, $"ui_pictures: {shape.Pictures.Count}"));
         output.WriteLine(string.Create(c, $"glyphs: {Mean(shape, f => f.Interface.Sum(i => i.Glyphs)):0.#}"));
         output.WriteLine(string.Create(c, $"ui_pixels: {Mean(shape, InterfacePixels):0}"));
+        output.WriteLine(StartupBenchmark.IsCompiledAheadOfTime(typeof(GunScene).Assembly.Location)
+            ? "game_code: compiled ahead of time, as the player's build"
+            : "game_code: compiled as it runs (build in Release for the player's build)");
+        output.WriteLine(NativeHeap.IsAvailable
+            ? "memory_setup: the game side as a windowed game (C heap tuned, a collection after the scene is built); the bare side the C library's and the runtime's defaults"
+            : "memory_setup: no tunable C heap here; a collection after the game's scene is built");
         output.WriteLine("bare_draws: the game's recorded frame again with the library alone: the same rectangles, pictures' sizes, glyph counts and sizes, meshes through the same camera, particles' corners");
         output.WriteLine("bare_leaves_out: lighting and surfaces (unlit default shader), the view's own texture and laying it over the background, edge smoothing, glow, weather, rounded corners, nine slices, turns, radial fills, the game's step and the frame's collection");
         if (on.Count > 0)
