@@ -53,7 +53,7 @@ internal static class SniperModel
             .Box(new Vector3(0f, -0.1f, -0.02f), new Vector3(0.07f, 0.1f, 0.15f), GunLook.Dark)
             .Box(new Vector3(0f, -0.155f, -0.02f), new Vector3(0.075f, 0.015f, 0.155f), look.Accent));
         rig.Shells(new Vector3(0.06f, 0.1f, -0.08f), ShellModels.Casing(0.17f), new Vector3(0.3f, -1.1f, -0.3f));
-        rig.Muzzle(new Vector3(0f, 0.08f, 1.16f), 1.2f, GunEffects.FlashColor);
+        rig.Muzzle(new Vector3(0f, 0.08f, 1.16f), 1.1f, GunEffects.FlashColor);
     }
 
     private static void Heavy(GunRig rig)
@@ -102,6 +102,6 @@ internal static class SniperModel
             .TiltedBox(new Vector3(-0.04f, -0.16f, 0.63f), new Vector3(0.02f, 0.36f, 0.02f), -20f, GunLook.Dark)
             .Box(new Vector3(0f, -0.34f, 0.69f), new Vector3(0.12f, 0.02f, 0.04f), look.Accent * 0.8f));
         rig.Shells(new Vector3(0.07f, 0.1f, -0.15f), ShellModels.Casing(0.22f), new Vector3(0.35f, -1.1f, -0.35f));
-        rig.Muzzle(new Vector3(0f, 0.08f, 1.15f), 1.4f, GunEffects.FlashColor);
+        rig.Muzzle(new Vector3(0f, 0.08f, 1.15f), 1.25f, GunEffects.FlashColor);
     }
 }
