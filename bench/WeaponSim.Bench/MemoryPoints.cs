@@ -10,20 +10,20 @@ namespace WeaponSim.Bench;
 /// </summary>
 public sealed class MemoryPoints
 {
-    private readonly List<(string Name, double Resident, double Peak, double Heap, double Committed)> points = [];
+    private readonly List<(string Name, double Resident, double Peak, double Heap, double Committed, double Allocated)> points = [];
 
     public void Mark(string name)
     {
         var (resident, peak) = Resident();
         var info = GC.GetGCMemoryInfo();
-        points.Add((name, resident, peak, (info.HeapSizeBytes - info.FragmentedBytes) / Mb, info.TotalCommittedBytes / Mb));
+        points.Add((name, resident, peak, (info.HeapSizeBytes - info.FragmentedBytes) / Mb, info.TotalCommittedBytes / Mb, GC.GetTotalAllocatedBytes(precise: true) / Mb));
     }
 
     public void Print(TextWriter output)
     {
-        foreach (var (name, resident, peak, heap, committed) in points)
+        foreach (var (name, resident, peak, heap, committed, allocated) in points)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory_{name}_mb: resident {resident:0.0}, peak {peak:0.0}, managed heap {heap:0.0} (committed {committed:0.0})"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory_{name}_mb: resident {resident:0.0}, peak {peak:0.0}, managed heap {heap:0.0} (committed {committed:0.0}), allocated so far {allocated:0.0}"));
         }
     }
 
