@@ -74,6 +74,34 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void Round_buttons_pills_and_plain_panels_keep_their_shapes_between_texts()
+    {
+        var frame = NewFrame();
+        var orange = new Color(0.9f, 0.5f, 0.1f);
+        // Texts between the shapes make the batch change pictures each time.
+        frame.Ui.Add(TestScenes.Panel(new RectF(100f, 200f, 400f, 400f), orange) with { CornerRadius = 200f });
+        frame.Ui.Add(TestScenes.Text("A", new RectF(600f, 200f, 200f, 200f), 80f));
+        frame.Ui.Add(TestScenes.Panel(new RectF(100f, 800f, 800f, 160f), orange) with { CornerRadius = 80f });
+        frame.Ui.Add(TestScenes.Text("B", new RectF(600f, 1100f, 200f, 200f), 80f));
+        frame.Ui.Add(TestScenes.Panel(new RectF(100f, 1400f, 400f, 300f), orange));
+
+        var shot = Shoot(frame, "round-pill-plain");
+
+        bool Filled(float x, float y) => Near(shot.AtCanvas(Fit, x, y), 230, 128, 26, 4);
+        // The button: full at its middle and just inside its rim, empty just outside and at its box's corner.
+        var inside = 200f * 0.9f * MathF.Sqrt(0.5f);
+        var outside = 200f * 1.1f * MathF.Sqrt(0.5f);
+        Assert.True(Filled(300f, 400f) && Filled(300f - inside, 400f - inside) && Filled(300f + inside, 400f + inside), "the button's disc");
+        Assert.False(Filled(300f - outside, 400f - outside) || Filled(300f + outside, 400f - outside) || Filled(104f, 596f), "outside the button's rim");
+        Assert.True(Filled(300f, 204f) && Filled(104f, 400f), "the button touches its box's sides");
+        // The pill: round ends, a straight full middle.
+        Assert.True(Filled(500f, 805f) && Filled(500f, 955f) && Filled(104f, 880f) && Filled(896f, 880f), "the pill's middle and ends");
+        Assert.False(Filled(104f, 804f) || Filled(896f, 956f), "the pill's corners are round");
+        // A plain panel is its colour right to its corners.
+        Assert.True(Filled(104f, 1404f) && Filled(496f, 1696f) && Filled(300f, 1550f), "the plain panel");
+    }
+
+    [WindowFact]
     public void With_the_effects_off_the_view_lands_in_the_same_place_and_bars_stay_black()
     {
         var frame = NewFrame();

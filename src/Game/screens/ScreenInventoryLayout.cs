@@ -156,6 +156,13 @@ public static class ScreenInventoryLayout
         tile.nameItemTxt = GameStyle.CreateText(root, "nameItemTxt", string.Empty, 34f, new Vector2(0f, 104f), new Vector2(TileSize.X - 24f, 48f), GameStyle.Bottom, bold: true);
         tile.typeItemTxt = GameStyle.CreateText(root, "typeItemTxt", string.Empty, 28f, new Vector2(0f, 58f), new Vector2(TileSize.X - 24f, 40f), GameStyle.Bottom, color: GameStyle.TextDim);
 
+        // The ring that lights round the tile when its gun is unlocked; shown only while it fades.
+        var ring = UiFactory.CreateFullPanel(root, "greetRing", GameStyle.Accent);
+        ring.Sprite = ScreenArt.TileGreetRing;
+        ring.RaycastTarget = false;
+        ring.SceneObject.SetActive(false);
+        tile.greetRing = ring;
+
         tile.selectBtn = CreateSelectButton(root, frame);
 
         tile.lockBtn = CreateLockButton(root);

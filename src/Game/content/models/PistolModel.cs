@@ -5,7 +5,7 @@ using static WeaponSim.Content.Models.CommonParts;
 namespace WeaponSim.Content.Models;
 
 /// <summary>
-/// Pistols, about one unit long: a polymer-framed striker pistol (variant 0) and a steel
+/// Pistols, about one unit long: a polymer-framed striker pistol with a raked grip (variant 0) and a steel
 /// hammer pistol with a ported compensator and straight grip (variant 1).
 /// </summary>
 internal static class PistolModel
@@ -51,11 +51,11 @@ internal static class PistolModel
             Trigger(s, new Vector3(0f, 0.02f, 0.07f), look.Accent);
         });
         rig.Part(GunParts.Grip, s => s
-            .Profile([P(-0.44f, 0.03f), P(-0.02f, 0.02f), P(-0.08f, -0.12f), P(-0.15f, -0.46f), P(-0.38f, -0.46f), P(-0.35f, -0.12f), P(-0.42f, -0.03f)], 0.13f, GunLook.Polymer)
-            .Profile([P(-0.33f, -0.08f), P(-0.1f, -0.08f), P(-0.15f, -0.4f), P(-0.34f, -0.4f)], 0.136f, GunLook.Polymer with { Color = Color.FromHex("#363B40") }));
+            .Profile([P(-0.44f, 0.03f), P(-0.02f, 0.02f), P(-0.08f, -0.12f), P(-0.23f, -0.46f), P(-0.47f, -0.46f), P(-0.37f, -0.12f), P(-0.42f, -0.03f)], 0.13f, GunLook.Polymer)
+            .Profile([P(-0.33f, -0.08f), P(-0.1f, -0.08f), P(-0.22f, -0.4f), P(-0.41f, -0.4f)], 0.136f, GunLook.Polymer with { Color = Color.FromHex("#363B40") }));
         rig.Part(GunParts.Mag, s => s
-            .Profile([P(-0.32f, -0.1f), P(-0.12f, -0.1f), P(-0.16f, -0.48f), P(-0.36f, -0.48f)], 0.1f, GunLook.Dark)
-            .Profile([P(-0.39f, -0.46f), P(-0.14f, -0.46f), P(-0.145f, -0.52f), P(-0.395f, -0.52f)], 0.125f, look.Accent));
+            .Profile([P(-0.32f, -0.1f), P(-0.12f, -0.1f), P(-0.24f, -0.48f), P(-0.44f, -0.48f)], 0.1f, GunLook.Dark)
+            .Profile([P(-0.48f, -0.46f), P(-0.23f, -0.46f), P(-0.235f, -0.52f), P(-0.485f, -0.52f)], 0.125f, look.Accent));
         rig.Shells(new Vector3(0.07f, 0.19f, 0.02f), ShellModels.Casing(0.09f), new Vector3(0.25f, -1.0f, -0.25f));
         rig.Muzzle(new Vector3(0f, 0.16f, 0.47f), 0.8f, GunEffects.FlashColor);
     }
