@@ -124,6 +124,25 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         }
     }
 
+    // The interface clips to the canvas, which sits right of a bar; the view's own texture starts
+    // at the canvas's left edge, so that clip must not carry over into it.
+    [WindowFact]
+    public void The_view_reaches_the_canvas_left_edge_beside_a_bar_as_far_as_its_right()
+    {
+        var frame = NewFrame();
+        frame.Ui.Add(TestScenes.Panel(new RectF(0f, 1800f, 1080f, 120f), new Color(0.1f, 0.3f, 0.8f)));
+        var box = TestScenes.Box(Color.White);
+        foreach (var x in new[] { -0.9f, 0.9f })
+        {
+            frame.Meshes.Add(new MeshDraw(box, Matrix4x4.CreateScale(0.3f) * Matrix4x4.CreateTranslation(x, 0f, 0f), Color.Black, Color.Red));
+        }
+        var shot = Shoot(frame, "view-left-edge");
+        static bool Red(Raylib_cs.Color c) => c.R > 200 && c.G < 60;
+        var left = shot.Count(Fit, new RectF(0f, 0f, 540f, 1920f), Red);
+        var right = shot.Count(Fit, new RectF(540f, 0f, 540f, 1920f), Red);
+        Assert.True(right > 100 && Math.Abs(left - right) < right / 10, $"red cube pixels: {left} on the left, {right} on the right");
+    }
+
     [WindowFact]
     public void Interface_images_fill_crop_rotate_clip_and_nine_slice()
     {
