@@ -130,10 +130,11 @@ public static class FrameBenchmark
         return 0;
     }
 
-    /// <summary>The content made as the game's loading makes it (pictures, sounds, item templates), then settled as the home screen settles it.</summary>
+    /// <summary>The content made as a windowed game's loading makes it (pictures, sounds, item templates, collected after each).</summary>
     private static ContentPreparation PrepareAsTheGameDoes()
     {
         var preparation = ContentPreparation.For(GameContent.LoadFiles(), cacheFolder: null);
+        preparation.CollectsAfterEachStep = true;
         preparation.Wait();
         preparation.SettleMemory();
         return preparation;

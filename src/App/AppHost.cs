@@ -497,6 +497,8 @@ public sealed class AppHost
             {
                 return 1;
             }
+            // The making runs beside the window: its scratch is given back step by step.
+            preparation!.CollectsAfterEachStep = true;
             using var world = CreateWorld(options, store, folder);
             window.Attach(world);
             return RunFrames(window, world, lines, readAfterFirstFrame ? readingStart : null, reading, cancel);

@@ -261,6 +261,8 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         kept.Fill(Color.Green);
         var dropped = new Picture("dropped", 4, 4) { KeepsPixels = false };
         dropped.Fill(Color.Red);
+        // Waiting for its upload packed, as the pictures made at start do.
+        dropped.Pack();
         var frame = NewFrame();
         frame.Ui.Add(new UiDraw { Layer = UiLayer.Background, Rect = new RectF(0f, 0f, 1080f, 960f), Color = Color.White, Sprite = new Sprite("dropped", dropped) });
         frame.Ui.Add(new UiDraw { Layer = UiLayer.Background, Rect = new RectF(0f, 960f, 1080f, 960f), Color = Color.White, Sprite = new Sprite("kept", kept) });
