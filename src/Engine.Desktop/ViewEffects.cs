@@ -184,6 +184,9 @@ internal sealed unsafe class ViewEffects : IDisposable
             return;
         }
         Ensure(w, h);
+        // The interface's clip to the canvas is in window pixels; left on, it would cut the
+        // texture (which starts at the canvas's corner) by the bar's width.
+        Rlgl.DisableScissorTest();
         Raylib.BeginTextureMode(view);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
     }
