@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using WeaponSim.App;
 using WeaponSim.Content.Preparation;
 using WeaponSim.Content.Scenes;
 using WeaponSim.Data;
@@ -52,11 +53,24 @@ public static class FrameBenchmark
         }
         var memory = new MemoryPoints();
         memory.Mark("start");
-        // The bare side alone loads none of the game's content, so its memory is the library's own.
-        var content = bareOnly ? null : PrepareAsTheGameDoes();
+        // The game side starts as a windowed game does (its C heap tuned before anything is made);
+        // the bare side alone loads none of the game's content and keeps the C library's own
+        // settings, so its memory is the library's own.
+        if (!bareOnly)
+        {
+            WindowedMemory.BeforeWindow();
+        }
+        var preparation = bareOnly ? null : PrepareAsTheGameDoes();
         memory.Mark("content_loaded");
         SdkEnvironment.Configure(SdkProfiles.Parse("normal"), 1);
         using var world = new GameWorld { Store = KeyValueStore.InMemory() };
+        // As the game's start gives its world the content: the scene's builds then share the
+        // meshes the loading made instead of building every gun again.
+        if (preparation is not null)
+        {
+            GameRun.Of(world).UseContent(preparation);
+            WindowedMemory.Watch(world);
+        }
         DesktopWindow window;
         try
         {
@@ -71,7 +85,7 @@ public static class FrameBenchmark
         {
             window.ReadsInput = false;
             memory.Mark("window_open");
-            var shape = recorded ?? OpenFiringRange(world, content!, window);
+            var shape = recorded ?? OpenFiringRange(world, preparation!.Content, window, memory);
             memory.Mark(bareOnly ? "shape_read" : "firing_range_open");
             if (recorded is null)
             {
@@ -92,6 +106,7 @@ public static class FrameBenchmark
                 }
                 bare.Frame();
             }
+            memory.Mark("warmed_up");
             for (var round = 0; round < Rounds; round++)
             {
                 if (firing is not null)
@@ -115,13 +130,14 @@ public static class FrameBenchmark
         return 0;
     }
 
-    /// <summary>The content made as the game's loading makes it (pictures, sounds, item templates), then settled as the home screen settles it.</summary>
-    private static GameContent PrepareAsTheGameDoes()
+    /// <summary>The content made as a windowed game's loading makes it (pictures, sounds, item templates, collected after each).</summary>
+    private static ContentPreparation PrepareAsTheGameDoes()
     {
         var preparation = ContentPreparation.For(GameContent.LoadFiles(), cacheFolder: null);
-        var content = preparation.Wait();
+        preparation.CollectsAfterEachStep = true;
+        preparation.Wait();
         preparation.SettleMemory();
-        return content;
+        return preparation;
     }
 
     private static void SaveShape(BareFrameShape shape)
@@ -153,7 +169,7 @@ public static class FrameBenchmark
     }
 
     /// <summary>The gun scene on the rifle's firing range, the tutorial put away, automatic fire on; returns what its frames draw.</summary>
-    private static BareFrameShape OpenFiringRange(GameWorld world, GameContent content, DesktopWindow window)
+    private static BareFrameShape OpenFiringRange(GameWorld world, GameContent content, DesktopWindow window, MemoryPoints memory)
     {
         world.Scenes.Catalog.Register(GunScene.Name, scene => GunScene.Build(scene, content));
         world.Scenes.LoadImmediately(GunScene.Name);
@@ -161,6 +177,7 @@ public static class FrameBenchmark
         {
             Step(world, window);
         }
+        memory.Mark("armory_open");
         var simulation = world.Scenes.FindObjectOfType<ScreenSimulation>(includeInactive: true)!;
         // As the player does: the rifle chosen in the armory, then started (past the advert gate),
         // which also puts the armory's spinning preview away.
@@ -171,6 +188,7 @@ public static class FrameBenchmark
         {
             Step(world, window);
         }
+        memory.Mark("gun_started");
         simulation.tfTutorial?.SceneObject.SetActive(false);
         if (simulation.tglAuto is { } auto)
         {
@@ -221,6 +239,12 @@ public static class FrameBenchmark
         output.WriteLine(string.Create(c, $"ui_pictures: {shape.Pictures.Count}"));
         output.WriteLine(string.Create(c, $"glyphs: {Mean(shape, f => f.Interface.Sum(i => i.Glyphs)):0.#}"));
         output.WriteLine(string.Create(c, $"ui_pixels: {Mean(shape, InterfacePixels):0}"));
+        output.WriteLine(StartupBenchmark.IsCompiledAheadOfTime(typeof(GunScene).Assembly.Location)
+            ? "game_code: compiled ahead of time, as the player's build"
+            : "game_code: compiled as it runs (build in Release for the player's build)");
+        output.WriteLine(NativeHeap.IsAvailable
+            ? "memory_setup: the game side as a windowed game (C heap tuned, a collection after the scene is built); the bare side the C library's and the runtime's defaults"
+            : "memory_setup: no tunable C heap here; a collection after the game's scene is built");
         output.WriteLine("bare_draws: the game's recorded frame again with the library alone: the same rectangles, pictures' sizes, glyph counts and sizes, meshes through the same camera, particles' corners");
         output.WriteLine("bare_leaves_out: lighting and surfaces (unlit default shader), the view's own texture and laying it over the background, edge smoothing, glow, weather, rounded corners, nine slices, turns, radial fills, the game's step and the frame's collection");
         if (on.Count > 0)

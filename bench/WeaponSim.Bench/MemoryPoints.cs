@@ -5,25 +5,26 @@ namespace WeaponSim.Bench;
 /// <summary>
 /// The process's memory at named points of a run: resident now and at its peak so far (from
 /// /proc/self/status, so Linux only; elsewhere the process's working set) and the managed heap
-/// after the last collection (without its free gaps) with what the collector holds committed,
-/// printed in MB at the end so they do not disturb the timed frames.
+/// after the last collection (without its free gaps) with what the collector holds committed, the
+/// bytes allocated and the time the collections paused the process so far, printed in MB at the
+/// end so they do not disturb the timed frames.
 /// </summary>
 public sealed class MemoryPoints
 {
-    private readonly List<(string Name, double Resident, double Peak, double Heap, double Committed)> points = [];
+    private readonly List<(string Name, double Resident, double Peak, double Heap, double Committed, double Allocated, double PauseMs)> points = [];
 
     public void Mark(string name)
     {
         var (resident, peak) = Resident();
         var info = GC.GetGCMemoryInfo();
-        points.Add((name, resident, peak, (info.HeapSizeBytes - info.FragmentedBytes) / Mb, info.TotalCommittedBytes / Mb));
+        points.Add((name, resident, peak, (info.HeapSizeBytes - info.FragmentedBytes) / Mb, info.TotalCommittedBytes / Mb, GC.GetTotalAllocatedBytes(precise: true) / Mb, GC.GetTotalPauseDuration().TotalMilliseconds));
     }
 
     public void Print(TextWriter output)
     {
-        foreach (var (name, resident, peak, heap, committed) in points)
+        foreach (var (name, resident, peak, heap, committed, allocated, pause) in points)
         {
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory_{name}_mb: resident {resident:0.0}, peak {peak:0.0}, managed heap {heap:0.0} (committed {committed:0.0})"));
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"memory_{name}_mb: resident {resident:0.0}, peak {peak:0.0}, managed heap {heap:0.0} (committed {committed:0.0}), allocated so far {allocated:0.0}, collections paused {pause:0} ms so far"));
         }
     }
 

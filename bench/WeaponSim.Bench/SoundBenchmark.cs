@@ -36,16 +36,17 @@ public static class SoundBenchmark
         }
         Array.Sort(times);
 
-        var samples = 0L;
+        // Counted before the measures below unpack the clips to floats.
+        var bytes = 0L;
         var seconds = 0.0;
         foreach (var clip in library.Clips)
         {
-            samples += clip.Samples.Length;
+            bytes += clip.SampleCount * (clip.Pcm is null ? sizeof(float) : sizeof(short));
             seconds += clip.Length;
         }
         Line(output, $"clips: {library.Clips.Count}");
         Line(output, $"clip_seconds: {seconds:0.0}");
-        Line(output, $"sample_megabytes: {samples * sizeof(float) / 1e6:0.0}");
+        Line(output, $"sample_megabytes: {bytes / 1e6:0.0}");
         Line(output, $"first_build_ms: {firstMs:0.0}");
         Line(output, $"build_ms_median: {times[builds / 2]:0.0}");
         foreach (var clip in library.Clips)

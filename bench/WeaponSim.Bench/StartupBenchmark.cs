@@ -174,7 +174,7 @@ public static class StartupBenchmark
     }
 
     /// <summary>Whether the assembly carries native code made at build time beside its IL.</summary>
-    private static bool IsCompiledAheadOfTime(string assembly)
+    internal static bool IsCompiledAheadOfTime(string assembly)
     {
         using var stream = File.OpenRead(assembly);
         using var reader = new System.Reflection.PortableExecutable.PEReader(stream);

@@ -304,6 +304,10 @@ public sealed class AppHost
         world.ScreenHeight = run.WindowHeight;
         AppScenes.Register(world.Scenes.Catalog, new SceneArguments(run.Scene, run.SceneArguments));
         extraScenes?.Invoke(world.Scenes.Catalog);
+        if (IsWindowed)
+        {
+            WindowedMemory.Watch(world);
+        }
         if (preparation is not null)
         {
             GameRun.Of(world).UseContent(preparation);
@@ -462,6 +466,7 @@ public sealed class AppHost
         {
             readingStart.SetResult();
         }
+        WindowedMemory.BeforeWindow();
         DesktopWindow window;
         try
         {
@@ -492,6 +497,8 @@ public sealed class AppHost
             {
                 return 1;
             }
+            // The making runs beside the window: its scratch is given back step by step.
+            preparation!.CollectsAfterEachStep = true;
             using var world = CreateWorld(options, store, folder);
             window.Attach(world);
             return RunFrames(window, world, lines, readAfterFirstFrame ? readingStart : null, reading, cancel);

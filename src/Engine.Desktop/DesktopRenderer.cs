@@ -17,6 +17,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     private readonly TextureCache textures = new();
     private readonly FontAtlas regular;
     private readonly FontAtlas bold;
+    private readonly RoundedCorners corners = new();
     private readonly UiPainter ui;
 
     // The 3D view's shaders and targets and the weather's textures are made at the first frame
@@ -37,7 +38,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
         var (regularFace, boldFace) = FontPreload.Take();
         regular = FontAtlas.Load(regularFace.Pixels, regularFace.Path);
         bold = boldFace.Path is null ? regular : FontAtlas.Load(boldFace.Pixels, boldFace.Path);
-        ui = new UiPainter(textures, regular, bold);
+        ui = new UiPainter(textures, regular, bold, corners);
     }
 
     /// <summary>The 3D view's edge smoothing and glow (on by default); off, the view is drawn straight into the window.</summary>
@@ -177,6 +178,7 @@ internal sealed class DesktopRenderer : IFrameRenderer, IDisposable
     {
         meshes.Dispose();
         textures.Dispose();
+        corners.Dispose();
         shader?.Dispose();
         effects?.Dispose();
         if (!ReferenceEquals(bold, regular))

@@ -28,16 +28,20 @@ internal sealed unsafe class LitShader : IDisposable
         uniform mat4 matNormal;
         out vec3 fragPosition;
         out vec3 fragLocal;
-        out vec3 fragNormal;
+        out vec4 fragNormal;
         out vec4 fragColor;
-        out vec4 fragSurface;
+        // What is the same over a whole part (shine, metal, highlight width, pattern) goes flat:
+        // the rasteriser copies it instead of working it out at every pixel.
+        flat out vec4 fragMaterial;
         void main()
         {
             fragPosition = vec3(matModel * vec4(vertexPosition, 1.0));
             fragLocal = vertexPosition;
-            fragNormal = vec3(matNormal * vec4(vertexNormal, 0.0));
+            float shine = clamp(vertexTangent.x, 0.0, 1.0);
+            // The normal's fourth place carries the contact darkening.
+            fragNormal = vec4(vec3(matNormal * vec4(vertexNormal, 0.0)), 1.0 - 0.55 * clamp(vertexTangent.z, 0.0, 1.0));
             fragColor = vertexColor;
-            fragSurface = vertexTangent;
+            fragMaterial = vec4(shine, clamp(vertexTangent.y, 0.0, 1.0), mix(6.0, 220.0, shine * shine), vertexTangent.w);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
@@ -46,9 +50,9 @@ internal sealed unsafe class LitShader : IDisposable
         #version 330
         in vec3 fragPosition;
         in vec3 fragLocal;
-        in vec3 fragNormal;
+        in vec4 fragNormal;
         in vec4 fragColor;
-        in vec4 fragSurface;
+        flat in vec4 fragMaterial;
         uniform vec4 tint;
         uniform vec3 emission;
         uniform vec3 keyDirection;
@@ -69,45 +73,70 @@ internal sealed unsafe class LitShader : IDisposable
         vec3 specularColor;
         vec3 diffuseColor;
 
+        // The software rasteriser runs every branch for every pixel and spells pow, sin and exp
+        // out as long polynomials, so the curves below are made of multiplications.
+
+        // x to the power shininess, close to 1 where the highlight is: (1 - a/16)^16 with
+        // a = -shininess * ln x, the log's series cut after its second term.
+        float lobe(float x)
+        {
+            float d = 1.0 - x;
+            float t = max(1.0 - shininess * d * (1.0 + 0.5 * d) * 0.0625, 0.0);
+            t *= t;
+            t *= t;
+            t *= t;
+            return t * t;
+        }
+
+        // sin(x) as a parabola refined once (within a thousandth), plenty for a pattern.
+        float wave(float x)
+        {
+            float y = fract(x * 0.15915494 + 0.5) - 0.5;
+            y = 8.0 * y - 16.0 * y * abs(y);
+            return y * (0.775 + 0.225 * abs(y));
+        }
+
         vec3 directLight(vec3 n, vec3 v, vec3 l, vec3 color, float wrap)
         {
             float nl = dot(n, l);
             float diffuse = max((nl + wrap) / (1.0 + wrap), 0.0);
             vec3 h = normalize(l + v);
-            float glint = pow(max(dot(n, h), 0.0), shininess) * specularStrength * step(0.0, nl);
+            float glint = lobe(max(dot(n, h), 0.0)) * specularStrength * step(0.0, nl);
             return color * (diffuseColor * diffuse + specularColor * glint);
         }
 
         // The room as a shiny part mirrors it: a dark floor, grey walls, the lamp strip overhead
-        // and the key light's soft box.
+        // (up to the fifth power) and the key light's soft box (to the sixth).
         vec3 room(vec3 r)
         {
             vec3 wall = mix(vec3(0.04, 0.04, 0.045), vec3(0.42, 0.43, 0.46), smoothstep(-0.3, 0.1, r.y));
             wall *= 1.0 - 0.35 * smoothstep(0.1, 0.6, r.y);
-            float lamp = pow(max(r.y, 0.0), 5.0) * 1.4;
-            float box = pow(max(dot(r, -keyDirection), 0.0), 6.0) * 1.1;
-            return wall + (keyColor * (lamp + box));
+            float up = max(r.y, 0.0);
+            float up2 = up * up;
+            float box = max(dot(r, -keyDirection), 0.0);
+            float box3 = box * box * box;
+            return wall + (keyColor * (up2 * up2 * up * 1.4 + box3 * box3 * 1.1));
         }
 
         void main()
         {
-            vec3 n = normalize(fragNormal + vec3(0.0, 1e-6, 0.0));
+            vec3 n = normalize(fragNormal.xyz + vec3(0.0, 1e-6, 0.0));
             // Our left-handed projection shows the outside of a solid wound clockwise, which GL
             // calls its back: a face GL calls front is the inside of a two-sided mesh.
             if (gl_FrontFacing) n = -n;
             vec3 v = normalize(viewPosition - fragPosition);
-            float shine = clamp(fragSurface.x, 0.0, 1.0);
-            float metal = clamp(fragSurface.y, 0.0, 1.0);
-            float occlusion = 1.0 - 0.55 * clamp(fragSurface.z, 0.0, 1.0);
-            int pattern = int(fragSurface.w + 0.5);
+            float shine = fragMaterial.x;
+            float metal = fragMaterial.y;
+            float occlusion = fragNormal.w;
+            int pattern = int(fragMaterial.w + 0.5);
             vec4 base = fragColor * tint;
             vec3 albedo = base.rgb;
             if (pattern == 1)
             {
                 // Lines of grain along the part (its Z), wavering as they run.
-                float g = fragLocal.y * 80.0 + fragLocal.x * 30.0 + sin(fragLocal.z * 9.0 + fragLocal.y * 5.0) * 1.6 + sin(fragLocal.z * 23.0) * 0.4;
-                float ring = 0.5 + 0.5 * sin(g);
-                albedo *= mix(0.72, 1.15, ring * ring) * (0.95 + 0.1 * sin(fragLocal.y * 400.0 + fragLocal.z * 12.0));
+                float g = fragLocal.y * 80.0 + fragLocal.x * 30.0 + wave(fragLocal.z * 9.0 + fragLocal.y * 5.0) * 1.6 + wave(fragLocal.z * 23.0) * 0.4;
+                float ring = 0.5 + 0.5 * wave(g);
+                albedo *= mix(0.72, 1.15, ring * ring) * (0.95 + 0.1 * wave(fragLocal.y * 400.0 + fragLocal.z * 12.0));
             }
             else if (pattern == 2)
             {
@@ -116,7 +145,7 @@ internal sealed unsafe class LitShader : IDisposable
                 albedo *= 1.0 + 0.45 * bump;
                 n = normalize(n + (q * bump * 0.6));
             }
-            shininess = mix(6.0, 220.0, shine * shine);
+            shininess = fragMaterial.z;
             specularStrength = mix(0.04, 1.6, shine) * (shininess + 2.0) / 26.0;
             specularColor = mix(vec3(1.0), albedo * 1.4 + vec3(0.12), metal);
             diffuseColor = albedo * (1.0 - 0.55 * metal);
@@ -125,23 +154,27 @@ internal sealed unsafe class LitShader : IDisposable
             lit += directLight(n, v, -keyDirection, keyColor, 0.15) * mix(1.0, occlusion, 0.5);
             lit += directLight(n, v, -fillDirection, fillColor, 0.4) * occlusion;
             float ndv = max(dot(n, v), 0.0);
-            float rimEdge = pow(1.0 - ndv, 2.5) * max(dot(n, -rimDirection) * 0.6 + 0.4, 0.0);
+            float edge = 1.0 - ndv;
+            float edge2 = edge * edge;
+            // The rim's edge to the power 2.5, the Fresnel sheen's to the fifth.
+            float rimEdge = edge2 * sqrt(edge) * max(dot(n, -rimDirection) * 0.6 + 0.4, 0.0);
             lit += rimColor * rimEdge * (0.35 + 0.65 * shine) * occlusion;
             lit += directLight(n, v, -rimDirection, rimColor, 0.0) * 0.5;
             if (flashRange > 0.0)
             {
                 vec3 toFlash = flashPosition - fragPosition;
-                float d = length(toFlash);
-                float fall = 1.0 / (1.0 + (d * d) / (flashRange * flashRange));
-                lit += directLight(n, v, toFlash / max(d, 1e-4), flashColor * fall, 0.5);
+                float d2 = dot(toFlash, toFlash);
+                float fall = 1.0 / (1.0 + d2 / (flashRange * flashRange));
+                lit += directLight(n, v, toFlash * inversesqrt(max(d2, 1e-8)), flashColor * fall, 0.5);
             }
             vec3 r = reflect(-v, n);
-            float fresnel = 0.04 + 0.96 * pow(1.0 - ndv, 5.0);
+            float fresnel = 0.04 + 0.96 * edge2 * edge2 * edge;
             vec3 reflection = room(r) * (specularColor * metal * mix(0.3, 0.85, shine) + vec3(fresnel * 0.15 * shine));
             lit += reflection * occlusion;
-            // A soft shoulder keeps bright faces from burning out to a flat white.
-            vec3 over = max(lit - 0.8, 0.0);
-            lit = min(lit, 0.8) + 0.2 * (1.0 - exp(-over * 3.0));
+            // A soft shoulder keeps bright faces from burning out to a flat white: 1 - e^-x, with
+            // e^x by its series to the third power.
+            vec3 over = max(lit - 0.8, 0.0) * 3.0;
+            lit = min(lit, 0.8) + 0.2 * (1.0 - 1.0 / (1.0 + over * (1.0 + over * (0.5 + over * 0.16666667))));
             finalColor = vec4(lit + emission, base.a);
         }
         """;

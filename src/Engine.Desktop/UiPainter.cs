@@ -11,14 +11,11 @@ namespace WeaponSim.Engine.Desktop;
 /// have a border), fills, rotation and clipping, and texts, mapped from canvas units to the
 /// window through the frame's fit. Everything stays inside the canvas's viewport.
 /// </summary>
-internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAtlas bold)
+internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAtlas bold, RoundedCorners corners)
 {
     private readonly TextLayout layout = new();
     private readonly Vector2[] fanPoints = new Vector2[RadialFill.MaxPoints];
     private readonly Vector2[] fanUvs = new Vector2[RadialFill.MaxPoints];
-    // Plain quads and rounded panels sample raylib's own 1 x 1 white texture: sampling white from
-    // the texts' mipmapped texture instead saves a switch but costs more per pixel filled.
-    private readonly uint white = Rlgl.GetTextureIdDefault();
     private RectF scissor;
 
     public void Draw(RenderFrame frame, UiLayer layer, RectF viewport)
@@ -102,8 +99,9 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
     {
         var color = Quads.ToRaylib(item.Color);
         var sprite = item.Sprite;
-        uint texture = white;
-        float u0 = 0f, v0 = 0f, u1 = 1f, v1 = 1f;
+        // Plain quads and panels sample the solid middle of the corners' picture, so they share a batch.
+        var texture = corners.Texture;
+        float u0 = RoundedCorners.Solid, v0 = RoundedCorners.Solid, u1 = RoundedCorners.Solid, v1 = RoundedCorners.Solid;
         if (sprite is not null)
         {
             var picture = sprite.Picture;
@@ -138,9 +136,7 @@ internal sealed class UiPainter(TextureCache textures, FontAtlas regular, FontAt
         }
         if (sprite is null && item.CornerRadius > 0f)
         {
-            var radius = MathF.Min(item.CornerRadius * scale, MathF.Min(rect.Width, rect.Height) * 0.5f);
-            var segments = Math.Clamp((int)(radius * 0.6f), 4, 24);
-            Raylib.DrawRectangleRounded(new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), 2f * radius / MathF.Min(rect.Width, rect.Height), segments, color);
+            corners.Draw(rect, item.CornerRadius * scale, color);
         }
         else if (sprite is not null && sprite.Border != Vector4.Zero && item.FillMethod == FillMethod.None)
         {

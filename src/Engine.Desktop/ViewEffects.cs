@@ -203,8 +203,8 @@ internal sealed unsafe class ViewEffects : IDisposable
             return;
         }
         Ensure(w, h);
-        // The interface leaves the window's clip on (the canvas, in window pixels); the view's
-        // texture has pixels of its own, and with black bars that clip would cut off its left part.
+        // The interface's clip to the canvas is in window pixels; left on, it would cut the
+        // texture (which starts at the canvas's corner) by the bar's width.
         Rlgl.DisableScissorTest();
         Raylib.BeginTextureMode(view);
         Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));

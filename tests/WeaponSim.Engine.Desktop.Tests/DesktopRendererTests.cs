@@ -74,6 +74,83 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
     }
 
     [WindowFact]
+    public void Round_buttons_pills_and_plain_panels_keep_their_shapes_between_texts()
+    {
+        var frame = NewFrame();
+        var orange = new Color(0.9f, 0.5f, 0.1f);
+        // Texts between the shapes make the batch change pictures each time.
+        frame.Ui.Add(TestScenes.Panel(new RectF(100f, 200f, 400f, 400f), orange) with { CornerRadius = 200f });
+        frame.Ui.Add(TestScenes.Text("A", new RectF(600f, 200f, 200f, 200f), 80f));
+        frame.Ui.Add(TestScenes.Panel(new RectF(100f, 800f, 800f, 160f), orange) with { CornerRadius = 80f });
+        frame.Ui.Add(TestScenes.Text("B", new RectF(600f, 1100f, 200f, 200f), 80f));
+        frame.Ui.Add(TestScenes.Panel(new RectF(100f, 1400f, 400f, 300f), orange));
+
+        var shot = Shoot(frame, "round-pill-plain");
+
+        bool Filled(float x, float y) => Near(shot.AtCanvas(Fit, x, y), 230, 128, 26, 4);
+        // The button: full at its middle and just inside its rim, empty just outside and at its box's corner.
+        var inside = 200f * 0.9f * MathF.Sqrt(0.5f);
+        var outside = 200f * 1.1f * MathF.Sqrt(0.5f);
+        Assert.True(Filled(300f, 400f) && Filled(300f - inside, 400f - inside) && Filled(300f + inside, 400f + inside), "the button's disc");
+        Assert.False(Filled(300f - outside, 400f - outside) || Filled(300f + outside, 400f - outside) || Filled(104f, 596f), "outside the button's rim");
+        Assert.True(Filled(300f, 204f) && Filled(104f, 400f), "the button touches its box's sides");
+        // The pill: round ends, a straight full middle.
+        Assert.True(Filled(500f, 805f) && Filled(500f, 955f) && Filled(104f, 880f) && Filled(896f, 880f), "the pill's middle and ends");
+        Assert.False(Filled(104f, 804f) || Filled(896f, 956f), "the pill's corners are round");
+        // A plain panel is its colour right to its corners.
+        Assert.True(Filled(104f, 1404f) && Filled(496f, 1696f) && Filled(300f, 1550f), "the plain panel");
+    }
+
+    [WindowFact]
+    public void A_surface_sets_the_highlight_the_contact_darkening_and_the_grain()
+    {
+        var frame = NewFrame();
+        // The face towards the camera turned to halfway between the camera and the key light,
+        // where a shiny face shows its highlight whole.
+        var toLight = -Vector3.Normalize(frame.Light.Direction);
+        var half = Vector3.Normalize(toLight - Vector3.UnitZ);
+        var axis = Vector3.Normalize(Vector3.Cross(-Vector3.UnitZ, half));
+        var turn = Matrix4x4.CreateScale(0.5f) * Matrix4x4.CreateFromAxisAngle(axis, MathF.Acos(Vector3.Dot(-Vector3.UnitZ, half)));
+        // Four alike boxes in a square, each with one surface: matte, shiny, pressed against
+        // another part all over, and walnut.
+        Vector4[] surfaces = [new(0f, 0f, 0f, 0f), new(1f, 0f, 0f, 0f), new(0f, 0f, 1f, 0f), new(0f, 0f, 0f, (float)SurfacePattern.WoodGrain)];
+        Vector2[] places = [new(-0.55f, 0.55f), new(0.55f, 0.55f), new(-0.55f, -0.55f), new(0.55f, -0.55f)];
+        for (var i = 0; i < 4; i++)
+        {
+            var box = TestScenes.Box(new Color(0.55f, 0.5f, 0.45f));
+            box.Surfaces = Enumerable.Repeat(surfaces[i], box.Positions.Length).ToArray();
+            frame.Meshes.Add(new MeshDraw(box, turn * Matrix4x4.CreateTranslation(places[i].X, places[i].Y, 0f), Color.White, Color.Clear));
+        }
+
+        var shot = Shoot(frame, "surfaces");
+
+        // The box's pixels (not the clear colour) in a part of the canvas: brightest, mean, spread.
+        (int Max, double Mean, double Spread) Look(RectF part)
+        {
+            var levels = new List<int>();
+            shot.Count(Fit, part, c =>
+            {
+                if (!Near(c, 26, 31, 41, 4))
+                {
+                    levels.Add((c.R + c.G + c.B) / 3);
+                }
+                return false;
+            });
+            var mean = levels.Average();
+            return (levels.Max(), mean, Math.Sqrt(levels.Average(l => (l - mean) * (l - mean))));
+        }
+        var matte = Look(new RectF(0f, 0f, 540f, 960f));
+        var shiny = Look(new RectF(540f, 0f, 540f, 960f));
+        var pressed = Look(new RectF(0f, 960f, 540f, 960f));
+        Assert.True(shiny.Max > matte.Max + 40, $"highlight: shiny {shiny.Max}, matte {matte.Max}");
+        Assert.True(pressed.Mean < matte.Mean * 0.8, $"contact: {pressed.Mean:F1} against {matte.Mean:F1}");
+        // Inside the faces towards the camera: the matte one is even, the walnut streaked.
+        var matteFace = Look(new RectF(210f, 630f, 120f, 100f));
+        var walnutFace = Look(new RectF(680f, 1110f, 120f, 100f));
+        Assert.True(matteFace.Spread < 3 && walnutFace.Spread > 10, $"grain: spread {walnutFace.Spread:F1} against {matteFace.Spread:F1}");
+    }
+
+    [WindowFact]
     public void With_the_effects_off_the_view_lands_in_the_same_place_and_bars_stay_black()
     {
         var frame = NewFrame();
@@ -95,6 +172,25 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         {
             fixture.Window.Effects = true;
         }
+    }
+
+    // The interface clips to the canvas, which sits right of a bar; the view's own texture starts
+    // at the canvas's left edge, so that clip must not carry over into it.
+    [WindowFact]
+    public void The_view_reaches_the_canvas_left_edge_beside_a_bar_as_far_as_its_right()
+    {
+        var frame = NewFrame();
+        frame.Ui.Add(TestScenes.Panel(new RectF(0f, 1800f, 1080f, 120f), new Color(0.1f, 0.3f, 0.8f)));
+        var box = TestScenes.Box(Color.White);
+        foreach (var x in new[] { -0.9f, 0.9f })
+        {
+            frame.Meshes.Add(new MeshDraw(box, Matrix4x4.CreateScale(0.3f) * Matrix4x4.CreateTranslation(x, 0f, 0f), Color.Black, Color.Red));
+        }
+        var shot = Shoot(frame, "view-left-edge");
+        static bool Red(Raylib_cs.Color c) => c.R > 200 && c.G < 60;
+        var left = shot.Count(Fit, new RectF(0f, 0f, 540f, 1920f), Red);
+        var right = shot.Count(Fit, new RectF(540f, 0f, 540f, 1920f), Red);
+        Assert.True(right > 100 && Math.Abs(left - right) < right / 10, $"red cube pixels: {left} on the left, {right} on the right");
     }
 
     [WindowFact]
@@ -226,6 +322,8 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         kept.Fill(Color.Green);
         var dropped = new Picture("dropped", 4, 4) { KeepsPixels = false };
         dropped.Fill(Color.Red);
+        // Waiting for its upload packed, as the pictures made at start do.
+        dropped.Pack();
         var frame = NewFrame();
         frame.Ui.Add(new UiDraw { Layer = UiLayer.Background, Rect = new RectF(0f, 0f, 1080f, 960f), Color = Color.White, Sprite = new Sprite("dropped", dropped) });
         frame.Ui.Add(new UiDraw { Layer = UiLayer.Background, Rect = new RectF(0f, 960f, 1080f, 960f), Color = Color.White, Sprite = new Sprite("kept", kept) });

@@ -39,8 +39,10 @@ internal struct MixVoice
     /// <summary>Adds the voice into <paramref name="bus"/>; false once it has ended.</summary>
     public bool Render(Span<float> bus, float glide)
     {
-        var samples = Clip.Samples;
-        var length = samples.Length;
+        // A packed clip is read as it is stored; unpacking it would double its memory.
+        var pcm = Clip.Pcm;
+        var samples = pcm is null ? Clip.Samples : null;
+        var length = Clip.SampleCount;
         var goal = Paused || Stopping ? 0f : Target;
         for (var i = 0; i < bus.Length; i++)
         {
@@ -60,13 +62,16 @@ internal struct MixVoice
             }
             var at = (int)Position;
             var fraction = (float)(Position - at);
-            var next = at + 1 < length ? samples[at + 1] : Loop ? samples[0] : 0f;
-            var sample = samples[at] + ((next - samples[at]) * fraction);
+            var current = Read(pcm, samples, at);
+            var next = at + 1 < length ? Read(pcm, samples, at + 1) : Loop ? Read(pcm, samples, 0) : 0f;
+            var sample = current + ((next - current) * fraction);
             bus[i] += sample * Gain;
             Position += Step;
         }
         return true;
     }
+
+    private static float Read(short[]? pcm, float[]? samples, int at) => pcm is not null ? pcm[at] * AudioClip.PcmStep : samples![at];
 
     /// <summary>
     /// Faded out: a stopped voice is done, a paused one keeps its place, a muted one goes on

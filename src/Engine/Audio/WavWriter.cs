@@ -14,7 +14,7 @@ public static class WavWriter
 
     public static byte[] ToBytes(AudioClip clip)
     {
-        var bytes = new byte[SizeFor(clip.Samples.Length)];
+        var bytes = new byte[SizeFor(clip.SampleCount)];
         Encode(clip.Samples, clip.SampleRate, bytes);
         return bytes;
     }
@@ -39,8 +39,14 @@ public static class WavWriter
         var pcm = destination[HeaderSize..];
         for (var i = 0; i < samples.Length; i++)
         {
-            var s = float.IsNaN(samples[i]) ? 0f : Math.Clamp(samples[i], -1f, 1f);
-            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], (short)MathF.Round(s * short.MaxValue));
+            BinaryPrimitives.WriteInt16LittleEndian(pcm[(i * 2)..], ToPcm16(samples[i]));
         }
+    }
+
+    /// <summary>One sample as the file holds it: clipped to -1..1 (NaN as silence), rounded to 16 bits.</summary>
+    public static short ToPcm16(float sample)
+    {
+        var s = float.IsNaN(sample) ? 0f : Math.Clamp(sample, -1f, 1f);
+        return (short)MathF.Round(s * short.MaxValue);
     }
 }

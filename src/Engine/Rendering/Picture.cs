@@ -1,3 +1,5 @@
+using System.IO.Compression;
+
 namespace WeaponSim.Engine.Rendering;
 
 /// <summary>
@@ -20,14 +22,21 @@ public sealed class Picture : IBackendResource
 
     private byte[]? pixels;
 
+    // The pixels deflated while the picture waits for its upload (see Pack).
+    private byte[]? packed;
+    private readonly Lock packing = new();
+
     public string Name { get; }
 
     public int Width { get; }
 
     public int Height { get; }
 
-    /// <summary>RGBA bytes, row by row from the top; gone once uploaded when <see cref="KeepsPixels"/> is false.</summary>
-    public byte[] Pixels => pixels ?? throw new InvalidOperationException(
+    /// <summary>
+    /// RGBA bytes, row by row from the top; gone once uploaded when <see cref="KeepsPixels"/> is
+    /// false. A packed picture (<see cref="Pack"/>) unpacks them on the first read.
+    /// </summary>
+    public byte[] Pixels => Volatile.Read(ref pixels) ?? Unpack() ?? throw new InvalidOperationException(
         $"Picture '{Name}' let go of its pixels when it was uploaded (KeepsPixels is false); nothing may read or change them since");
 
     /// <summary>
@@ -38,14 +47,69 @@ public sealed class Picture : IBackendResource
     public bool KeepsPixels { get; set; } = true;
 
     /// <summary>False once the pixels were let go (see <see cref="KeepsPixels"/>).</summary>
-    public bool HasPixels => pixels is not null;
+    public bool HasPixels => Volatile.Read(ref pixels) is not null || Volatile.Read(ref packed) is not null;
+
+    /// <summary>Whether the pixels are held deflated until they are next read (see <see cref="Pack"/>).</summary>
+    public bool IsPacked => Volatile.Read(ref packed) is not null;
+
+    /// <summary>
+    /// Holds the pixels deflated until they are next read (the upload, for a picture that does
+    /// not keep its pixels): a painted backdrop or icon shrinks to a small part of its size, so
+    /// the pictures made at start that wait off screen (the other backdrops, the icons of the
+    /// other mode) cost little until they are shown. Reading them back costs a few milliseconds
+    /// for a full-window picture. Does nothing to a picture without pixels.
+    /// </summary>
+    public void Pack()
+    {
+        lock (packing)
+        {
+            if (pixels is not { } plain)
+            {
+                return;
+            }
+            using var buffer = new MemoryStream(plain.Length / 8);
+            using (var deflate = new DeflateStream(buffer, CompressionLevel.Fastest, leaveOpen: true))
+            {
+                deflate.Write(plain);
+            }
+            Volatile.Write(ref packed, buffer.ToArray());
+            Volatile.Write(ref pixels, null);
+        }
+    }
+
+    private byte[]? Unpack()
+    {
+        lock (packing)
+        {
+            if (pixels is { } plain)
+            {
+                return plain;
+            }
+            if (packed is not { } deflated)
+            {
+                return null;
+            }
+            var unpacked = new byte[Width * Height * 4];
+            using (var inflate = new DeflateStream(new MemoryStream(deflated), CompressionMode.Decompress))
+            {
+                inflate.ReadExactly(unpacked);
+            }
+            Volatile.Write(ref pixels, unpacked);
+            packed = null;
+            return unpacked;
+        }
+    }
 
     /// <summary>For the backend, once the graphics card has the pixels: lets go of them unless the picture keeps them.</summary>
     public void AfterUpload()
     {
         if (!KeepsPixels)
         {
-            pixels = null;
+            lock (packing)
+            {
+                Volatile.Write(ref pixels, null);
+                packed = null;
+            }
         }
     }
 

@@ -29,6 +29,9 @@ public sealed class GunItemView : ItemView
 
     public Sprite? selectFrameSprite;
 
+    /// <summary>A bright ring round the tile, lit and faded out when the gun is unlocked.</summary>
+    public Image? greetRing;
+
     public Sprite? defaultFrameSprite;
 
     public GunItemHardData? data;
@@ -133,12 +136,26 @@ public sealed class GunItemView : ItemView
         Greet();
     }
 
+    private Action? hideRing;
+
+    private void HideRing() => greetRing?.SceneObject.SetActive(false);
+
     /// <summary>Seconds the unlocked tile's flourish lasts.</summary>
     public const float GreetSeconds = 0.45f;
 
-    /// <summary>The tile greets its newly unlocked gun: the icon springs up from larger and the frame flashes the accent.</summary>
+    /// <summary>How long the ring round the unlocked tile takes to fade.</summary>
+    public const float GreetRingSeconds = 0.7f;
+
+    /// <summary>The tile greets its newly unlocked gun: the icon springs up from larger, the frame flashes the accent and a bright ring round the tile fades.</summary>
     private void Greet()
     {
+        if (greetRing is { } ring)
+        {
+            ring.DoKill();
+            ring.SceneObject.SetActive(true);
+            ring.Color = GameStyle.Accent;
+            ring.DoFade(0f, GreetRingSeconds).SetEase(Ease.InQuad).OnComplete(hideRing ??= HideRing);
+        }
         if (iconGun is { } icon)
         {
             icon.Transform.DoKill();

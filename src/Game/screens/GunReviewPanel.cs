@@ -45,6 +45,9 @@ public sealed class GunReviewPanel : Behaviour
     /// <summary>Spins the model placed under its object; hiding it hides the model.</summary>
     public Rotater? rotater;
 
+    /// <summary>The soft light on the wall behind the model, shown with it.</summary>
+    public SceneObject? reviewLight;
+
     /// <summary>The model's pose under the rotater, set by the layout to suit the rotater's axis.</summary>
     public Quaternion modelLocalRotation = Quaternion.Identity;
 
@@ -91,7 +94,11 @@ public sealed class GunReviewPanel : Behaviour
         AnalyticsManager.instance?.LogWeaponSelectedEvent(AnalyticsEvent.GUN_SELECTED, data.nameItem);
     }
 
-    public void EnableRotater(bool enable) => rotater?.SceneObject.SetActive(enable);
+    public void EnableRotater(bool enable)
+    {
+        rotater?.SceneObject.SetActive(enable);
+        reviewLight?.SetActive(enable);
+    }
 
     protected override void OnCreate()
     {

@@ -55,7 +55,12 @@ public sealed class ScreenInventory : Behaviour, IInventory
         InventorySteps.ShowGround(this);
     }
 
-    public void Close() => SceneObject.SetActive(false);
+    public void Close()
+    {
+        SceneObject.SetActive(false);
+        // The light behind the preview stands in the world, outside this screen's objects.
+        gunReviewPanel?.reviewLight?.SetActive(false);
+    }
 
     /// <summary>Builds the tiles once and selects the first unlocked gun in catalog order.</summary>
     public void Gen() => InventorySteps.BuildTiles(

@@ -84,6 +84,35 @@ public static class ScreenInventoryLayout
     }
 
     /// <summary>
+    /// A soft pool of light on the wall behind the review model, facing the camera (which looks
+    /// along -X), so a dark gun stands out of the window's black like one in a showcase. It is
+    /// blended, not added, so it never reaches the view's glow.
+    /// </summary>
+    /// <remarks>It stands on its own, in world units, rather than under the holder, whose scale
+    /// the screen manager animates: the view's effects size a sprite's reach without its parents' scale.</remarks>
+    private static SceneObject BuildReviewLight(Transform reviewHolder)
+    {
+        var light = new SceneObject("reviewLight");
+        light.Transform.Position = reviewHolder.Position - (WorldAxes.Right * ReviewLightDepth);
+        light.Transform.Rotation = Camera.LookRotation(-WorldAxes.Right, WorldAxes.Up);
+        var sprite = light.AddBehaviour<SpriteRenderer>();
+        sprite.Sprite = EffectPictures.Glow;
+        sprite.Size = ReviewLightSize;
+        sprite.Color = ReviewLightColor;
+        // Hidden until the armory shows its model (the panel shows it with the turntable).
+        light.SetActive(false);
+        return light;
+    }
+
+    /// <summary>How far behind the model the lit wall stands, world units.</summary>
+    private const float ReviewLightDepth = 3.4f;
+
+    /// <summary>Wider than the window, so its soft edge fades out of sight at the sides.</summary>
+    private static Vector2 ReviewLightSize => new(12f, 7f);
+
+    private static Color ReviewLightColor => new(0.42f, 0.45f, 0.52f, 0.55f);
+
+    /// <summary>
     /// Where to put the review holder so that <paramref name="camera"/> sees it in the middle of
     /// the review window, as deep as a model <paramref name="modelLength"/> world units long (at
     /// the holder's grown scale) needs to fill <see cref="WindowFill"/> of the window's width.
@@ -126,6 +155,13 @@ public static class ScreenInventoryLayout
         tile.iconGun = icon;
         tile.nameItemTxt = GameStyle.CreateText(root, "nameItemTxt", string.Empty, 34f, new Vector2(0f, 104f), new Vector2(TileSize.X - 24f, 48f), GameStyle.Bottom, bold: true);
         tile.typeItemTxt = GameStyle.CreateText(root, "typeItemTxt", string.Empty, 28f, new Vector2(0f, 58f), new Vector2(TileSize.X - 24f, 40f), GameStyle.Bottom, color: GameStyle.TextDim);
+
+        // The ring that lights round the tile when its gun is unlocked; shown only while it fades.
+        var ring = UiFactory.CreateFullPanel(root, "greetRing", GameStyle.Accent);
+        ring.Sprite = ScreenArt.TileGreetRing;
+        ring.RaycastTarget = false;
+        ring.SceneObject.SetActive(false);
+        tile.greetRing = ring;
 
         tile.selectBtn = CreateSelectButton(root, frame);
 
@@ -220,6 +256,7 @@ public static class ScreenInventoryLayout
         turntable.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Forward, MathF.PI * 0.5f);
         panel.rotater = turntable.AddBehaviour(new Rotater { speed = GunReviewPanel.ShowSpeed });
         panel.modelLocalRotation = Quaternion.CreateFromAxisAngle(WorldAxes.Forward, -MathF.PI * 0.5f);
+        panel.reviewLight = BuildReviewLight(reviewHolder);
         return panel;
     }
 }

@@ -53,9 +53,13 @@ public sealed class GunScreensGateTests
             // The tile greets its gun, then settles.
             Assert.NotEqual(1f, w.Tile(1).iconGun!.Transform.LocalScale.X);
             Assert.NotEqual(frameAtRest, w.Tile(1).frameImg!.Color);
-            h.Run(WeaponSim.Screens.GunItemView.GreetSeconds + 0.1);
+            Assert.True(w.Tile(1).greetRing!.SceneObject.ActiveSelf, "the ring lights round the tile");
+            Assert.False(w.Tile(0).greetRing!.SceneObject.ActiveSelf, "only round the unlocked one");
+            h.Run(MathF.Max(WeaponSim.Screens.GunItemView.GreetSeconds, WeaponSim.Screens.GunItemView.GreetRingSeconds) + 0.1);
             Assert.Equal(1f, w.Tile(1).iconGun!.Transform.LocalScale.X, 3);
             Assert.Equal(frameAtRest, w.Tile(1).frameImg!.Color);
+            // Once faded the ring is put away, so the list draws nothing for it.
+            Assert.False(w.Tile(1).greetRing!.SceneObject.ActiveSelf);
             Assert.Same(w.Tile(0), w.Inventory.currentGunView);
             Assert.Contains("reward_ad/RewardedVideoAdRewardedEvent_unlock_gun", h.Reports.AdEvents);
         }

@@ -143,6 +143,47 @@ public class PopupTests
         Assert.False(tutorial.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void The_tutorial_s_card_cuts_none_of_the_gun_screen_s_controls_behind_it()
+    {
+        using var w = new PanelWorld();
+        var screen = ScreenSimulationLayout.Build(w.Canvas, new SceneObject("container").Transform);
+        var tutorial = PopupTutorialLayout.Build(screen.SceneObject);
+        screen.SceneObject.SetActive(true);
+        tutorial.SceneObject.SetActive(true);
+        var card = tutorial.SceneObject.Find("card")!.RectTransform.GetDrawnRect();
+
+        var controls = new List<Selectable>();
+        screen.SceneObject.GetBehavioursInChildren(controls);
+        var checkedControls = 0;
+        foreach (var control in controls)
+        {
+            if (!control.SceneObject.ActiveInHierarchy || Within(control.SceneObject, tutorial.SceneObject))
+            {
+                continue;
+            }
+            var rect = control.SceneObject.RectTransform.GetDrawnRect();
+            var overlap = card.Intersect(rect);
+            var area = overlap.Width * overlap.Height;
+            // Wholly under the card or wholly clear of it: a control cut by its edge reads as a fault.
+            Assert.True(area == 0f || area >= (rect.Width * rect.Height) - 1f, $"the card's edge cuts {control.SceneObject.Name}");
+            checkedControls++;
+        }
+        Assert.True(checkedControls >= 8, $"only {checkedControls} controls seen");
+    }
+
+    private static bool Within(SceneObject node, SceneObject root)
+    {
+        for (var at = node; at is not null; at = at.Parent)
+        {
+            if (ReferenceEquals(at, root))
+            {
+                return true;
+            }
+        }
+        return false;
+    }
+
     /// <summary>The saber scene's recharge popup as authored: its button on a hidden card.</summary>
     private static PopupRecharge Recharge(SceneObject canvas)
     {

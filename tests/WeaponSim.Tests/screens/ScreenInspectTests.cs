@@ -46,6 +46,33 @@ public sealed class ScreenInspectTests
         Assert.All(images, image => Assert.False(image.RectTransform.GetDrawnRect().Contains(middle), image.Name));
     }
 
+    [Fact]
+    public void The_caption_and_the_hint_sit_on_plates_under_them_clear_of_the_view_buttons()
+    {
+        using var w = new ServiceWorld();
+        var scene = new CloseUpWorld(w.World);
+        var root = scene.Screen.SceneObject;
+        scene.Screen.Open();
+        w.Step();
+
+        foreach (var (text, plate) in new[] { ("title", "titlePlate"), ("hint", "hintPlate") })
+        {
+            var label = root.Find(text)!;
+            var under = root.Find(plate)!;
+            var textRect = label.RectTransform.GetDrawnRect();
+            var plateRect = under.RectTransform.GetDrawnRect();
+            Assert.True(plateRect.Contains(textRect.Center), $"{plate} lies behind {text}");
+            Assert.True(plateRect.Height >= label.GetBehaviour<Text>()!.FontSize, $"{plate} is as tall as the letters");
+            Assert.True(under.SiblingIndex < label.SiblingIndex, $"{plate} is drawn before {text}");
+        }
+        var hintPlate = root.Find("hintPlate")!.RectTransform.GetDrawnRect();
+        foreach (var button in new[] { "btnFront", "btnTop", "btnLeft" })
+        {
+            var overlap = hintPlate.Intersect(root.Find(button)!.RectTransform.GetDrawnRect());
+            Assert.True(overlap.Width * overlap.Height == 0f, $"the hint's plate overlaps {button}");
+        }
+    }
+
     [Theory]
     [InlineData("btnTop", -85f, 0f)]
     [InlineData("btnLeft", 0f, 90f)]

@@ -89,7 +89,7 @@ public sealed class ScreenInventoryTests
     }
 
     [Fact]
-    public void Play_within_the_swap_opens_the_newly_chosen_gun_and_the_inventory_brings_its_model_back()
+    public void Play_within_the_swap_opens_the_newly_chosen_gun_and_the_inventory_brings_its_model_and_light_back()
     {
         using var w = new GunSceneWorld([new TestGun(), new TestGun(MaxBullet: 30)]);
         w.Run(0.4f);
@@ -101,9 +101,14 @@ public sealed class ScreenInventoryTests
         Assert.Equal("30", w.Simulation.bulletCountTxt!.Value);
         Assert.False(w.Review.rotater!.SceneObject.ActiveSelf);
         Assert.False(w.Inventory.SceneObject.ActiveSelf);
+        // The light behind the preview stands in the world: it must go with the armory, not light the range.
+        Assert.False(w.Review.reviewLight!.ActiveSelf);
 
         w.Manager.ShowInventory();
         Assert.True(w.Review.rotater.SceneObject.ActiveSelf);
+        Assert.True(w.Review.reviewLight.ActiveSelf);
+        w.Inventory.Close();
+        Assert.False(w.Review.reviewLight.ActiveSelf);
         Assert.True(w.BlackBackdrop.ActiveSelf);
         Assert.Same(w.Tile(1), w.Inventory.currentGunView);
     }

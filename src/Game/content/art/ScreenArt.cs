@@ -19,6 +19,7 @@ internal static class ScreenArt
     private static readonly Lazy<Sprite> DefaultFrame = new(() => Frame("frame-default", Palette.Panel, Palette.Control, 3f));
     private static readonly Lazy<Sprite> BulletMark = new(PaintBullet);
     private static readonly Lazy<Sprite> WindowFrame = new(() => Outline("frame-window", Palette.AccentDim, 4f));
+    private static readonly Lazy<Sprite> GreetRing = new(() => Outline("frame-greet", Color.White, 10f));
 
     /// <summary>The white icon recoloured in the accent (the look of a switched-on entry).</summary>
     public static Sprite Accent(GameIcon icon) => AccentIcons.GetOrAdd(icon, Tint);
@@ -31,6 +32,9 @@ internal static class ScreenArt
 
     /// <summary>A rounded outline with a clear middle, for a window onto the 3D view.</summary>
     public static Sprite WindowOutline => WindowFrame.Value;
+
+    /// <summary>A white ring round a tile, tinted and faded by the tile that greets a newly unlocked gun.</summary>
+    public static Sprite TileGreetRing => GreetRing.Value;
 
     /// <summary>One cartridge standing upright, brass with a copper tip.</summary>
     public static Sprite Bullet => BulletMark.Value;

@@ -42,9 +42,9 @@ public static class GunEffects
     public static ParticleEffect MuzzleFlash(SceneObject at, float size, Color color, MuzzleStyle style = MuzzleStyle.Powder, SceneObject? smokeAt = null) => style switch
     {
         MuzzleStyle.Plasma => PlasmaFlash(at, size, color),
-        MuzzleStyle.Shotgun => PowderFlash(at, smokeAt, size, color, new Flame(0.44f, 2.1f, 9f, 5, 0.08f, 0.6f, 1.3f, 14, 5.5f, 9f, 5)),
+        MuzzleStyle.Shotgun => PowderFlash(at, smokeAt, size, color, new Flame(0.44f, 1.75f, 9f, 5, 0.08f, 0.6f, 1.3f, 14, 5.5f, 9f, 5)),
         // Every shot leaves a brief puff that drifts up, the machine gun's and the rifles' too.
-        MuzzleStyle.MachineGun => PowderFlash(at, smokeAt, size, color, new Flame(0.26f, 5.2f, 1.5f, 3, 0.09f, 0.34f, 0.8f, 4, 4.5f, 14f, 2)),
+        MuzzleStyle.MachineGun => PowderFlash(at, smokeAt, size, color, new Flame(0.26f, 3.0f, 1.5f, 3, 0.09f, 0.34f, 0.8f, 4, 4.5f, 14f, 2)),
         _ => PowderFlash(at, smokeAt, size, color, new Flame(0.28f, 2.7f, 4f, 3, 0.08f, 0.42f, 0.85f, 6, 4f, 20f, 2)),
     };
 

@@ -6,22 +6,22 @@ namespace WeaponSim.Content.Models;
 internal readonly record struct GunLook(Color Body, Color Accent)
 {
     /// <summary>Black-green polymer of grips, stocks and guards: matte, a broad soft sheen, no reflection.</summary>
-    public static Paint Polymer => new(Color.FromHex("#1D2022"), new Surface(0.18f, 0f));
+    public static Paint Polymer => new(Color.FromHex("#2A2E32"), new Surface(0.18f, 0f));
 
     /// <summary>Darker than the body: pins, rails, recesses; parkerised steel.</summary>
-    public static Paint Dark => new(Color.FromHex("#17191B"), new Surface(0.6f, 0.45f));
+    public static Paint Dark => new(Color.FromHex("#222529"), new Surface(0.6f, 0.45f));
 
     /// <summary>Bare steel of barrels and bolts: bright, sharp, much of the room in it.</summary>
     public static Paint Steel => new(Color.FromHex("#6C7277"), new Surface(0.9f, 0.85f));
 
     /// <summary>Blued steel, darker, a narrow highlight and a faint reflection.</summary>
-    public static Paint Blued => new(Color.FromHex("#34393E"), new Surface(0.8f, 0.55f));
+    public static Paint Blued => new(Color.FromHex("#3B4248"), new Surface(0.8f, 0.55f));
 
     public static Paint Brass => new(Color.FromHex("#C9A24A"), new Surface(0.85f, 0.7f));
 
     public static Paint Lens => new(Color.FromHex("#24485A"), new Surface(1f, 0.9f));
 
-    public static Paint Rubber => new(Color.FromHex("#121314"), new Surface(0.05f, 0f));
+    public static Paint Rubber => new(Color.FromHex("#1A1C1E"), new Surface(0.05f, 0f));
 
     /// <summary>Warm oiled walnut, the grain along the part.</summary>
     public static Paint Wood => new(Color.FromHex("#6B4226"), new Surface(0.3f, 0.05f, SurfacePattern.WoodGrain));

@@ -1,10 +1,11 @@
 using System.Numerics;
+using WeaponSim.Engine.Rendering;
 using static WeaponSim.Content.Models.CommonParts;
 
 namespace WeaponSim.Content.Models;
 
 /// <summary>
-/// Pistols, about one unit long: a polymer-framed striker pistol (variant 0) and a steel
+/// Pistols, about one unit long: a polymer-framed striker pistol with a raked grip (variant 0) and a steel
 /// hammer pistol with a ported compensator and straight grip (variant 1).
 /// </summary>
 internal static class PistolModel
@@ -38,8 +39,9 @@ internal static class PistolModel
             .Box(new Vector3(0f, 0.24f, 0.4f), new Vector3(0.026f, 0.035f, 0.03f), GunLook.Dark)
             .Box(new Vector3(0.014f, 0.247f, 0.4f), new Vector3(0.004f, 0.012f, 0.012f), look.Accent)
             .Box(new Vector3(0f, 0.238f, -0.4f), new Vector3(0.11f, 0.034f, 0.045f), GunLook.Dark));
+        // The barrel runs back inside the slide, so a slide in recoil bares it instead of leaving its muzzle in the air.
         rig.Part(GunParts.Barrel, s => s
-            .Rod(new Vector3(0f, 0.16f, 0.44f), 0.034f, 0.045f, GunLook.Steel)
+            .Rod(new Vector3(0f, 0.16f, 0.28f), 0.034f, 0.37f, GunLook.Steel)
             .Rod(new Vector3(0f, 0.16f, 0.463f), 0.017f, 0.002f, GunLook.Rubber));
         rig.Part(GunParts.Body, s =>
         {
@@ -49,11 +51,11 @@ internal static class PistolModel
             Trigger(s, new Vector3(0f, 0.02f, 0.07f), look.Accent);
         });
         rig.Part(GunParts.Grip, s => s
-            .Profile([P(-0.44f, 0.03f), P(-0.02f, 0.02f), P(-0.08f, -0.12f), P(-0.15f, -0.46f), P(-0.38f, -0.46f), P(-0.35f, -0.12f), P(-0.42f, -0.03f)], 0.13f, GunLook.Polymer)
-            .Profile([P(-0.33f, -0.08f), P(-0.1f, -0.08f), P(-0.15f, -0.4f), P(-0.34f, -0.4f)], 0.136f, GunLook.Rubber));
+            .Profile([P(-0.44f, 0.03f), P(-0.02f, 0.02f), P(-0.08f, -0.12f), P(-0.23f, -0.46f), P(-0.47f, -0.46f), P(-0.37f, -0.12f), P(-0.42f, -0.03f)], 0.13f, GunLook.Polymer)
+            .Profile([P(-0.33f, -0.08f), P(-0.1f, -0.08f), P(-0.22f, -0.4f), P(-0.41f, -0.4f)], 0.136f, GunLook.Polymer with { Color = Color.FromHex("#363B40") }));
         rig.Part(GunParts.Mag, s => s
-            .Profile([P(-0.32f, -0.1f), P(-0.12f, -0.1f), P(-0.16f, -0.48f), P(-0.36f, -0.48f)], 0.1f, GunLook.Dark)
-            .Profile([P(-0.39f, -0.46f), P(-0.14f, -0.46f), P(-0.145f, -0.52f), P(-0.395f, -0.52f)], 0.125f, look.Accent));
+            .Profile([P(-0.32f, -0.1f), P(-0.12f, -0.1f), P(-0.24f, -0.48f), P(-0.44f, -0.48f)], 0.1f, GunLook.Dark)
+            .Profile([P(-0.48f, -0.46f), P(-0.23f, -0.46f), P(-0.235f, -0.52f), P(-0.485f, -0.52f)], 0.125f, look.Accent));
         rig.Shells(new Vector3(0.07f, 0.19f, 0.02f), ShellModels.Casing(0.09f), new Vector3(0.25f, -1.0f, -0.25f));
         rig.Muzzle(new Vector3(0f, 0.16f, 0.47f), 0.8f, GunEffects.FlashColor);
     }
@@ -77,8 +79,10 @@ internal static class PistolModel
             .Box(new Vector3(0.01f, 0.238f, -0.44f), new Vector3(0.004f, 0.01f, 0.041f), look.Accent));
         rig.Part(GunParts.Barrel, s =>
         {
-            // A ported compensator ahead of the slide gives this pistol its long nose.
-            s.Box(new Vector3(0f, 0.15f, 0.48f), new Vector3(0.115f, 0.115f, 0.16f), look.Shade(0.85f))
+            // A ported compensator ahead of the slide gives this pistol its long nose; the barrel
+            // behind it, hidden in the slide at rest, shows when the slide runs back.
+            s.Rod(new Vector3(0f, 0.15f, 0.25f), 0.034f, 0.32f, GunLook.Steel)
+                .Box(new Vector3(0f, 0.15f, 0.48f), new Vector3(0.115f, 0.115f, 0.16f), look.Shade(0.85f))
                 .Rod(new Vector3(0f, 0.15f, 0.561f), 0.02f, 0.002f, GunLook.Rubber);
             for (var k = 0; k < 3; k++)
             {

@@ -61,7 +61,8 @@ internal static class RifleModel
             .Box(new Vector3(0.041f, 0.04f, -0.78f), new Vector3(0.002f, 0.04f, 0.2f), look.Accent));
         rig.Part(GunParts.Bolt, s => s
             .Box(new Vector3(0f, 0.128f, -0.41f), new Vector3(0.13f, 0.02f, 0.04f), GunLook.Dark)
-            .Box(new Vector3(0.058f, 0.07f, -0.02f), new Vector3(0.004f, 0.035f, 0.08f), GunLook.Steel));
+            // The bolt carrier's bare steel shows in the ejection port, just proud of its dark recess.
+            .Box(new Vector3(0.066f, 0.07f, -0.02f), new Vector3(0.004f, 0.035f, 0.08f), GunLook.Steel));
         rig.Part(GunParts.Mag, s => s
             .Profile([P(-0.02f, -0.08f), P(0.09f, -0.08f), P(0.11f, -0.22f), P(0.17f, -0.44f), P(0.06f, -0.47f), P(0.0f, -0.24f)], 0.07f, GunLook.Dark)
             .Profile([P(0.05f, -0.46f), P(0.175f, -0.43f), P(0.182f, -0.46f), P(0.058f, -0.49f)], 0.08f, look.Accent));

@@ -98,7 +98,9 @@ internal static class ShotgunModel
         rig.Part(GunParts.Sights, s => s
             .Profile([P(-0.2f, 0.135f), P(-0.14f, 0.135f), P(-0.15f, 0.2f), P(-0.19f, 0.2f)], 0.06f, GunLook.Dark)
             .Ring(new Vector3(0f, 0.19f, -0.17f), 0.018f, 0.005f, look.Accent)
-            .Box(new Vector3(0f, 0.19f, 0.74f), new Vector3(0.012f, 0.06f, 0.02f), look.Accent));
+            // The front post stands on the barrel, on a small base clamped round it.
+            .Box(new Vector3(0f, 0.134f, 0.74f), new Vector3(0.03f, 0.02f, 0.05f), GunLook.Dark)
+            .Box(new Vector3(0f, 0.17f, 0.74f), new Vector3(0.012f, 0.06f, 0.02f), look.Accent));
         rig.Part(GunParts.Grip, s => PistolGrip(s, -0.42f, -0.02f, 0.12f, 0.26f, 0.3f, GunLook.Polymer, 0.095f));
         rig.Part(GunParts.Stock, s => s
             .Box(new Vector3(0f, 0.11f, -0.68f), new Vector3(0.03f, 0.03f, 0.36f), GunLook.Dark)

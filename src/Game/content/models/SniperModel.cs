@@ -22,13 +22,14 @@ internal static class SniperModel
         }
     }
 
+    /// <remarks>A hunting rifle's stock and fore-end are walnut.</remarks>
     private static void Hunting(GunRig rig)
     {
         var look = rig.Look;
         rig.Part(GunParts.Body, s =>
         {
             s.Rod(new Vector3(0f, 0.08f, -0.08f), 0.05f, 0.46f, GunLook.Blued)
-                .Profile([P(-0.4f, 0.05f), P(0.7f, 0.05f), P(0.73f, 0.0f), P(0.66f, -0.05f), P(0.0f, -0.06f), P(-0.4f, -0.07f)], 0.1f, look.Body)
+                .Profile([P(-0.4f, 0.05f), P(0.7f, 0.05f), P(0.73f, 0.0f), P(0.66f, -0.05f), P(0.0f, -0.06f), P(-0.4f, -0.07f)], 0.1f, GunLook.Wood)
                 .Box(new Vector3(0.051f, 0.085f, -0.1f), new Vector3(0.004f, 0.035f, 0.12f), GunLook.Dark)
                 .Rod(new Vector3(0f, -0.045f, 0.62f), 0.012f, 0.3f, GunLook.Dark)
                 .Box(new Vector3(0f, -0.06f, 0.45f), new Vector3(0.06f, 0.03f, 0.05f), GunLook.Dark);
@@ -36,10 +37,10 @@ internal static class SniperModel
             Trigger(s, new Vector3(0f, -0.06f, -0.2f), GunLook.Steel);
         });
         rig.Part(GunParts.Stock, s => s
-            .Profile([P(-0.4f, 0.05f), P(-0.62f, 0.07f), P(-1.0f, 0.1f), P(-1.06f, 0.09f), P(-1.06f, -0.23f), P(-0.98f, -0.24f), P(-0.68f, -0.09f), P(-0.4f, -0.06f)], 0.1f, look.Body)
+            .Profile([P(-0.4f, 0.05f), P(-0.62f, 0.07f), P(-1.0f, 0.1f), P(-1.06f, 0.09f), P(-1.06f, -0.23f), P(-0.98f, -0.24f), P(-0.68f, -0.09f), P(-0.4f, -0.06f)], 0.1f, GunLook.Wood)
             .Profile([P(-0.65f, 0.07f), P(-0.95f, 0.1f), P(-0.95f, 0.13f), P(-0.7f, 0.11f)], 0.08f, look.Accent * 0.8f)
             .Box(new Vector3(0f, -0.07f, -1.065f), new Vector3(0.1f, 0.34f, 0.02f), GunLook.Rubber));
-        rig.Part(GunParts.Grip, s => PistolGrip(s, -0.3f, -0.06f, 0.12f, 0.22f, 0.35f, look.Body, 0.095f));
+        rig.Part(GunParts.Grip, s => PistolGrip(s, -0.3f, -0.06f, 0.12f, 0.22f, 0.35f, GunLook.Wood * 0.9f, 0.095f));
         rig.Part(GunParts.Barrel, s => s
             .Taper(new Vector3(0f, 0.08f, 0.6f), 0.03f, 0.02f, 0.9f, GunLook.Blued)
             .Octagon(new Vector3(0f, 0.08f, 1.1f), 0.034f, 0.1f, GunLook.Dark)
@@ -53,7 +54,7 @@ internal static class SniperModel
             .Box(new Vector3(0f, -0.1f, -0.02f), new Vector3(0.07f, 0.1f, 0.15f), GunLook.Dark)
             .Box(new Vector3(0f, -0.155f, -0.02f), new Vector3(0.075f, 0.015f, 0.155f), look.Accent));
         rig.Shells(new Vector3(0.06f, 0.1f, -0.08f), ShellModels.Casing(0.17f), new Vector3(0.3f, -1.1f, -0.3f));
-        rig.Muzzle(new Vector3(0f, 0.08f, 1.16f), 1.2f, GunEffects.FlashColor);
+        rig.Muzzle(new Vector3(0f, 0.08f, 1.16f), 1.1f, GunEffects.FlashColor);
     }
 
     private static void Heavy(GunRig rig)
@@ -102,6 +103,6 @@ internal static class SniperModel
             .TiltedBox(new Vector3(-0.04f, -0.16f, 0.63f), new Vector3(0.02f, 0.36f, 0.02f), -20f, GunLook.Dark)
             .Box(new Vector3(0f, -0.34f, 0.69f), new Vector3(0.12f, 0.02f, 0.04f), look.Accent * 0.8f));
         rig.Shells(new Vector3(0.07f, 0.1f, -0.15f), ShellModels.Casing(0.22f), new Vector3(0.35f, -1.1f, -0.35f));
-        rig.Muzzle(new Vector3(0f, 0.08f, 1.15f), 1.4f, GunEffects.FlashColor);
+        rig.Muzzle(new Vector3(0f, 0.08f, 1.15f), 1.25f, GunEffects.FlashColor);
     }
 }

@@ -25,6 +25,7 @@ public sealed class ContentPreparation
     private readonly Task art;
     private readonly Task sounds;
     private readonly Task<ItemTemplates> templates;
+    private const int Steps = 3;
     private int stepsDone;
     private int memorySettled;
 
@@ -45,6 +46,14 @@ public sealed class ContentPreparation
             TaskContinuationOptions.None,
             TaskScheduler.Default);
     }
+
+    /// <summary>
+    /// Collects (blocking, compacting) as each step ends, so one step's scratch is given back
+    /// while the others still work and the loading's high-water mark stays low; the last step's
+    /// collection settles the memory (<see cref="SettleMemory"/> then does nothing). For a run
+    /// with a window, where the making runs beside it; set before <see cref="Begin"/>.
+    /// </summary>
+    public bool CollectsAfterEachStep { get; set; }
 
     /// <summary>Starts the making on workers (once); <see cref="Wait"/> starts it too.</summary>
     public void Begin() => begun.TrySetResult();
@@ -77,7 +86,7 @@ public sealed class ContentPreparation
     public bool IsDone => art.IsCompleted && sounds.IsCompleted && templates.IsCompleted;
 
     /// <summary>The share of the work done, 0 to 1, for a progress display.</summary>
-    public float Progress => Volatile.Read(ref stepsDone) / 3f;
+    public float Progress => Volatile.Read(ref stepsDone) / (float)Steps;
 
     /// <summary>The item templates, once <see cref="IsDone"/> (null when their making failed).</summary>
     public ItemTemplates? Templates => templates.IsCompletedSuccessfully ? templates.Result : null;
@@ -190,7 +199,14 @@ public sealed class ContentPreparation
         }
         finally
         {
-            Interlocked.Increment(ref stepsDone);
+            if (CollectsAfterEachStep)
+            {
+                GC.Collect(2, GCCollectionMode.Aggressive, blocking: true, compacting: true);
+            }
+            if (Interlocked.Increment(ref stepsDone) == Steps && CollectsAfterEachStep)
+            {
+                Volatile.Write(ref memorySettled, 1);
+            }
         }
     }
 }

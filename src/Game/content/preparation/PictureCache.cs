@@ -72,7 +72,10 @@ public sealed class PictureCache
         try
         {
             Directory.CreateDirectory(System.IO.Path.GetDirectoryName(Path)!);
-            File.WriteAllBytes(temporary, Encode(pictures));
+            using (var file = new FileStream(temporary, FileMode.Create, FileAccess.ReadWrite, FileShare.None))
+            {
+                Encode(pictures, file);
+            }
             File.Move(temporary, Path, overwrite: true);
         }
         // A file larger than the system lets this process write is refused with an argument error.
@@ -83,10 +86,14 @@ public sealed class PictureCache
         }
     }
 
-    private byte[] Encode(IReadOnlyDictionary<string, Picture> pictures)
+    /// <summary>
+    /// Writes the body straight into <paramref name="file"/>, then hashes it back from the file
+    /// and appends the hash: the pictures are tens of MB, and a copy of them in memory (or two,
+    /// while a buffer grows) would raise the loading's high-water mark for a moment.
+    /// </summary>
+    private void Encode(IReadOnlyDictionary<string, Picture> pictures, FileStream file)
     {
-        using var stream = new MemoryStream();
-        using (var writer = new BinaryWriter(stream, Encoding.UTF8, leaveOpen: true))
+        using (var writer = new BinaryWriter(file, Encoding.UTF8, leaveOpen: true))
         {
             writer.Write(Magic);
             writer.Write(key);
@@ -102,11 +109,10 @@ public sealed class PictureCache
                 writer.Write(picture.Pixels);
             }
         }
-        var body = stream.ToArray();
-        var all = new byte[body.Length + HashLength];
-        body.CopyTo(all, 0);
-        SHA256.HashData(body).CopyTo(all, body.Length);
-        return all;
+        file.Flush();
+        file.Position = 0;
+        var hash = SHA256.HashData(file);
+        file.Write(hash);
     }
 
     private Dictionary<string, Picture>? Decode(byte[] bytes, out bool stale)

@@ -66,8 +66,9 @@ public sealed class SoundLibrary
     {
         var makers = Makers();
         var built = new AudioClip[makers.Count];
-        // The clips do not depend on each other: build them side by side.
-        Parallel.For(0, makers.Count, i => built[i] = SoundMastering.Master(makers[i].Make(ClipSeed(seed, makers[i].Name))));
+        // The clips do not depend on each other: build them side by side. They are kept packed
+        // (16-bit, as their WAV files hold them) for the whole game.
+        Parallel.For(0, makers.Count, i => built[i] = SoundMastering.Master(makers[i].Make(ClipSeed(seed, makers[i].Name))).Packed());
         return new SoundLibrary(built);
     }
 

@@ -1,4 +1,5 @@
 using WeaponSim.Content.Models;
+using WeaponSim.Content.Scenes;
 using WeaponSim.Content.Sounds;
 using WeaponSim.Content.Templates;
 using WeaponSim.Data;
@@ -25,6 +26,21 @@ public sealed class GunTemplateTests
     };
 
     public static TheoryData<int> Ids => new(GunWorld.Ids);
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void The_gun_stands_whole_in_the_firing_range_s_picture_and_the_launcher_s_kick_keeps_its_rear_in_it(int id)
+    {
+        var template = GunTemplates.Build(DataWorld.ShippedContent.GunModels, id);
+        // Half the picture's width at the gun's depth (world units), on the portrait canvas.
+        var half = MathF.Tan(GunScene.FieldOfView * MathF.PI / 360f) * GunScene.CameraDistance * (1080f / 1920f);
+        var (min, max) = ModelBounds.Of(template);
+        var at = template.Transform.LocalPosition.Z;
+        var kick = template.GetBehaviour<Rocket>()?.punch.Z ?? 0f;
+        // The launcher's punch throws it straight back by its full length first: its rear must still show.
+        Assert.True(at + min.Z + MathF.Min(0f, kick) > -half, $"gun {id}'s rear leaves the picture: {at + min.Z + kick:0.00} of {-half:0.00}");
+        Assert.True(at + max.Z < half * 0.9f, $"gun {id}'s muzzle leaves no room for its flash: {at + max.Z:0.00} of {half:0.00}");
+    }
 
     [Theory]
     [MemberData(nameof(Ids))]

@@ -23,14 +23,15 @@ internal static class PlaceholderArt
     }
 
     /// <summary>
-    /// Nothing reads these pictures' pixels once they are made (and cached): each lets go of
-    /// them at its upload, so the graphics card holds the only copy.
+    /// Nothing reads these pictures' pixels once they are made (and cached): each waits for its
+    /// upload packed, and lets go of them there, so the graphics card holds the only copy.
     /// </summary>
     public static void KeepOnCardOnly(IEnumerable<Picture> pictures)
     {
         foreach (var picture in pictures)
         {
             picture.KeepsPixels = false;
+            picture.Pack();
         }
     }
 
