@@ -79,7 +79,8 @@ internal sealed class ScenePainter(GpuMeshCache meshes, TextureCache textures, L
             Rlgl.DisableBackfaceCulling();
             Rlgl.SetMatrixProjection(savedProjection);
             Rlgl.SetMatrixModelView(savedModelView);
-            effects.Present(viewport, glows, solids, loose, glowing);
+            effects.End(glows, glowing);
+            effects.LayOver(viewport, glows, solids, loose, glowing);
         }
     }
 

@@ -7,13 +7,15 @@ namespace WeaponSim.Engine.Desktop;
 /// <summary>
 /// The 3D view is drawn into a texture of its own, not straight into the window: edges are then
 /// smoothed by a filter over that texture alone (the interface stays sharp and pays nothing),
-/// and bright things glow: a bright pass filtered straight down to quarter size, a separable
-/// Gaussian blur there, added back as the view is put over the interface's background. The
-/// texture holds premultiplied colour with coverage in alpha, so the view lays over the
-/// background exactly and additive flames add light where nothing solid stands. The filters
-/// work only over the part of the view its content covers, the glow only about what glows,
-/// and pixels with nothing in or next to them leave the background as it is. With
-/// <see cref="Enabled"/> off the view is drawn straight into the window instead.
+/// and bright things glow: a bright pass filtered straight down to quarter size and blurred
+/// across, then blurred upright and added back as the view is put over the interface's
+/// background. The texture holds premultiplied colour with coverage in alpha, so the view lays
+/// over the background exactly and additive flames add light where nothing solid stands. The
+/// edge filter works only over the meshes' boxes, the glow only about what glows, and pixels
+/// with nothing in or next to them leave the background as it is. Under a software rasteriser
+/// every pass that reads what an earlier one drew waits for it to be finished, so the passes
+/// are as few as the look allows. With <see cref="Enabled"/> off the view is drawn straight into
+/// the window instead.
 /// </summary>
 internal sealed unsafe class ViewEffects : IDisposable
 {
@@ -31,11 +33,17 @@ internal sealed unsafe class ViewEffects : IDisposable
         }
         """;
 
+    /// <summary>
+    /// The bright parts filtered straight down to quarter size and blurred across, in one pass
+    /// (each pass that reads what the one before drew makes the software rasteriser finish it
+    /// first, so every pass saved is a wait saved); the lay-over blurs the result upright.
+    /// </summary>
     private const string BrightSource = """
         #version 330
         in vec2 uv;
         uniform sampler2D texture0;
         uniform vec2 texel;
+        uniform vec2 step;
         out vec4 finalColor;
         vec3 bright(vec2 at)
         {
@@ -43,34 +51,23 @@ internal sealed unsafe class ViewEffects : IDisposable
             float peak = max(c.r, max(c.g, c.b));
             return c * (max(peak - 0.72, 0.0) / max(peak, 1e-4));
         }
+        // Four bilinear taps, each the mean of four full-size pixels: a box filter down to quarter size.
+        vec3 box(vec2 at)
+        {
+            return 0.25 * (bright(at + texel * vec2(-1.0, -1.0)) + bright(at + texel * vec2(1.0, -1.0))
+                + bright(at + texel * vec2(-1.0, 1.0)) + bright(at + texel * vec2(1.0, 1.0)));
+        }
         void main()
         {
-            // Four bilinear taps, each the mean of four full-size pixels: a box filter down to quarter size.
-            vec3 sum = bright(uv + texel * vec2(-1.0, -1.0)) + bright(uv + texel * vec2(1.0, -1.0))
-                + bright(uv + texel * vec2(-1.0, 1.0)) + bright(uv + texel * vec2(1.0, 1.0));
-            finalColor = vec4(sum * 0.25 * 2.2, 1.0);
+            // Nine Gaussian taps across, in five.
+            vec3 c = box(uv) * 0.2270270;
+            c += (box(uv + step * 1.3846154) + box(uv - step * 1.3846154)) * 0.3162162;
+            c += (box(uv + step * 3.2307692) + box(uv - step * 3.2307692)) * 0.0702703;
+            finalColor = vec4(c * 2.2, 1.0);
         }
         """;
 
-    private const string BlurSource = """
-        #version 330
-        in vec2 uv;
-        uniform sampler2D texture0;
-        uniform vec2 step;
-        out vec4 finalColor;
-        void main()
-        {
-            // Nine Gaussian taps in five bilinear reads.
-            vec3 c = texture(texture0, uv).rgb * 0.2270270;
-            c += texture(texture0, uv + step * 1.3846154).rgb * 0.3162162;
-            c += texture(texture0, uv - step * 1.3846154).rgb * 0.3162162;
-            c += texture(texture0, uv + step * 3.2307692).rgb * 0.0702703;
-            c += texture(texture0, uv - step * 3.2307692).rgb * 0.0702703;
-            finalColor = vec4(c, 1.0);
-        }
-        """;
-
-    /// <summary>Lays the view over the window; drawn quad by quad, each pixel once (see <see cref="Present"/>).</summary>
+    /// <summary>Lays the view over the window; drawn quad by quad, each pixel once (see <see cref="LayOver"/>).</summary>
     private const string LayOverVertex = """
         #version 330
         in vec3 vertexPosition;
@@ -92,6 +89,7 @@ internal sealed unsafe class ViewEffects : IDisposable
         in vec2 uv;
         uniform sampler2D texture0;
         uniform sampler2D glow;
+        uniform vec2 glowStep;
         uniform vec2 texel;
         out vec4 finalColor;
         float weight(vec4 c) { return dot(c.rgb, vec3(0.299, 0.587, 0.114)) + c.a * 0.5; }
@@ -101,7 +99,10 @@ internal sealed unsafe class ViewEffects : IDisposable
             ivec2 at = ivec2(uv / texel);
             vec4 m = texelFetch(texture0, at, 0);
         #ifdef GLOW
-            vec3 light = texture(glow, uv).rgb;
+            // The glow, blurred across already, blurred upright here: nine Gaussian taps in five.
+            vec3 light = texture(glow, uv).rgb * 0.2270270;
+            light += (texture(glow, uv + glowStep * 1.3846154).rgb + texture(glow, uv - glowStep * 1.3846154).rgb) * 0.3162162;
+            light += (texture(glow, uv + glowStep * 3.2307692).rgb + texture(glow, uv - glowStep * 3.2307692).rgb) * 0.0702703;
         #else
             vec3 light = vec3(0.0);
         #endif
@@ -146,16 +147,14 @@ internal sealed unsafe class ViewEffects : IDisposable
         """;
 
     private readonly Shader bright;
-    private readonly Shader blur;
-    private readonly LayOver smooth;
-    private readonly LayOver smoothGlowing;
-    private readonly LayOver plain;
-    private readonly LayOver plainGlowing;
+    private readonly LayOverShader smooth;
+    private readonly LayOverShader smoothGlowing;
+    private readonly LayOverShader plain;
+    private readonly LayOverShader plainGlowing;
     private readonly int brightTexel;
-    private readonly int blurStep;
+    private readonly int brightStep;
     private RenderTexture2D view;
-    private RenderTexture2D quarterA;
-    private RenderTexture2D quarterB;
+    private RenderTexture2D quarter;
     private int width;
     private int height;
     private bool enabled = true;
@@ -164,13 +163,12 @@ internal sealed unsafe class ViewEffects : IDisposable
     public ViewEffects()
     {
         bright = Raylib.LoadShaderFromMemory(PassVertex, BrightSource);
-        blur = Raylib.LoadShaderFromMemory(PassVertex, BlurSource);
         brightTexel = Raylib.GetShaderLocation(bright, "texel");
-        blurStep = Raylib.GetShaderLocation(blur, "step");
-        smooth = new LayOver("#define SMOOTH\n");
-        smoothGlowing = new LayOver("#define SMOOTH\n#define GLOW\n");
-        plain = new LayOver("");
-        plainGlowing = new LayOver("#define GLOW\n");
+        brightStep = Raylib.GetShaderLocation(bright, "step");
+        smooth = new LayOverShader("#define SMOOTH\n");
+        smoothGlowing = new LayOverShader("#define SMOOTH\n#define GLOW\n");
+        plain = new LayOverShader("");
+        plainGlowing = new LayOverShader("#define GLOW\n");
     }
 
     /// <summary>
@@ -220,15 +218,13 @@ internal sealed unsafe class ViewEffects : IDisposable
     }
 
     /// <summary>
-    /// Ends the view's drawing and lays it over the window at <paramref name="viewport"/>, with
-    /// glow when <paramref name="glow"/>. Edges are smoothed only over the boxes of the
-    /// <paramref name="solids"/> (the meshes); what only particles and sprites cover
-    /// (<paramref name="loose"/>: smoke, flames, which have no hard edges) is laid over as it is.
-    /// The glow is made and read only about the part <paramref name="glowing"/> (flames, plasma,
-    /// lit blades), with a margin for its spread. Each glow pass works a little less wide than
-    /// the one before reads, so no pass reads what an earlier frame left outside.
+    /// Ends the view's drawing; with <paramref name="glow"/> its bright parts are blurred, made
+    /// and read only about the part <paramref name="glowing"/> (flames, plasma, lit blades) with
+    /// a margin for the spread. Each glow pass works a little less wide than the one before
+    /// reads, so no pass reads what an earlier frame left outside. The window gets the view with
+    /// <see cref="LayOver"/> (with the effects off it was drawn there already).
     /// </summary>
-    public void Present(RectF viewport, bool glow, ViewBoxes solids, in ViewBounds loose, in ViewBounds glowing)
+    public void End(bool glow, in ViewBounds glowing)
     {
         if (!enabled)
         {
@@ -237,17 +233,26 @@ internal sealed unsafe class ViewEffects : IDisposable
             return;
         }
         Raylib.EndTextureMode();
-        if (solids.Count == 0 && loose.IsEmpty)
+        if (glow && !glowing.IsEmpty)
+        {
+            // Written a margin wider than the lay-over reads (its part's 32 and the upright blur's 13).
+            GlowPass(Part(glowing, quarter, 48));
+        }
+    }
+
+    /// <summary>
+    /// Lays the view ended by <see cref="End"/> over the window at <paramref name="viewport"/>,
+    /// with its glow when <paramref name="glow"/>. Edges are smoothed only over the boxes of the
+    /// <paramref name="solids"/> (the meshes); what only particles and sprites cover
+    /// (<paramref name="loose"/>: smoke, flames, which have no hard edges) is laid over as it is.
+    /// </summary>
+    public void LayOver(RectF viewport, bool glow, ViewBoxes solids, in ViewBounds loose, in ViewBounds glowing)
+    {
+        if (!enabled || (solids.Count == 0 && loose.IsEmpty))
         {
             return;
         }
         glow &= !glowing.IsEmpty;
-        if (glow)
-        {
-            Pass(bright, brightTexel, new Vector2(1f / width, 1f / height), view, quarterA, Part(glowing, quarterA, 64));
-            Pass(blur, blurStep, new Vector2(1f / quarterA.Texture.Width, 0f), quarterA, quarterB, Part(glowing, quarterB, 48));
-            Pass(blur, blurStep, new Vector2(0f, 1f / quarterA.Texture.Height), quarterB, quarterA, Part(glowing, quarterA, 32));
-        }
         Rlgl.DrawRenderBatchActive();
         // The window's depth is cleared with its colour and unused by the interface, so it can
         // keep each pixel to the first quad that covers it.
@@ -260,14 +265,14 @@ internal sealed unsafe class ViewEffects : IDisposable
         var texel = new Vector2(1f / width, 1f / height);
         if (glow)
         {
-            smoothGlowing.Begin(texel, quarterA.Texture);
+            smoothGlowing.Begin(texel, quarter.Texture);
             for (var i = 0; i < solids.Count; i++)
             {
                 Quad(viewport, Intersect(solids[i].Pixels(width, height, 2), glowPart));
             }
             smoothGlowing.End();
         }
-        smooth.Begin(texel, quarterA.Texture);
+        smooth.Begin(texel, quarter.Texture);
         for (var i = 0; i < solids.Count; i++)
         {
             Quad(viewport, solids[i].Pixels(width, height, 2));
@@ -275,11 +280,11 @@ internal sealed unsafe class ViewEffects : IDisposable
         smooth.End();
         if (glow)
         {
-            plainGlowing.Begin(texel, quarterA.Texture);
+            plainGlowing.Begin(texel, quarter.Texture);
             Quad(viewport, glowPart);
             plainGlowing.End();
         }
-        plain.Begin(texel, quarterA.Texture);
+        plain.Begin(texel, quarter.Texture);
         Quad(viewport, loose.Pixels(width, height, 1));
         plain.End();
         Raylib.EndBlendMode();
@@ -320,15 +325,18 @@ internal sealed unsafe class ViewEffects : IDisposable
     private (int X, int Y, int Width, int Height) Part(in ViewBounds covered, RenderTexture2D target, int pad) =>
         covered.Pixels(target.Texture.Width, target.Texture.Height, (int)MathF.Ceiling(pad * target.Texture.Width / (float)width));
 
-    private static void Pass(Shader shader, int location, Vector2 value, RenderTexture2D from, RenderTexture2D to, (int X, int Y, int Width, int Height) part)
+    private void GlowPass((int X, int Y, int Width, int Height) part)
     {
-        Raylib.BeginTextureMode(to);
+        Raylib.BeginTextureMode(quarter);
         Rlgl.EnableScissorTest();
         Rlgl.Scissor(part.X, part.Y, part.Width, part.Height);
-        Raylib.BeginShaderMode(shader);
-        Raylib.SetShaderValue(shader, location, &value, ShaderUniformDataType.Vec2);
+        Raylib.BeginShaderMode(bright);
+        var texel = new Vector2(1f / width, 1f / height);
+        var step = new Vector2(1f / quarter.Texture.Width, 0f);
+        Raylib.SetShaderValue(bright, brightTexel, &texel, ShaderUniformDataType.Vec2);
+        Raylib.SetShaderValue(bright, brightStep, &step, ShaderUniformDataType.Vec2);
         // Every pixel is written with full alpha, so no clear is needed.
-        Raylib.DrawTexturePro(from.Texture, new Rectangle(0, 0, from.Texture.Width, -from.Texture.Height), new Rectangle(0, 0, to.Texture.Width, to.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        Raylib.DrawTexturePro(view.Texture, new Rectangle(0, 0, width, -height), new Rectangle(0, 0, quarter.Texture.Width, quarter.Texture.Height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndShaderMode();
         Rlgl.DisableScissorTest();
         Raylib.EndTextureMode();
@@ -344,8 +352,7 @@ internal sealed unsafe class ViewEffects : IDisposable
         width = w;
         height = h;
         view = Load(w, h);
-        quarterA = Load(Math.Max(1, w / 4), Math.Max(1, h / 4));
-        quarterB = Load(Math.Max(1, w / 4), Math.Max(1, h / 4));
+        quarter = Load(Math.Max(1, w / 4), Math.Max(1, h / 4));
     }
 
     private static RenderTexture2D Load(int w, int h)
@@ -363,8 +370,7 @@ internal sealed unsafe class ViewEffects : IDisposable
             return;
         }
         Raylib.UnloadRenderTexture(view);
-        Raylib.UnloadRenderTexture(quarterA);
-        Raylib.UnloadRenderTexture(quarterB);
+        Raylib.UnloadRenderTexture(quarter);
         width = height = 0;
     }
 
@@ -372,7 +378,6 @@ internal sealed unsafe class ViewEffects : IDisposable
     {
         Release();
         Raylib.UnloadShader(bright);
-        Raylib.UnloadShader(blur);
         smooth.Dispose();
         smoothGlowing.Dispose();
         plain.Dispose();
@@ -380,17 +385,19 @@ internal sealed unsafe class ViewEffects : IDisposable
     }
 
     /// <summary>One build of the lay-over's shader.</summary>
-    private sealed class LayOver : IDisposable
+    private sealed class LayOverShader : IDisposable
     {
         private readonly Shader shader;
         private readonly int texel;
         private readonly int glow;
+        private readonly int glowStep;
 
-        public LayOver(string defines)
+        public LayOverShader(string defines)
         {
             shader = Raylib.LoadShaderFromMemory(LayOverVertex, "#version 330\n" + defines + LayOverSource);
             texel = Raylib.GetShaderLocation(shader, "texel");
             glow = Raylib.GetShaderLocation(shader, "glow");
+            glowStep = Raylib.GetShaderLocation(shader, "glowStep");
         }
 
         public void Begin(Vector2 texelSize, Texture2D glowTexture)
@@ -399,6 +406,8 @@ internal sealed unsafe class ViewEffects : IDisposable
             Raylib.SetShaderValue(shader, texel, &texelSize, ShaderUniformDataType.Vec2);
             if (glow >= 0)
             {
+                var step = new Vector2(0f, 1f / glowTexture.Height);
+                Raylib.SetShaderValue(shader, glowStep, &step, ShaderUniformDataType.Vec2);
                 Raylib.SetShaderValueTexture(shader, glow, glowTexture);
             }
         }
