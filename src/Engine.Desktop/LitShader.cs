@@ -29,9 +29,10 @@ internal sealed unsafe class LitShader : IDisposable
         out vec3 fragPosition;
         out vec3 fragLocal;
         out vec4 fragNormal;
-        out vec4 fragColor;
-        // What is the same over a whole part (shine, metal, highlight width, pattern) goes flat:
-        // the rasteriser copies it instead of working it out at every pixel.
+        // What is the same over a whole face (its colour) or part (shine, metal, highlight width,
+        // pattern) goes flat: the rasteriser copies it instead of working it out at every pixel.
+        // Every model paints a face in one colour, so nothing is lost.
+        flat out vec4 fragColor;
         flat out vec4 fragMaterial;
         void main()
         {
@@ -51,7 +52,7 @@ internal sealed unsafe class LitShader : IDisposable
         in vec3 fragPosition;
         in vec3 fragLocal;
         in vec4 fragNormal;
-        in vec4 fragColor;
+        flat in vec4 fragColor;
         flat in vec4 fragMaterial;
         uniform vec4 tint;
         uniform vec3 emission;
