@@ -5,60 +5,87 @@ namespace WeaponSim.Content.Art;
 
 /// <summary>
 /// The white pictures the shot effects are drawn with (their particles tint them): each drawn
-/// once, from a function of the pixel's place, and shared by every gun.
+/// once, from a function of the pixel's place, and shared by every gun. They share one sheet,
+/// so a frame's flashes, sparks, smoke and rings are drawn from one texture without breaking
+/// the batch between pictures.
 /// </summary>
 internal static class EffectPictures
 {
-    private static readonly Lazy<Sprite> ConeSprite = new(() => Draw("flash-cone", 128, ConeAlpha));
-    private static readonly Lazy<Sprite> StarSprite = new(() => Draw("flash-star", 128, StarAlpha));
-    private static readonly Lazy<Sprite> GlowSprite = new(() => new Sprite("flash-glow", Painter.GlowPicture("flash-glow", 64, Color.White, falloff: 2.4f)));
-    private static readonly Lazy<Sprite> SparkSprite = new(() => new Sprite("spark", Painter.GlowPicture("spark", 32, Color.White, falloff: 3.2f)));
-    private static readonly Lazy<Sprite> PuffSprite = new(() => Draw("smoke-puff", 64, PuffAlpha));
-    private static readonly Lazy<Sprite> FireSprite = new(() => Draw("fireball", 64, FireAlpha));
-    private static readonly Lazy<Sprite> RingSprite = new(() => Draw("shock-ring", 128, RingAlpha));
+    private const int SheetSize = 256;
+
+    // Each picture sits on a multiple of its own size, so the sheet's smaller mipmap levels are
+    // each picture's own; neighbours meet only at borders, where every picture is clear.
+    private static readonly Lazy<Sprite[]> Sheet = new(DrawSheet);
 
     /// <summary>
     /// A flame tongue from the picture's centre to its top edge, with a short flare behind: a
     /// streaked particle points its top along its flight, so the flame leaves the muzzle forward.
     /// </summary>
-    public static Sprite Cone => ConeSprite.Value;
+    public static Sprite Cone => Sheet.Value[0];
 
     /// <summary>A hot core with six thin spikes of uneven length.</summary>
-    public static Sprite Star => StarSprite.Value;
+    public static Sprite Star => Sheet.Value[1];
 
     /// <summary>A soft round glow.</summary>
-    public static Sprite Glow => GlowSprite.Value;
+    public static Sprite Glow => Sheet.Value[2];
 
     /// <summary>A small round dot with a tight core, for sparks and streaks.</summary>
-    public static Sprite Spark => SparkSprite.Value;
+    public static Sprite Spark => Sheet.Value[3];
 
     /// <summary>A lumpy soft cloud.</summary>
-    public static Sprite Puff => PuffSprite.Value;
+    public static Sprite Puff => Sheet.Value[4];
 
     /// <summary>A billowing ball of fire, brighter in its middle.</summary>
-    public static Sprite Fire => FireSprite.Value;
+    public static Sprite Fire => Sheet.Value[5];
 
     /// <summary>A thin soft ring, for a shock wave.</summary>
-    public static Sprite Ring => RingSprite.Value;
+    public static Sprite Ring => Sheet.Value[6];
+
+    private static Sprite[] DrawSheet()
+    {
+        var sheet = new Picture("effects", SheetSize, SheetSize);
+        sheet.Fill(Color.White.WithAlpha(0f));
+        Sprite[] sprites =
+        [
+            Draw(sheet, "flash-cone", 0, 0, 128, ConeAlpha),
+            Draw(sheet, "flash-star", 128, 0, 128, StarAlpha),
+            Copy(sheet, Painter.GlowPicture("flash-glow", 64, Color.White, falloff: 2.4f), 128, 128),
+            Copy(sheet, Painter.GlowPicture("spark", 32, Color.White, falloff: 3.2f), 192, 192),
+            Draw(sheet, "smoke-puff", 192, 128, 64, PuffAlpha),
+            Draw(sheet, "fireball", 128, 192, 64, FireAlpha),
+            Draw(sheet, "shock-ring", 0, 128, 128, RingAlpha),
+        ];
+        sheet.MarkChanged();
+        return sprites;
+    }
+
+    private static Sprite Copy(Picture sheet, Picture picture, int left, int top)
+    {
+        var row = picture.Width * 4;
+        for (var y = 0; y < picture.Height; y++)
+        {
+            Array.Copy(picture.Pixels, y * row, sheet.Pixels, (((top + y) * sheet.Width) + left) * 4, row);
+        }
+        return new Sprite(picture.Name, sheet, left, top, picture.Width, picture.Height);
+    }
 
     /// <summary>
-    /// A square white picture whose coverage at each pixel is <paramref name="alpha"/> of the
-    /// pixel's place: x to the right and y up, both from -1 to 1 across the picture.
+    /// A square white picture at (<paramref name="left"/>, <paramref name="top"/>) of the sheet
+    /// whose coverage at each pixel is <paramref name="alpha"/> of the pixel's place: x to the
+    /// right and y up, both from -1 to 1 across the picture.
     /// </summary>
-    private static Sprite Draw(string name, int size, Func<float, float, float> alpha)
+    private static Sprite Draw(Picture sheet, string name, int left, int top, int size, Func<float, float, float> alpha)
     {
-        var picture = new Picture(name, size, size);
         for (var py = 0; py < size; py++)
         {
             for (var px = 0; px < size; px++)
             {
                 var x = ((px + 0.5f) / size * 2f) - 1f;
                 var y = 1f - ((py + 0.5f) / size * 2f);
-                picture.SetPixel(px, py, Color.White.WithAlpha(Math.Clamp(alpha(x, y), 0f, 1f)));
+                sheet.SetPixel(left + px, top + py, Color.White.WithAlpha(Math.Clamp(alpha(x, y), 0f, 1f)));
             }
         }
-        picture.MarkChanged();
-        return new Sprite(name, picture);
+        return new Sprite(name, sheet, left, top, size, size);
     }
 
     private static float ConeAlpha(float x, float y)
