@@ -285,7 +285,13 @@ public sealed class ParticleEffect : Behaviour
         }
     }
 
-    protected internal override void OnUpdate() => Simulate(Clock.DeltaTime);
+    /// <summary>
+    /// The most seconds one frame ages the effect (0: no limit). A flash shorter than a slow
+    /// frame would otherwise be gone before it is drawn twice; with a limit it plays slower there.
+    /// </summary>
+    public float MaxStep { get; set; }
+
+    protected internal override void OnUpdate() => Simulate(MaxStep > 0f ? MathF.Min(Clock.DeltaTime, MaxStep) : Clock.DeltaTime);
 
     protected internal override void OnDisable() => World.RenderCollector.Particles.Remove(this);
 

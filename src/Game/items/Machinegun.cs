@@ -59,8 +59,17 @@ public class Machinegun : LongGun
     public override void EndFire()
     {
         isStartFire = false;
-        if (GunServices.GetFireType() == FireType.SINGLE || !isEnableFeature)
+        if (!isEnableFeature)
         {
+            return;
+        }
+        if (GunServices.GetFireType() == FireType.SINGLE)
+        {
+            // The single shot fired at the press; its release lets the barrel smoke like the rifles'.
+            if (!isEmptyBullet)
+            {
+                PlaySmoke();
+            }
             return;
         }
         if (isEmptyBullet)

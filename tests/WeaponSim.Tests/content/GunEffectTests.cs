@@ -33,20 +33,45 @@ public sealed class GunEffectTests
         }
         g.Gun.EndFire();
         // A second and a half covers the launcher's flight to its impact.
+        var flash = g.Flash;
+        var flashFrames = 0;
         for (var i = 0; i < 90; i++)
         {
             played.UnionWith(effects.Where(e => e.ParticleCount > 0));
+            flashFrames += flash.ParticleCount > 0 ? 1 : 0;
             g.W.Step();
         }
 
-        // The rifles' kinds smoke on the release of a single shot (the machine gun only in the
-        // automatic modes); the others' smoke anchor waits unplayed.
+        // The single shot's flash stays up for a few frames, and every long gun's release smokes
+        // (the machine gun's too); the others' smoke anchor waits unplayed.
+        Assert.True(flashFrames >= 4, $"the flash of gun {id} showed for {flashFrames} frames");
         var smoke = g.Smoke;
-        var smokes = g.Gun is LongGun and not Machinegun;
+        var smokes = g.Gun is LongGun;
         var expected = effects.Where(e => smokes || !ReferenceEquals(e, smoke));
         Assert.All(expected, e => Assert.True(played.Contains(e), $"'{e.SceneObject.Name}' of gun {id} never showed a particle"));
         g.W.Run(2.5f);
         Assert.All(effects, e => Assert.True(!e.IsPlaying && e.ParticleCount == 0, $"'{e.SceneObject.Name}' of gun {id} is still going"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Ids))]
+    public void On_the_slowest_frames_a_single_shots_flash_still_shows_for_a_few_frames(int id)
+    {
+        using var g = new GunWorld(id, maxBullet: 5, FireType.SINGLE);
+        var slowest = WeaponSim.Engine.Time.GameClock.MaxFrameDelta;
+        g.Gun.StartFire();
+        for (var i = 0; i < 30 && g.Flash.ParticleCount == 0; i++)
+        {
+            g.W.World.Step(slowest);
+        }
+        g.Gun.EndFire();
+        var frames = 0;
+        while (g.Flash.ParticleCount > 0 && frames < 100)
+        {
+            frames++;
+            g.W.World.Step(slowest);
+        }
+        Assert.InRange(frames, 3, 10);
     }
 
     [Theory]

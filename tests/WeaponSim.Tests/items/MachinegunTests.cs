@@ -9,7 +9,7 @@ namespace WeaponSim.Tests.Items;
 public sealed class MachinegunTests
 {
     [Fact]
-    public void In_the_single_mode_a_press_fires_one_shot_at_once_and_holding_or_releasing_adds_nothing()
+    public void In_the_single_mode_a_press_fires_one_shot_at_once_holding_adds_nothing_and_the_release_smokes()
     {
         using var g = new GunWorld(GunModels.MachineGun, maxBullet: 100, FireType.SINGLE);
         var gun = (Machinegun)g.Gun;
@@ -26,10 +26,10 @@ public sealed class MachinegunTests
             g.W.Step();
         }
         gun.EndFire();
+        Assert.True(g.Smoke.IsPlaying);
         g.W.Run(1f);
 
         Assert.Equal(99, gun.currentBullet);
-        Assert.False(g.Smoke.IsPlaying);
         Assert.Equal(0, g.Plays(SoundKeys.BarrelSpinDown));
         // The press turned the barrel by twice its offset over a second, and it never spun.
         Assert.Equal(2f * gun.offset, gun.Barrel!.Transform.LocalEulerAngles.Z, 1);

@@ -2,6 +2,7 @@ using System.Numerics;
 using WeaponSim.Content.Art;
 using WeaponSim.Engine.Objects;
 using WeaponSim.Engine.Rendering;
+using WeaponSim.Engine.Time;
 
 namespace WeaponSim.Content.Models;
 
@@ -23,6 +24,9 @@ public static class GunEffects
 
     /// <summary>How long a burst counts as playing: about the life of a flash.</summary>
     private const float Cycle = 0.1f;
+
+    /// <summary>The most a frame ages a muzzle flash: on slow frames the tenth of a second it lives still spans a few frames.</summary>
+    public const float FlashMaxStep = 1f / 30f;
 
     /// <summary>Speed of a flame particle: slow, it only gives the streak its direction and length.</summary>
     private const float FlameSpeed = 0.3f;
@@ -95,7 +99,8 @@ public static class GunEffects
         flash.Layers.Add(Layer(back, "backFire", FlameCone(0.62f, 2.2f, 8f, 3, 0.1f, FlashColor, seed: 61)));
         flash.Layers.Add(Layer(back, "backSparks", Streaks(14, 2f, 7f, 40f, 3f, 0.5f, 0.05f, 0.02f, 0.1f, 0.3f, 67)));
         flash.Layers.Add(Layer(back, "backGlow", GlowBurst(1.6f, FlashColor, 0.5f, 0.12f, 71)));
-        return Fit(flash, RocketCycle);
+        // A reload takes longer than the slowed look lives too.
+        return Fit(LimitStep(flash), RocketCycle);
     }
 
     /// <summary>The rocket's blast: a white flash, balls of fire, sparks thrown out and falling, a shock ring, and dark smoke rising after.</summary>
@@ -170,7 +175,7 @@ public static class GunEffects
         }));
         cone.Layers.Add(Layer(at, "flashGlow", GlowBurst(flame.GlowSize * size, color, 0.32f, 0.09f, 19)));
         cone.Layers.Add(Layer(at, "flashSparks", Streaks(flame.Sparks, flame.SparkSpeed * 0.5f * size, flame.SparkSpeed * size, flame.SparkFan, 4f, 1.1f, 0.035f * size, 0.02f * size, 0.06f, 0.16f, 29)));
-        return Fit(cone, FastestShot);
+        return FitFlash(cone);
     }
 
     private static ParticleEffect PlasmaFlash(SceneObject at, float size, Color accent)
@@ -203,7 +208,7 @@ public static class GunEffects
         sparks.StartColor = hot;
         sparks.EndColor = accent.WithAlpha(0f);
         orb.Layers.Add(sparks);
-        return Fit(orb, FastestShot);
+        return FitFlash(orb);
     }
 
     /// <summary>Flame tongues leaving the muzzle: <paramref name="width"/> wide and about <paramref name="length"/> times as long.</summary>
@@ -310,6 +315,25 @@ public static class GunEffects
         for (var i = 0; i < look.Layers.Count; i++)
         {
             FitOne(look.Layers[i], every);
+        }
+        return look;
+    }
+
+    /// <summary>
+    /// A muzzle flash: each layer ages at most <see cref="FlashMaxStep"/> a frame, so on the
+    /// slowest frames the gun's shots come that many times closer in the flash's own time and its
+    /// arrays get room for that.
+    /// </summary>
+    private static ParticleEffect FitFlash(ParticleEffect look) =>
+        Fit(LimitStep(look), FastestShot * FlashMaxStep / GameClock.MaxFrameDelta);
+
+    /// <summary>Lets no frame age the look or its layers by more than <see cref="FlashMaxStep"/>.</summary>
+    private static ParticleEffect LimitStep(ParticleEffect look)
+    {
+        look.MaxStep = FlashMaxStep;
+        for (var i = 0; i < look.Layers.Count; i++)
+        {
+            look.Layers[i].MaxStep = FlashMaxStep;
         }
         return look;
     }
