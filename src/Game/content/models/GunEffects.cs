@@ -25,8 +25,8 @@ public static class GunEffects
     /// <summary>How long a burst counts as playing: about the life of a flash.</summary>
     private const float Cycle = 0.1f;
 
-    /// <summary>The most a frame ages a muzzle flash: on slow frames the tenth of a second it lives still spans a few frames.</summary>
-    public const float FlashMaxStep = 1f / 30f;
+    /// <summary>The most a frame ages a muzzle flash: on slow frames it still spans as many frames as at 60 a second.</summary>
+    public const float FlashMaxStep = 1f / 60f;
 
     /// <summary>Speed of a flame particle: slow, it only gives the streak its direction and length.</summary>
     private const float FlameSpeed = 0.3f;
