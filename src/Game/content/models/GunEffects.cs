@@ -327,16 +327,18 @@ public static class GunEffects
     private static ParticleEffect FitFlash(ParticleEffect look) =>
         Fit(LimitStep(look), FastestShot * FlashMaxStep / GameClock.MaxFrameDelta);
 
-    /// <summary>Lets no frame age the look or its layers by more than <see cref="FlashMaxStep"/>.</summary>
+    /// <summary>Lets no frame age the look's glowing parts by more than <see cref="FlashMaxStep"/>; its smoke lives long enough anyway and keeps real time.</summary>
     private static ParticleEffect LimitStep(ParticleEffect look)
     {
-        look.MaxStep = FlashMaxStep;
+        LimitStepOne(look);
         for (var i = 0; i < look.Layers.Count; i++)
         {
-            look.Layers[i].MaxStep = FlashMaxStep;
+            LimitStepOne(look.Layers[i]);
         }
         return look;
     }
+
+    private static void LimitStepOne(ParticleEffect effect) => effect.MaxStep = effect.Additive ? FlashMaxStep : 0f;
 
     private static void FitOne(ParticleEffect effect, float every) =>
         effect.MaxParticles = PerPlay(effect) * (int)MathF.Ceiling((effect.LifetimeMax / every) + 1f);
