@@ -65,7 +65,7 @@ public sealed class GunModelTests
 
     [Theory]
     [MemberData(nameof(GunIds))]
-    public void Shells_leave_from_the_right_side_of_the_body_and_land_below_the_gun(int id)
+    public void Shells_leave_from_the_top_of_the_receiver_and_land_in_sight_below_the_gun(int id)
     {
         var gun = GunModels.Build(Catalog, id);
         if (GunModels.FindPart(gun, GunParts.ShellAtPort) is not { } port)
@@ -77,11 +77,18 @@ public sealed class GunModelTests
         Assert.False(port.ActiveSelf);
         Assert.True(port.GetBehaviour<MeshRenderer>()?.Mesh is { TriangleCount: > 0 });
         Assert.Same(gun, port.Parent);
-        Assert.InRange(at.X, 0f, max.X + 0.05f);
-        Assert.InRange(at.Y, (min.Y + max.Y) * 0.5f - 0.15f, max.Y);
-        Assert.InRange(at.Z, min.Z, max.Z);
+        // The port is on the receiver's right face, in its upper half: not by the magazine well.
+        var body = gun.Find(GunParts.Body)!.GetBehaviour<MeshRenderer>()!.Mesh!.Bounds();
+        Assert.InRange(at.X, body.Min.X, body.Max.X + 0.05f);
+        Assert.InRange(at.Y, (body.Min.Y + body.Max.Y) * 0.5f, body.Max.Y + 0.02f);
+        Assert.InRange(at.Z, body.Min.Z, body.Max.Z);
+        // The view frames a gun by its length and the controls begin about a third of a length
+        // under its lowest point: the shell must land below the gun but well above them.
         var drop = ModelBounds.PositionOf(gun, GunModels.FindPart(gun, GunParts.ShellDrop)!);
-        Assert.True(drop.Y < min.Y - 0.3f, $"gun {id}: shells land at {drop.Y}, the gun reaches down to {min.Y}");
+        var depth = (min.Y - drop.Y) / (max.Z - min.Z);
+        Assert.True(depth is > 0f and <= 0.12f, $"gun {id}: shells land {depth:0.00} gun lengths under its lowest point");
+        // Shells fly back towards the shooter as they fall.
+        Assert.True(drop.Z < at.Z - 0.1f, $"gun {id}: shells land at z {drop.Z}, the port is at {at.Z}");
     }
 
     [Theory]
