@@ -77,11 +77,14 @@ public sealed class GunModelTests
         Assert.False(port.ActiveSelf);
         Assert.True(port.GetBehaviour<MeshRenderer>()?.Mesh is { TriangleCount: > 0 });
         Assert.Same(gun, port.Parent);
-        // The port is on the receiver's right face, in its upper half: not by the magazine well.
-        var body = gun.Find(GunParts.Body)!.GetBehaviour<MeshRenderer>()!.Mesh!.Bounds();
-        Assert.InRange(at.X, body.Min.X, body.Max.X + 0.05f);
-        Assert.InRange(at.Y, (body.Min.Y + body.Max.Y) * 0.5f, body.Max.Y + 0.02f);
-        Assert.InRange(at.Z, body.Min.Z, body.Max.Z);
+        // The port is on the receiver's right side (the frame, or a pistol's slide), above the magazine well.
+        var receiver = PartBounds(gun, GunParts.Body, GunParts.Slide);
+        Assert.InRange(at.X, receiver.Min.X, receiver.Max.X + 0.05f);
+        Assert.InRange(at.Y, receiver.Min.Y, receiver.Max.Y);
+        Assert.InRange(at.Z, receiver.Min.Z, receiver.Max.Z);
+        // Never in the receiver's bottom third, where the magazine well is.
+        var height = (at.Y - receiver.Min.Y) / (receiver.Max.Y - receiver.Min.Y);
+        Assert.True(height > 0.33f, $"gun {id}: the shell starts {height:0.00} of the way up the receiver");
         // The view frames a gun by its length and the controls begin about a third of a length
         // under its lowest point: the shell must land below the gun but well above them.
         var drop = ModelBounds.PositionOf(gun, GunModels.FindPart(gun, GunParts.ShellDrop)!);
@@ -89,6 +92,21 @@ public sealed class GunModelTests
         Assert.True(depth is > 0f and <= 0.12f, $"gun {id}: shells land {depth:0.00} gun lengths under its lowest point");
         // Shells fly back towards the shooter as they fall.
         Assert.True(drop.Z < at.Z - 0.1f, $"gun {id}: shells land at z {drop.Z}, the port is at {at.Z}");
+    }
+
+    /// <summary>The box around the named parts' meshes (parts drawn in the gun's frame).</summary>
+    private static (Vector3 Min, Vector3 Max) PartBounds(SceneObject gun, params string[] names)
+    {
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var name in names)
+        {
+            if (gun.Find(name)?.GetBehaviour<MeshRenderer>()?.Mesh is { } mesh)
+            {
+                var b = mesh.Bounds();
+                (min, max) = (Vector3.Min(min, b.Min), Vector3.Max(max, b.Max));
+            }
+        }
+        return (min, max);
     }
 
     [Theory]
