@@ -173,9 +173,10 @@ internal sealed unsafe class LitShader : IDisposable
             vec3 reflection = room(r) * (specularColor * metal * mix(0.3, 0.85, shine) + vec3(fresnel * 0.15 * shine));
             lit += reflection * occlusion;
             // A soft shoulder keeps bright faces from burning out to a flat white: 1 - e^-x, with
-            // e^x by its series to the third power.
-            vec3 over = max(lit - 0.8, 0.0) * 3.0;
-            lit = min(lit, 0.8) + 0.2 * (1.0 - 1.0 / (1.0 + over * (1.0 + over * (0.5 + over * 0.16666667))));
+            // e^x by its series to the third power. It tops out at 0.95, under the glow's
+            // threshold, so only what shines of itself (emission, flames) blooms.
+            vec3 over = max(lit - 0.8, 0.0) * 4.0;
+            lit = min(lit, 0.8) + 0.15 * (1.0 - 1.0 / (1.0 + over * (1.0 + over * (0.5 + over * 0.16666667))));
             finalColor = vec4(lit + emission, base.a);
         }
         """;

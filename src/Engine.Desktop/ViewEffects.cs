@@ -48,8 +48,10 @@ internal sealed unsafe class ViewEffects : IDisposable
         vec3 bright(vec2 at)
         {
             vec3 c = texture(texture0, at).rgb;
+            // Only what shines at nearly full strength: flames, plasma, blades. A lit white body
+            // tops out a little below (the lit shader's shoulder), so it keeps its shading.
             float peak = max(c.r, max(c.g, c.b));
-            return c * (max(peak - 0.72, 0.0) / max(peak, 1e-4));
+            return c * (max(peak - 0.955, 0.0) / max(peak, 1e-4));
         }
         // Four bilinear taps, each the mean of four full-size pixels: a box filter down to quarter size.
         vec3 box(vec2 at)
@@ -63,7 +65,7 @@ internal sealed unsafe class ViewEffects : IDisposable
             vec3 c = box(uv) * 0.2270270;
             c += (box(uv + step * 1.3846154) + box(uv - step * 1.3846154)) * 0.3162162;
             c += (box(uv + step * 3.2307692) + box(uv - step * 3.2307692)) * 0.0702703;
-            finalColor = vec4(c * 2.2, 1.0);
+            finalColor = vec4(c * 13.7, 1.0);
         }
         """;
 

@@ -234,6 +234,34 @@ public sealed class DesktopRendererTests(WindowFixture fixture)
         }
     }
 
+    // A white gun with glowing stripes (the plasma carbine) keeps its shading: light off a lit
+    // surface is not a flame, only what shines near full brightness glows.
+    [WindowFact]
+    public void A_lit_white_body_beside_a_glowing_stripe_keeps_its_shading()
+    {
+        var frame = NewFrame();
+        var body = Matrix4x4.CreateScale(1.6f, 0.8f, 0.8f) * Matrix4x4.CreateFromYawPitchRoll(0.2f, 0.15f, 0f);
+        frame.Meshes.Add(new MeshDraw(TestScenes.Box(Color.White), body, new Color(0.86f, 0.86f, 0.88f), Color.Clear));
+        frame.Meshes.Add(new MeshDraw(TestScenes.Box(Color.White), Matrix4x4.CreateScale(1.2f, 0.05f, 0.05f) * Matrix4x4.CreateTranslation(0f, 0.2f, -0.6f), Color.Black, new Color(1f, 0.4f, 1f)));
+        var area = new RectF(240f, 760f, 600f, 500f);
+        static int Level(Raylib_cs.Color c) => c.R + c.G + c.B;
+        var on = Shoot(frame, "white-body-on");
+        fixture.Window.Effects = false;
+        try
+        {
+            var off = Shoot(frame, "white-body-off");
+            var burntOn = on.Count(Fit, area, c => Level(c) > 750);
+            var burntOff = off.Count(Fit, area, c => Level(c) > 750);
+            var litOff = off.Count(Fit, area, c => Level(c) > 450);
+            Assert.True(litOff > 2000, $"the body is lit: {litOff} bright pixels");
+            Assert.True(burntOn < burntOff + (litOff / 10), $"pixels burnt to white: {burntOn} with the glow, {burntOff} without, of {litOff} lit");
+        }
+        finally
+        {
+            fixture.Window.Effects = true;
+        }
+    }
+
     [WindowFact]
     public void Interface_images_fill_crop_rotate_clip_and_nine_slice()
     {

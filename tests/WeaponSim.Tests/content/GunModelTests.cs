@@ -65,7 +65,7 @@ public sealed class GunModelTests
 
     [Theory]
     [MemberData(nameof(GunIds))]
-    public void Shells_leave_from_the_right_side_of_the_body_and_land_below_the_gun(int id)
+    public void Shells_leave_from_the_top_of_the_receiver_and_land_in_sight_below_the_gun(int id)
     {
         var gun = GunModels.Build(Catalog, id);
         if (GunModels.FindPart(gun, GunParts.ShellAtPort) is not { } port)
@@ -77,11 +77,36 @@ public sealed class GunModelTests
         Assert.False(port.ActiveSelf);
         Assert.True(port.GetBehaviour<MeshRenderer>()?.Mesh is { TriangleCount: > 0 });
         Assert.Same(gun, port.Parent);
-        Assert.InRange(at.X, 0f, max.X + 0.05f);
-        Assert.InRange(at.Y, (min.Y + max.Y) * 0.5f - 0.15f, max.Y);
-        Assert.InRange(at.Z, min.Z, max.Z);
+        // The port is on the receiver's right side (the frame, or a pistol's slide), above the magazine well.
+        var receiver = PartBounds(gun, GunParts.Body, GunParts.Slide);
+        Assert.InRange(at.X, receiver.Min.X, receiver.Max.X + 0.05f);
+        Assert.InRange(at.Y, receiver.Min.Y, receiver.Max.Y);
+        Assert.InRange(at.Z, receiver.Min.Z, receiver.Max.Z);
+        // Never in the receiver's bottom third, where the magazine well is.
+        var height = (at.Y - receiver.Min.Y) / (receiver.Max.Y - receiver.Min.Y);
+        Assert.True(height > 0.33f, $"gun {id}: the shell starts {height:0.00} of the way up the receiver");
+        // The view frames a gun by its length and the controls begin about a third of a length
+        // under its lowest point: the shell must land below the gun but well above them.
         var drop = ModelBounds.PositionOf(gun, GunModels.FindPart(gun, GunParts.ShellDrop)!);
-        Assert.True(drop.Y < min.Y - 0.3f, $"gun {id}: shells land at {drop.Y}, the gun reaches down to {min.Y}");
+        var depth = (min.Y - drop.Y) / (max.Z - min.Z);
+        Assert.True(depth is > 0f and <= 0.12f, $"gun {id}: shells land {depth:0.00} gun lengths under its lowest point");
+        // Shells fly back towards the shooter as they fall.
+        Assert.True(drop.Z < at.Z - 0.1f, $"gun {id}: shells land at z {drop.Z}, the port is at {at.Z}");
+    }
+
+    /// <summary>The box around the named parts' meshes (parts drawn in the gun's frame).</summary>
+    private static (Vector3 Min, Vector3 Max) PartBounds(SceneObject gun, params string[] names)
+    {
+        var (min, max) = (new Vector3(float.MaxValue), new Vector3(float.MinValue));
+        foreach (var name in names)
+        {
+            if (gun.Find(name)?.GetBehaviour<MeshRenderer>()?.Mesh is { } mesh)
+            {
+                var b = mesh.Bounds();
+                (min, max) = (Vector3.Min(min, b.Min), Vector3.Max(max, b.Max));
+            }
+        }
+        return (min, max);
     }
 
     [Theory]

@@ -22,8 +22,12 @@ internal sealed class GunRig
 
     public SceneObject Root { get; }
 
-    /// <summary>How far below the gun's lowest point (model units) an ejected shell lands at most.</summary>
-    public const float LandingDepth = 0.35f;
+    /// <summary>
+    /// How far below the gun's lowest point an ejected shell lands at most, as a share of the
+    /// gun's length: the view frames a gun by its length, so this keeps the landing just under
+    /// the gun in the picture and clear of the controls below it.
+    /// </summary>
+    public const float LandingDepthShare = 0.1f;
 
     public GunLook Look { get; }
 
@@ -127,13 +131,14 @@ internal sealed class GunRig
 
     /// <summary>
     /// The shell at the ejection port (inactive: it is only the template of the ejected shells)
-    /// and the landing point below the gun: never more than <see cref="LandingDepth"/> below the
-    /// lowest part built so far, so a shell lands in the picture where the eye follows it, not
-    /// behind the controls.
+    /// and the landing point below the gun: never more than <see cref="LandingDepthShare"/> of the
+    /// length below the lowest part built so far, so a shell lands in the picture where the eye
+    /// follows it, not behind the controls.
     /// </summary>
     public void Shells(Vector3 port, Mesh shell, Vector3 drop)
     {
-        drop.Y = MathF.Max(drop.Y, ModelBounds.Of(Root).Min.Y - LandingDepth);
+        var (min, max) = ModelBounds.Of(Root);
+        drop.Y = MathF.Max(drop.Y, min.Y - (LandingDepthShare * (max.Z - min.Z)));
         var atPort = new SceneObject(GunParts.ShellAtPort, Root);
         atPort.Transform.LocalPosition = port;
         atPort.AddBehaviour<MeshRenderer>().Mesh = shell;

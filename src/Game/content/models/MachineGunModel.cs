@@ -146,7 +146,7 @@ internal static class MachineGunModel
             .Box(new Vector3(0f, -0.195f, -0.3f), new Vector3(0.175f, 0.015f, 0.31f), GunLook.Dark)
             .Box(new Vector3(0.086f, -0.3f, -0.3f), new Vector3(0.004f, 0.04f, 0.22f), look.Accent)
             .TiltedBox(new Vector3(0.06f, -0.15f, -0.12f), new Vector3(0.05f, 0.16f, 0.05f), -35f, GunLook.Dark));
-        rig.Shells(new Vector3(0.14f, -0.04f, -0.05f), ShellModels.Casing(0.14f), new Vector3(0.4f, -1.1f, -0.3f));
+        rig.Shells(new Vector3(0.08f, 0.15f, -0.3f), ShellModels.Casing(0.14f), new Vector3(0.4f, -1.1f, -0.6f));
         rig.Muzzle(new Vector3(0f, 0f, 1.06f), 1.2f, GunEffects.FlashColor, MuzzleStyle.MachineGun);
     }
 }

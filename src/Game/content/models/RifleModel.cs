@@ -66,7 +66,7 @@ internal static class RifleModel
         rig.Part(GunParts.Mag, s => s
             .Profile([P(-0.02f, -0.08f), P(0.09f, -0.08f), P(0.11f, -0.22f), P(0.17f, -0.44f), P(0.06f, -0.47f), P(0.0f, -0.24f)], 0.07f, GunLook.Dark)
             .Profile([P(0.05f, -0.46f), P(0.175f, -0.43f), P(0.182f, -0.46f), P(0.058f, -0.49f)], 0.08f, look.Accent));
-        rig.Shells(new Vector3(0.07f, 0.08f, -0.02f), ShellModels.Casing(0.14f), new Vector3(0.3f, -1.1f, -0.3f));
+        rig.Shells(new Vector3(0.07f, 0.08f, -0.02f), ShellModels.Casing(0.14f), new Vector3(0.3f, -1.1f, -0.55f));
         rig.Muzzle(new Vector3(0f, 0.075f, 1.02f), 1f, GunEffects.FlashColor);
     }
 
@@ -98,7 +98,7 @@ internal static class RifleModel
         rig.Part(GunParts.Mag, s => s
             .Profile([P(-0.36f, -0.09f), P(-0.24f, -0.09f), P(-0.21f, -0.37f), P(-0.33f, -0.38f)], 0.075f, look.Accent * 0.85f)
             .Profile([P(-0.345f, -0.37f), P(-0.2f, -0.36f), P(-0.198f, -0.395f), P(-0.343f, -0.405f)], 0.085f, GunLook.Dark));
-        rig.Shells(new Vector3(0.08f, 0.07f, -0.2f), ShellModels.Casing(0.13f), new Vector3(0.3f, -1.1f, -0.4f));
+        rig.Shells(new Vector3(0.08f, 0.07f, -0.2f), ShellModels.Casing(0.13f), new Vector3(0.3f, -1.1f, -0.6f));
         rig.Muzzle(new Vector3(0f, 0.06f, 0.775f), 0.95f, GunEffects.FlashColor);
     }
 }
